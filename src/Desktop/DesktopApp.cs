@@ -18,14 +18,6 @@ internal static unsafe class DesktopApp
 
     public static int Run(Options options)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("Jetwake: no display found (DISPLAY and WAYLAND_DISPLAY are not set). " +
-                "Run it on a desktop, or under a virtual one: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet Jetwake.dll");
-            return 3;
-        }
-
         // Scenes first, so a wrong name fails before a window appears.
         GameScenes.RegisterAll();
         string? sceneName = ResolveScene(options.Scene, out string? problem);
@@ -33,6 +25,15 @@ internal static unsafe class DesktopApp
         {
             Console.Error.WriteLine($"Jetwake: {problem}");
             return 2;
+        }
+
+        // Without a display GLFW fails inside InitWindow and the process crashes; say so instead.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Jetwake: no display found (DISPLAY and WAYLAND_DISPLAY are not set). " +
+                "Run it on a desktop, or under a virtual one: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet Jetwake.dll");
+            return 3;
         }
 
         string dataFolder = ResolveDataFolder(options.DataDir);

@@ -383,6 +383,8 @@ public sealed class MeshBuilder
         var outCol = new List<Color>(outPos.Capacity);
         var outUv = new List<Vector2>(outPos.Capacity);
         var outTri = new int[triCount * 3];
+        // Flat triangles share a vertex only with coplanar neighbours (same source vertex, same normal): a box is 24 vertices.
+        var flatShared = new Dictionary<(int, Vector3), int>();
         for (int t = 0; t < triCount; t++)
         {
             int a = indices[t * 3], b = indices[t * 3 + 1], c = indices[t * 3 + 2];
@@ -392,8 +394,13 @@ public sealed class MeshBuilder
                 for (int k = 0; k < 3; k++)
                 {
                     int src = indices[t * 3 + k];
-                    outTri[t * 3 + k] = outPos.Count;
-                    outPos.Add(positions[src]); outNrm.Add(face); outCol.Add(colors[src]); outUv.Add(uvs[src]);
+                    if (!flatShared.TryGetValue((src, face), out int index))
+                    {
+                        index = outPos.Count;
+                        flatShared.Add((src, face), index);
+                        outPos.Add(positions[src]); outNrm.Add(face); outCol.Add(colors[src]); outUv.Add(uvs[src]);
+                    }
+                    outTri[t * 3 + k] = index;
                 }
             }
             else
