@@ -92,7 +92,7 @@ public sealed partial class GameHost : IDisposable
             {
                 if (c is Behaviour b && b.awoken && !b.destroyed && b.Has(Callbacks.ApplicationQuit))
                 {
-                    try { b.OnApplicationQuit(); }
+                    try { b.CallOnApplicationQuit(); }
                     catch (Exception e) { Debug.LogException(e); }
                 }
             }
