@@ -46,6 +46,7 @@ internal static class Runtime
         SceneManager.ResetEvents();
         Time.Reset();
         Screen.Reset();
+        Mathf.DefaultDeltaTime = static () => Time.deltaTime;
     }
 
     // Objects and activation -----------------------------------------------------------------
