@@ -61,7 +61,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : StorageFixture
 
         void Kill()
         {
-            var rng = new Random(seed);
+            var rng = new System.Random(seed);
             int lastGen = 0;
             for (int k = 0; k < KillsPerLane && Failure == null; k++)
             {
