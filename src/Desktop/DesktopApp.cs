@@ -36,8 +36,9 @@ internal static unsafe class DesktopApp
             return 3;
         }
 
-        string dataFolder = ResolveDataFolder(options.DataDir);
-        var host = new GameHost(options.DataDir, strict: false);
+        // The host binds the preference store and log to this folder; a null folder would keep them in memory.
+        string dataFolder = string.IsNullOrEmpty(options.DataDir) ? DataFolder.Path : Path.GetFullPath(options.DataDir);
+        var host = new GameHost(dataFolder, strict: false);
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -103,16 +104,6 @@ internal static unsafe class DesktopApp
         if (SceneCatalog.Contains(DefaultScene)) return DefaultScene;
         problem = "no scenes are registered.";
         return null;
-    }
-
-    internal static string ResolveDataFolder(string? asked)
-    {
-        if (!string.IsNullOrEmpty(asked)) return Path.GetFullPath(asked);
-        var env = Environment.GetEnvironmentVariable("JETWAKE_DATA_DIR");
-        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "jetwake");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "jetwake");
     }
 
     static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, string dataFolder)

@@ -169,7 +169,7 @@ public sealed class Camera : Behaviour
         return true;
     }
 
-    protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Current.cameras, this);
+    protected override void OnEnable() => RenderWorld.Add(RenderWorld.Current.cameras, this);
 
-    protected internal override void OnDisable() => RenderWorld.Existing?.cameras.Remove(this);
+    protected override void OnDisable() => RenderWorld.Existing?.cameras.Remove(this);
 }

@@ -16,7 +16,7 @@ public sealed class Light : Behaviour
     /// <summary>Reach of a point light in world units. Default value: 10.</summary>
     public float range { get; set; } = 10f;
 
-    protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Current.lights, this);
+    protected override void OnEnable() => RenderWorld.Add(RenderWorld.Current.lights, this);
 
-    protected internal override void OnDisable() => RenderWorld.Existing?.lights.Remove(this);
+    protected override void OnDisable() => RenderWorld.Existing?.lights.Remove(this);
 }

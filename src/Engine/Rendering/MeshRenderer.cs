@@ -90,9 +90,9 @@ public sealed class MeshRenderer : Behaviour
         return new Bounds(c, ext * 2f);
     }
 
-    protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Current.renderers, this);
+    protected override void OnEnable() => RenderWorld.Add(RenderWorld.Current.renderers, this);
 
-    protected internal override void OnDisable() => RenderWorld.Existing?.renderers.Remove(this);
+    protected override void OnDisable() => RenderWorld.Existing?.renderers.Remove(this);
 
     protected internal override void OnCloned()
     {

@@ -107,13 +107,13 @@ public sealed class ParticleEmitter : Behaviour
         for (int i = 0; i < n && count < particles.Length; i++) Spawn(pos, rot);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RenderWorld.Add(RenderWorld.Current.emitters, this);
         if (playOnAwake) playing = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RenderWorld.Existing?.emitters.Remove(this);
         playing = false;

@@ -109,7 +109,7 @@ public sealed class WaterSurface : Behaviour
         return h;
     }
 
-    protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Current.waters, this);
+    protected override void OnEnable() => RenderWorld.Add(RenderWorld.Current.waters, this);
 
-    protected internal override void OnDisable() => RenderWorld.Existing?.waters.Remove(this);
+    protected override void OnDisable() => RenderWorld.Existing?.waters.Remove(this);
 }
