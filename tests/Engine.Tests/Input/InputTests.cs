@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Jetwake.Engine.Tests.Input;
+// Not "...Tests.Input": a namespace of that name would hide the Input class from every test under Jetwake.Engine.Tests.
+namespace Jetwake.Engine.Tests.Controls;
 
-using Input = Jetwake.Engine.Input;
 
 public class InputTests
 {
