@@ -46,6 +46,7 @@ internal static class Runtime
         SceneManager.ResetEvents();
         Time.Reset();
         Screen.Reset();
+        Mathf.DefaultDeltaTime = static () => Time.deltaTime;
     }
 
     // Objects and activation -----------------------------------------------------------------
@@ -89,7 +90,7 @@ internal static class Runtime
             b.awoken = true;
             if (b.Has(Callbacks.Awake))
             {
-                try { b.Awake(); }
+                try { b.CallAwake(); }
                 catch (Exception e) { ReportException(e, b); }
             }
         }
@@ -102,7 +103,7 @@ internal static class Runtime
         b.enabledCalled = true;
         if (b.Has(Callbacks.OnEnable))
         {
-            try { b.OnEnable(); }
+            try { b.CallOnEnable(); }
             catch (Exception e) { ReportException(e, b); }
         }
         if (!b.enabledCalled || b.destroyed) return; // switched off again from OnEnable
@@ -125,7 +126,7 @@ internal static class Runtime
             RemoveFromLists(b);
             if (b.Has(Callbacks.OnDisable))
             {
-                try { b.OnDisable(); }
+                try { b.CallOnDisable(); }
                 catch (Exception e) { ReportException(e, b); }
             }
         }
@@ -240,7 +241,7 @@ internal static class Runtime
             DisableBehaviour(b, stopRoutines: true);
             if (b.awoken && b.Has(Callbacks.OnDestroy))
             {
-                try { b.OnDestroy(); }
+                try { b.CallOnDestroy(); }
                 catch (Exception e) { ReportException(e, b); }
             }
             Invoker.Cancel(b, null);
@@ -317,9 +318,9 @@ internal static class Runtime
             {
                 switch (kind)
                 {
-                    case ListKind.Update: b.Update(); break;
-                    case ListKind.Fixed: b.FixedUpdate(); break;
-                    default: b.LateUpdate(); break;
+                    case ListKind.Update: b.CallUpdate(); break;
+                    case ListKind.Fixed: b.CallFixedUpdate(); break;
+                    default: b.CallLateUpdate(); break;
                 }
             }
             catch (Exception e) { ReportException(e, b); }
@@ -340,7 +341,7 @@ internal static class Runtime
                 b.started = true;
                 if (b.Has(Callbacks.Start))
                 {
-                    try { b.Start(); }
+                    try { b.CallStart(); }
                     catch (Exception e) { ReportException(e, b); }
                 }
                 if (b.enabledCalled && !b.destroyed) AddToLists(b);

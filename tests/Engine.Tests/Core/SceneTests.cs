@@ -1,0 +1,90 @@
+using Jetwake.Engine;
+
+namespace Jetwake.Engine.Tests.Core;
+
+public sealed class SceneTests : IDisposable
+{
+    readonly GameHost host = new();
+
+    public SceneTests()
+    {
+        Probe.Log.Clear();
+        SceneCatalog.Clear();
+        SceneCatalog.Register("First", () => new GameObject("first").AddComponent<Probe>().label = "first");
+        SceneCatalog.Register("Second", () => new GameObject("second").AddComponent<Probe>().label = "second");
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        SceneCatalog.Clear();
+    }
+
+    [Fact]
+    public void LoadScene_ByNameOrIndex_SwapsAtEndOfFrame_KeepingPersistentObjects()
+    {
+        host.LoadScene("First");
+        Assert.Equal("First", SceneManager.GetActiveScene().name);
+        Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var first = GameObject.Find("first")!;
+
+        SceneManager.LoadScene(1);
+        Assert.Equal("First", SceneManager.GetActiveScene().name);
+        host.Frame(0.01f);
+        Assert.Equal("Second", SceneManager.GetActiveScene().name);
+        Assert.False(first.IsAlive);
+        Assert.True(keeper.IsAlive);
+        Assert.NotNull(GameObject.Find("keeper"));
+        Assert.Contains("first.OnDestroy", Probe.Log);
+    }
+
+    [Fact]
+    public void LoadSceneAsync_CompletesOverFrames()
+    {
+        host.LoadScene("First");
+        var op = SceneManager.LoadSceneAsync("Second");
+        Assert.False(op.isDone);
+        float lastProgress = -1f;
+        int frames = 0;
+        while (!op.isDone && frames < 20)
+        {
+            Assert.Equal("First", SceneManager.GetActiveScene().name);
+            Assert.True(op.progress >= lastProgress);
+            lastProgress = op.progress;
+            host.Frame(0.01f);
+            frames++;
+        }
+        Assert.True(op.isDone);
+        Assert.True(frames > 1);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("Second", SceneManager.GetActiveScene().name);
+        Assert.Null(GameObject.Find("first"));
+    }
+
+    [Fact]
+    public void LoadSceneAsync_HoldsWhileActivationNotAllowed()
+    {
+        host.LoadScene("First");
+        var op = SceneManager.LoadSceneAsync("Second");
+        op.allowSceneActivation = false;
+        host.RunFrames(10);
+        Assert.False(op.isDone);
+        Assert.Equal(0.9f, op.progress, 3);
+        op.allowSceneActivation = true;
+        host.RunFrames(2);
+        Assert.True(op.isDone);
+    }
+
+    [Fact]
+    public void UnknownScene_LogsErrorAndKeepsCurrent()
+    {
+        host.LoadScene("First");
+        int before = Debug.ErrorCount;
+        SceneManager.LoadScene("Nowhere");
+        host.Frame(0.01f);
+        Assert.Equal(before + 1, Debug.ErrorCount);
+        Assert.Equal("First", SceneManager.GetActiveScene().name);
+    }
+}
