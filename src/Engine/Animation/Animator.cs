@@ -250,7 +250,7 @@ public sealed class Animator : Behaviour, IAnimationSlot
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Behaviour b || !b.Has(Callbacks.AnimatorIK) || !b.enabledCalled || b.destroyed) continue;
-                try { b.OnAnimatorIK(0); }
+                try { b.CallOnAnimatorIK(0); }
                 catch (Exception e) { Runtime.ReportException(e, b); }
                 if (!enabledCalled || destroyed) return;
             }
@@ -308,9 +308,9 @@ public sealed class Animator : Behaviour, IAnimationSlot
         try { return name; } catch { return "?"; }
     }
 
-    protected internal override void OnEnable() => EngineSystems.Get<AnimationSystem>().Add(this);
+    protected override void OnEnable() => EngineSystems.Get<AnimationSystem>().Add(this);
 
-    protected internal override void OnDisable() => EngineSystems.Find<AnimationSystem>()?.Remove(this);
+    protected override void OnDisable() => EngineSystems.Find<AnimationSystem>()?.Remove(this);
 
     internal override void OnRemovedInternal() => EngineSystems.Find<AnimationSystem>()?.Remove(this);
 

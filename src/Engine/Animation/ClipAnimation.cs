@@ -203,13 +203,13 @@ public sealed class ClipAnimation : Behaviour, IAnimationSlot
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EngineSystems.Get<AnimationSystem>().Add(this);
         if (playAutomatically && !string.IsNullOrEmpty(clip) && byName.ContainsKey(clip)) Play(clip);
     }
 
-    protected internal override void OnDisable() => EngineSystems.Find<AnimationSystem>()?.Remove(this);
+    protected override void OnDisable() => EngineSystems.Find<AnimationSystem>()?.Remove(this);
 
     internal override void OnRemovedInternal() => EngineSystems.Find<AnimationSystem>()?.Remove(this);
 

@@ -44,14 +44,14 @@ public sealed class AudioListener : Behaviour
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EngineSystems.Get<AudioSystem>();
         enabledListeners.Remove(this);
         enabledListeners.Add(this);
     }
 
-    protected internal override void OnDisable() => enabledListeners.Remove(this);
+    protected override void OnDisable() => enabledListeners.Remove(this);
 
     internal static void ResetStatics()
     {

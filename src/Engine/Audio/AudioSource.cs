@@ -176,13 +176,13 @@ public sealed class AudioSource : Behaviour
 
     // Engine side -------------------------------------------------------------------------------
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EngineSystems.Get<AudioSystem>().Register(this);
         if (playOnAwake && clipRef is not null) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         EngineSystems.Find<AudioSystem>()?.Unregister(this);

@@ -137,7 +137,7 @@ public class AnimationTests
     sealed class IkProbe : Behaviour
     {
         public int Calls;
-        protected internal override void OnAnimatorIK(int layerIndex)
+        protected override void OnAnimatorIK(int layerIndex)
         {
             Calls++;
             GetComponent<Animator>()!.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);

@@ -191,12 +191,12 @@ public class InputTests
     sealed class Probe : Behaviour
     {
         public int UpdateDowns, FixedDowns, ButtonDowns;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Input.GetKeyDown(KeyCode.Space)) UpdateDowns++;
             if (Input.GetButtonDown("Nitro")) ButtonDowns++;
         }
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             if (Input.GetKeyDown(KeyCode.Space)) FixedDowns++;
         }
