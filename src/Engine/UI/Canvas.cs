@@ -52,6 +52,9 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>Enabled root canvases in draw order (lowest sorting order first). Read it, do not keep it.</summary>
+    public static IReadOnlyList<Canvas> drawOrder => (IReadOnlyList<Canvas>?)UiSystem.Find()?.SortedCanvases ?? Array.Empty<Canvas>();
+
     /// <summary>Window pixels per canvas unit, for the current window size.</summary>
     public float scaleFactor => ScaleFor(Screen.width, Screen.height);
 

@@ -17,8 +17,8 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer can hit this graphic (and so the selectable or handler above it). Default value: true.</summary>
     public bool raycastTarget = true;
 
-    /// <summary>Renderer-owned cache (text layout, texture); the engine never reads it.</summary>
-    internal object? rendererData;
+    /// <summary>Cache slot owned by the platform renderer (text layout and the like); the engine never reads it and clears it on clone.</summary>
+    public object? rendererData { get; set; }
 
     public RectTransform rectTransform
     {

@@ -142,10 +142,10 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
-    /// Resolves the box: canvas rect, cumulative scale, own unscaled size and the root canvas.
-    /// Walks up to the canvas each call, recomputing only boxes whose inputs changed.
+    /// Resolves the box: canvas rect, cumulative UI scale, own unscaled size (local units) and the root
+    /// canvas. Walks up to the canvas each call, recomputing only boxes whose inputs changed.
     /// </summary>
-    internal void Layout(out Rect canvasRect, out Vector2 scale, out Vector2 size, out Canvas? canvas)
+    public void Layout(out Rect canvasRect, out Vector2 scale, out Vector2 size, out Canvas? canvas)
     {
         var go = gameObject;
         var ownCanvas = go.GetComponent<Canvas>();

@@ -27,7 +27,19 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     public ScrollEvent onValueChanged { get; set; } = new();
 
     public RectTransform? handleRect { get => handle; set { handle = value; UpdateVisuals(); } }
-    public SliderDirection direction { get => dir; set { dir = value; UpdateVisuals(); } }
+    /// <summary>Changing it stretches the handle across the other axis again.</summary>
+    public SliderDirection direction
+    {
+        get => dir;
+        set
+        {
+            if (dir == value) return;
+            bool axisChanged = vertical != (value is SliderDirection.BottomToTop or SliderDirection.TopToBottom);
+            dir = value;
+            if (axisChanged) Slider.SpanCrossAxis(handle, vertical);
+            UpdateVisuals();
+        }
+    }
 
     public float value
     {

@@ -32,7 +32,27 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public RectTransform? fillRect { get => fill; set { fill = value; UpdateVisuals(); } }
     public RectTransform? handleRect { get => handle; set { handle = value; UpdateVisuals(); } }
-    public SliderDirection direction { get => dir; set { dir = value; UpdateVisuals(); } }
+    /// <summary>Changing it stretches the fill and handle across the other axis again.</summary>
+    public SliderDirection direction
+    {
+        get => dir;
+        set
+        {
+            if (dir == value) return;
+            bool axisChanged = vertical != (value is SliderDirection.BottomToTop or SliderDirection.TopToBottom);
+            dir = value;
+            if (axisChanged) { SpanCrossAxis(fill, vertical); SpanCrossAxis(handle, vertical); }
+            UpdateVisuals();
+        }
+    }
+
+    internal static void SpanCrossAxis(RectTransform? rt, bool vertical)
+    {
+        if (rt is null || !rt.IsAlive) return;
+        var lo = rt.anchorMin; var hi = rt.anchorMax;
+        if (vertical) { lo.X = 0f; hi.X = 1f; } else { lo.Y = 0f; hi.Y = 1f; }
+        rt.anchorMin = lo; rt.anchorMax = hi;
+    }
 
     public float minValue { get => min; set { min = value; Set(current, false); UpdateVisuals(); } }
     public float maxValue { get => max; set { max = value; Set(current, false); UpdateVisuals(); } }

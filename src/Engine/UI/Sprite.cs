@@ -24,8 +24,8 @@ public sealed class Sprite
     /// <summary>Bumped by <see cref="SetPixels"/> so the renderer re-uploads.</summary>
     public int version { get; private set; }
 
-    /// <summary>Renderer-owned texture handle.</summary>
-    internal object? rendererData;
+    /// <summary>Texture handle owned by the platform renderer; the engine never reads it.</summary>
+    public object? rendererData { get; set; }
 
     Sprite(string name, string? path)
     {
@@ -62,8 +62,8 @@ public sealed class Sprite
         version++;
     }
 
-    /// <summary>For the renderer: the size once a file was loaded.</summary>
-    internal void SetLoadedSize(int w, int h)
+    /// <summary>For renderers: the pixel size once the file was loaded.</summary>
+    public void SetLoadedSize(int w, int h)
     {
         width = w;
         height = h;

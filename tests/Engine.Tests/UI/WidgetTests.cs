@@ -164,4 +164,30 @@ public class WidgetTests
         sr.verticalNormalizedPosition = 0.5f;
         Assert.Equal(-300f, content.anchoredPosition.Y, 1e-3f);
     }
+
+    [Fact]
+    public void Scrollbar_TurnedVertical_SpansTheTrackWidth_AndPlacesItsHandle()
+    {
+        using var host = new GameHost();
+        Scrollbar? sb = null;
+        GameHost.Build(() =>
+        {
+            UiFixture.EventSystemObject();
+            var canvas = UiFixture.Canvas();
+            var track = UiFixture.Panel(canvas, "Bar", new(0f, 0f), new(20f, 400f));
+            var handle = UiFixture.Box(track.gameObject, "Handle", Vector2.Zero, Vector2.Zero);
+            handle.anchorMax = Vector2.One;
+            handle.gameObject.AddComponent<Image>();
+            sb = track.gameObject.AddComponent<Scrollbar>();
+            sb.handleRect = handle;
+            sb.direction = SliderDirection.BottomToTop;
+            sb.size = 0.25f;
+            sb.value = 1f;
+        });
+        Assert.Equal(new Rect(0f, 0f, 20f, 100f), sb!.handleRect!.GetCanvasRect()); // value 1 = top
+        // Press near the bottom: the handle centres on the pointer.
+        Input.SetPointer(new(10f, 350f), true); host.Frame(1f / 60f);
+        Input.SetPointer(new(10f, 350f), false); host.Frame(1f / 60f);
+        Assert.Equal(0f, sb.value, 1e-4f);
+    }
 }
