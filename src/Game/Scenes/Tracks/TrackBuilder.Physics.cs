@@ -1,0 +1,10 @@
+namespace Jetwake.Game.Scenes.Tracks;
+
+public static partial class TrackBuilder
+{
+    static void AddTriggerBox(GameObject go, Vector3 size, Vector3 centre) { }
+
+    static void AddSolidBox(GameObject go, Vector3 size, Vector3 centre) { }
+
+    static void AddSolidObstacle(GameObject go, float radius) { }
+}
