@@ -11,7 +11,7 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The host that is running now, if any.</summary>
     public static GameHost? Current => current;
 
-    /// <param name="dataFolder">Folder for saves and logs; null keeps the default user data folder.</param>
+    /// <param name="dataFolder">Folder for saves and logs; null keeps the preference store in memory (tests).</param>
     /// <param name="strict">When true, an exception in a game callback stops the frame (tests); otherwise it is logged and the game goes on.</param>
     public GameHost(string? dataFolder = null, bool strict = true)
     {
@@ -21,10 +21,16 @@ public sealed partial class GameHost : IDisposable
         Runtime.Rethrow = strict;
         DataFolderOverride = dataFolder;
         Application.Reset();
+        if (dataFolder is null) Prefs.InitializeInMemory();
+        else
+        {
+            DataFolder.Set(dataFolder);
+            Prefs.Initialize(dataFolder);
+        }
         Starting?.Invoke(this);
     }
 
-    /// <summary>The data folder given to this host, or null for the default one.</summary>
+    /// <summary>The data folder given to this host, or null when it runs in memory.</summary>
     public string? DataFolderOverride { get; }
 
     /// <summary>Raised by every new host after the engine was reset; engine parts that keep process state hook in here.</summary>
@@ -100,6 +106,7 @@ public sealed partial class GameHost : IDisposable
         }, includeInactive: true);
         try { Quitting?.Invoke(this); }
         catch (Exception e) { Debug.LogException(e); }
+        Prefs.Save();
     }
 
     public void Dispose()
