@@ -15,6 +15,8 @@ public sealed class TrackTerrain
     /// <summary>Water that stays clear of any shore beyond the buoy lines, whatever the shore noise.</summary>
     public const float MinClearance = 10f;
     public const float BeachWidth = 14f;
+    /// <summary>The ridge that closes the lake at the edge of the ground.</summary>
+    public const float RimWidth = 140f, RimHeight = 45f;
 
     readonly TrackLayout layout;
     readonly float[] distance;
@@ -42,7 +44,10 @@ public sealed class TrackTerrain
             {
                 int i = z * CountX + x;
                 var p = Origin + new Vector2(x * Cell, z * Cell);
-                height[i] = HeightFor(distance[i], p);
+                // A ridge round the edge closes the view, so the world never ends in the open.
+                int edge = Math.Min(Math.Min(x, CountX - 1 - x), Math.Min(z, CountZ - 1 - z));
+                float rim = Smooth(1f - edge * Cell / RimWidth) * RimHeight;
+                height[i] = HeightFor(distance[i], p) + rim;
             }
     }
 
