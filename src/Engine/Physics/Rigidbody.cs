@@ -20,7 +20,7 @@ public sealed class Rigidbody : Behaviour
     internal int wheelCount;
 
     float massValue = 1f, dragValue, angularDragValue = 0.05f, maxAngular = 7f;
-    bool gravityOn = true, kinematic, comCustom, wasActive;
+    bool gravityOn = true, kinematic, comCustom, wasActive, sleepRequested;
     RigidbodyConstraints constraintFlags;
     CollisionDetectionMode ccd;
     Vector3 com, storedVelocity, storedAngular;
@@ -112,8 +112,9 @@ public sealed class Rigidbody : Behaviour
         set
         {
             comCustom = true;
+            var old = com;
             com = value;
-            UpdateMass();
+            UpdateMass(old);
         }
     }
 
@@ -257,9 +258,21 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 GetRelativePointVelocity(Vector3 relativePoint) => GetPointVelocity(transform.TransformPoint(relativePoint));
 
-    public void Sleep() => body?.SetActivationState(false);
-    public void WakeUp() => body?.SetActivationState(true);
-    public bool IsSleeping() => body is not null && !body.IsActive;
+    /// <summary>Puts the body to sleep now; forces, impulses and contacts wake it again.</summary>
+    public void Sleep()
+    {
+        if (body is null) return;
+        body.SetActivationState(false);
+        sleepRequested = true;
+    }
+
+    public void WakeUp()
+    {
+        body?.SetActivationState(true);
+        sleepRequested = false;
+    }
+
+    public bool IsSleeping() => body is not null && (sleepRequested || !body.IsActive);
 
     // Life cycle --------------------------------------------------------------------------------
 
@@ -352,12 +365,13 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Places the shapes round the centre of mass and sets mass and inertia (triggers carry no mass).</summary>
-    internal void UpdateMass()
+    internal void UpdateMass() => UpdateMass(com);
+
+    void UpdateMass(Vector3 oldCom)
     {
         var b = body;
         if (b is null) return;
-        var oldCom = com;
-        var origin = b.Position - (JVector)Vector3.Transform(com, b.Orientation);
+        var origin = b.Position - (JVector)Vector3.Transform(oldCom, b.Orientation);
 
         float unitMass = 0f;
         var sum = Vector3.Zero;
@@ -401,6 +415,7 @@ public sealed class Rigidbody : Behaviour
         SyncPose();
         var b = body;
         if (b is null) return;
+        sleepRequested = false;
 
         if (kinematic)
         {
