@@ -85,6 +85,34 @@ public class TrackSceneTests
         Assert.Null(GameObject.Find("Anderson"));
     }
 
+    [Theory, MemberData(nameof(Scenes))]
+    public void Volumes_AreTriggersAndTheShoreIsSolid(string scene)
+    {
+        var info = Load(scene);
+        var root = info.transform;
+        static void Trigger(Transform t) => Assert.True(t.GetComponent<BoxCollider>()!.isTrigger, t.name);
+
+        Trigger(root.Find("Water")!);
+        Trigger(info.finishLine.transform);
+        Trigger(info.extraLapCheckpoint.transform);
+        for (int i = 0; i < info.knockOutCheckpoints.transform.childCount; i++) Trigger(info.knockOutCheckpoints.transform.GetChild(i));
+        foreach (var r in info.respawns) Trigger(r);
+        var ramps = root.Find("Ramps")!;
+        for (int i = 0; i < info.layout.Ramps.Length; i++)
+        {
+            var ramp = ramps.Find("Ramp" + (i + 1))!;
+            Assert.False(ramp.Find("RampBody")!.GetComponent<BoxCollider>()!.isTrigger);
+            Trigger(ramp.Find("RampZone")!);
+            Trigger(ramp.Find("jumper")!);
+        }
+        Assert.True(root.Find("Scenery/Ground")!.GetComponent<MeshCollider>()!.triangleCount > 100);
+        Assert.Equal(info.layout.Obstacles.Length, NavObstacles.count);
+
+        // The lake's trigger holds a floating hull: its top is just above calm water.
+        var water = root.Find("Water")!.GetComponent<BoxCollider>()!;
+        Assert.InRange(water.transform.position.Y + water.size.Y * 0.5f, TrackLayout.WaterLevel + 0.2f, TrackLayout.WaterLevel + 1f);
+    }
+
     [Fact]
     public void EverySceneOfTheTrackTables_IsRegistered()
     {

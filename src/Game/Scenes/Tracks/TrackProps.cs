@@ -185,7 +185,7 @@ public static class TrackProps
         b.AddTriangle(dq, f, cq);
         // Windows.
         for (int k = -1; k <= 1; k += 2)
-            b.AddBox(new Vector3(k * w * 0.25f, h * 0.6f, -d * 0.5f - 0.05f), new Vector3(w * 0.18f, h * 0.22f, 0.1f), new Color(0.2f, 0.28f, 0.38f));
+            b.AddBox(new Vector3(k * w * 0.25f, h * 0.6f, d * 0.5f + 0.05f), new Vector3(w * 0.18f, h * 0.22f, 0.1f), new Color(0.2f, 0.28f, 0.38f));
     }
 
     /// <summary>An obstacle of the track's style, centred on the origin at calm water.</summary>
@@ -484,12 +484,12 @@ public static class TrackProps
                 var b = c.At(p, yaw);
                 for (int row = 0; row < 5; row++)
                 {
-                    float z = 2f + row * 2.4f, y = row * 1.6f;
+                    float z = -(2f + row * 2.4f), y = row * 1.6f;
                     b.AddBox(new Vector3(0f, y + 0.8f, z), new Vector3(24f, 1.6f + y, 2.4f), concrete);
                     b.AddBox(new Vector3(0f, y + 1.75f, z - 0.4f), new Vector3(23.6f, 0.4f, 1.2f), crowd[(row + stand) % crowd.Length]);
                 }
-                b.AddBox(new Vector3(0f, 10.5f, 7f), new Vector3(25f, 0.5f, 10f), Sh(concrete, 0.8f));
-                Solid(c, "Stand", p + Vector3.Transform(new Vector3(0f, 0f, 7f), Quaternion.Euler(0f, yaw, 0f)), yaw, new Vector3(24f, 11f, 13f));
+                b.AddBox(new Vector3(0f, 10.5f, -7f), new Vector3(25f, 0.5f, 10f), Sh(concrete, 0.8f));
+                Solid(c, "Stand", p + Vector3.Transform(new Vector3(0f, 0f, -7f), Quaternion.Euler(0f, yaw, 0f)), yaw, new Vector3(24f, 11f, 13f));
                 if (stand % 4 == 0)
                 {
                     var tower = c.At(p + Vector3.Transform(new Vector3(13f, 0f, -1f), Quaternion.Euler(0f, yaw, 0f)), yaw);
