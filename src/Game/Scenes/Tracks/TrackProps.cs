@@ -486,7 +486,7 @@ public static class TrackProps
                 {
                     float z = -(2f + row * 2.4f), y = row * 1.6f;
                     b.AddBox(new Vector3(0f, y + 0.8f, z), new Vector3(24f, 1.6f + y, 2.4f), concrete);
-                    b.AddBox(new Vector3(0f, y + 1.75f, z - 0.4f), new Vector3(23.6f, 0.4f, 1.2f), crowd[(row + stand) % crowd.Length]);
+                    b.AddBox(new Vector3(0f, y + 1.9f, z + 0.3f), new Vector3(23.6f, 0.7f, 1.4f), crowd[(row + stand) % crowd.Length]);
                 }
                 b.AddBox(new Vector3(0f, 10.5f, -7f), new Vector3(25f, 0.5f, 10f), Sh(concrete, 0.8f));
                 Solid(c, "Stand", p + Vector3.Transform(new Vector3(0f, 0f, -7f), Quaternion.Euler(0f, yaw, 0f)), yaw, new Vector3(24f, 11f, 13f));
@@ -495,7 +495,7 @@ public static class TrackProps
                     var tower = c.At(p + Vector3.Transform(new Vector3(13f, 0f, -1f), Quaternion.Euler(0f, yaw, 0f)), yaw);
                     tower.AddFrustum(Vector3.Zero, 0.9f, 0.5f, 26f, 6, concrete);
                     tower.AddBox(new Vector3(0f, 27f, 0f), new Vector3(6f, 3.5f, 0.8f), Sh(concrete, 0.6f));
-                    c.GlowAt(p + Vector3.Transform(new Vector3(13f, 27f, -1.45f), Quaternion.Euler(0f, yaw, 0f)), yaw).AddBox(Vector3.Zero, new Vector3(5.4f, 3f, 0.2f), Color.FromHex("#FFF8E0"));
+                    c.GlowAt(p + Vector3.Transform(new Vector3(13f, 27f, -0.5f), Quaternion.Euler(0f, yaw, 0f)), yaw).AddBox(Vector3.Zero, new Vector3(5.4f, 3f, 0.2f), Color.FromHex("#FFF8E0"));
                 }
                 else if (stand % 4 == 2)
                 {
