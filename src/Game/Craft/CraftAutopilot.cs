@@ -13,7 +13,13 @@ public sealed class CraftAutopilot : Behaviour
     int nearest;
     float crashTime;
 
-    protected override void Update()
+    protected override void Start()
+    {
+        if (chase != null && int.TryParse(Environment.GetEnvironmentVariable("JETWAKE_VIEW"), out int view)) chase!.Switch = view;
+    }
+
+    // After the input feeder's Update, so the autopilot's steering wins.
+    protected override void LateUpdate()
     {
         var cam = chase;
         if (cam == null || cam!.bikeScript == null) return;

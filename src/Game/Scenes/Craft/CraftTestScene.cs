@@ -45,6 +45,16 @@ public static class CraftTestScene
         surfaceObject.AddComponent<MeshFilter>().sharedMesh = PropModels.WaterGrid(new Vector2(300f, 300f), 100, (_, _) => 1f);
         surfaceObject.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, ShaderKind.Water) { name = "Water" };
 
+        var far = new GameObject("FarWater");
+        far.transform.SetParent(water.transform, false);
+        far.transform.position = new Vector3(0f, WaterLevel, 0f);
+        far.AddComponent<MeshFilter>().sharedMesh = PropModels.FarWater(300f, 2400f);
+        far.AddComponent<MeshRenderer>().sharedMaterial = surfaceObject.GetComponent<MeshRenderer>()!.sharedMaterial;
+        var farSurface = far.AddComponent<WaterSurface>();
+        farSurface.deepColor = surface.deepColor;
+        farSurface.shallowColor = surface.shallowColor;
+        farSurface.amplitude = 0f;
+
         BuildRamp();
 
         var pillar = new GameObject("Pillar");

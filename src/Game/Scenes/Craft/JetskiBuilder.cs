@@ -31,7 +31,7 @@ public static class JetskiBuilder
     // Tuning, chosen by riding (see the craft tests):
     /// <summary>Light hull: the lateral-drag impulse (0.4 per step) then grips hard, and collisions stay lively.</summary>
     public const float HullMass = 3f;
-    /// <summary>Linear drag: top speed = thrust / drag = 50 m/s on 20 m/s² (speed 135), 80 % of it in 4 s; nitro reaches ~77 m/s.</summary>
+    /// <summary>Linear drag: top speed = thrust / drag ≈ 49 m/s on 20 m/s² (speed ~132), 72 % of it after 4 s; nitro (1.4 × 22) tops out near 75 m/s, just past the rider's crash speed of 200.</summary>
     public const float HullDrag = 0.4f;
     /// <summary>Angular drag: caps yaw at ~3 rad/s at top speed and the bank at about 17°.</summary>
     public const float HullAngularDrag = 8f;
