@@ -4,6 +4,7 @@ using Raylib_cs;
 using EColor = Jetwake.Engine.Color;
 using EImage = Jetwake.Engine.Image;
 using RlColor = Raylib_cs.Color;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Jetwake.Desktop.Ui;
 

@@ -1,6 +1,7 @@
 using Jetwake.Engine;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Jetwake.Desktop.Ui;
 
