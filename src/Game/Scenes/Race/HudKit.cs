@@ -1,23 +1,24 @@
+using Jetwake.Game.Scenes.Ui;
+
 namespace Jetwake.Game.Scenes.Race;
 
 /// <summary>
-/// The few widget makers the race HUD needs, in the game's look (navy panels with a blue rim,
-/// orange primary buttons, white bold numbers). Canvas units on the 1280×720 reference, y down.
+/// The few widget makers the race HUD needs, on top of the game's UI theme (navy panels with a blue
+/// rim, themed buttons, white bold numbers). Canvas units on the 1280×720 reference, y down.
 /// </summary>
 internal static class HudKit
 {
-    public static readonly Color Panel = new(0x0E / 255f, 0x1E / 255f, 0x3A / 255f, 0.88f);
-    public static readonly Color Rim = Color.FromHex("#3FA9F5");
-    public static readonly Color Primary = Color.FromHex("#FF8A1F");
-    public static readonly Color Secondary = Color.FromHex("#16B8A6");
-    public static readonly Color Danger = Color.FromHex("#E5484D");
-    public static readonly Color Muted = Color.FromHex("#B8C4D9");
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color Success = Color.FromHex("#3BD16F");
+    public static readonly Color Panel = UiTheme.Panel;
+    public static readonly Color PanelSolid = UiTheme.PanelSolid;
+    public static readonly Color Rim = UiTheme.Rim;
+    public static readonly Color Danger = UiTheme.Danger;
+    public static readonly Color Secondary = UiTheme.Secondary;
+    public static readonly Color Muted = UiTheme.TextMuted;
+    public static readonly Color Gold = UiTheme.Gold;
     public static readonly Color Backdrop = new(0.02f, 0.05f, 0.12f, 0.6f);
-    public static readonly Color TouchWhite = new(1f, 1f, 1f, 0.35f);
 
-    public const int TitleSize = 64, NumberSize = 40, ButtonSize = 28, BodySize = 22, SmallSize = 18, CountdownSize = 160;
+    public const int TitleSize = UiTheme.TitleSize, NumberSize = UiTheme.BigNumberSize, ButtonSize = UiTheme.ButtonSize,
+        BodySize = UiTheme.BodySize, SmallSize = UiTheme.SmallSize, CountdownSize = UiTheme.CountdownSize;
 
     /// <summary>A box anchored at <paramref name="anchor"/> of its parent, placed by its pivot (defaults to the anchor).</summary>
     public static RectTransform Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -91,31 +92,16 @@ internal static class HudKit
         return t;
     }
 
-    /// <summary>A touch-size button (at least 72 tall) with a bold caption.</summary>
+    /// <summary>A themed touch-size button (at least 72 tall) placed by its anchor point.</summary>
     public static Button TextButton(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Color color, Action onClick)
-    {
-        var box = Box(name, parent, anchor, position, new Vector2(size.X, MathF.Max(72f, size.Y)));
-        var img = Paint(box, color, 10f);
-        var button = box.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.onClick.AddListener(onClick);
-        Caption("Label", box.transform, caption, ButtonSize);
-        return button;
-    }
+        ButtonStyle style, Action onClick, Sprite? icon = null) =>
+        UiBuilder.Button(parent.gameObject, name, caption,
+            UiRect.At(anchor, position.X, position.Y, size.X, MathF.Max(UiTheme.ButtonHeight, size.Y)), style, onClick, icon);
 
-    /// <summary>A round touch button (semi-transparent white) with a symbol in the middle.</summary>
-    public static Button RoundButton(string name, Transform parent, string symbol, int symbolSize, Vector2 anchor, Vector2 position, float diameter,
-        Action onClick, Color? color = null)
-    {
-        var box = Box(name, parent, anchor, position, new Vector2(diameter, diameter));
-        var img = Paint(box, color ?? TouchWhite, diameter * 0.5f);
-        var button = box.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.onClick.AddListener(onClick);
-        Caption("Symbol", box.transform, symbol, symbolSize);
-        return button;
-    }
+    /// <summary>A themed icon button of <paramref name="size"/> (the theme's round see-through style for driving).</summary>
+    public static Button IconButton(string name, Transform parent, Sprite icon, Vector2 anchor, Vector2 position, float size,
+        ButtonStyle style, Action onClick) =>
+        UiBuilder.Button(parent.gameObject, name, "", UiRect.At(anchor, position.X, position.Y, size, size), style, onClick, icon);
 
     public static GameObject Hidden(GameObject go)
     {

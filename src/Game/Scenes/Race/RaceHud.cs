@@ -1,5 +1,6 @@
 using Jetwake.Game.Race;
 using Jetwake.Game.State;
+using Jetwake.Game.Scenes.Ui;
 using static Jetwake.Game.Scenes.Race.HudKit;
 
 namespace Jetwake.Game.Scenes.Race;
@@ -65,14 +66,14 @@ public sealed class RaceHud : Behaviour
         var clock = Card("ClockPanel", bar.transform, new(0.5f, 0f), new(0f, 20f), new(300f, 120f));
         gc.timerText = Label("TimerText", clock.transform, "00:00", NumberSize, new(0.5f, 0f), new(0f, 6f), new(300f, 50f), bold: true).gameObject;
         var best = Box("BestRow", clock.transform, new(0.5f, 0f), new(0f, 58f), new(300f, 28f));
-        Label("BestCaption", best.transform, "BEST", SmallSize, new(0.5f, 0.5f), new(-62f, 0f), new(80f, 28f), TextAnchor.MiddleRight, color: Muted);
-        var record = Label("RecordText", best.transform, "--m:--s", BodySize, new(0.5f, 0.5f), new(38f, 0f), new(120f, 28f), TextAnchor.MiddleLeft, bold: true, color: Gold);
+        Label("BestCaption", best.transform, "BEST", SmallSize, new(0.5f, 0.5f), new(-70f, 0f), new(80f, 28f), TextAnchor.MiddleRight, color: Muted);
+        var record = Label("RecordText", best.transform, "--m:--s", BodySize, new(0.5f, 0.5f), new(50f, 0f), new(120f, 28f), TextAnchor.MiddleLeft, bold: true, color: Gold);
         gc.recordText = Hidden(record.gameObject);
         gc.Modename = Label("ModeName", clock.transform, "", SmallSize, new(0.5f, 0f), new(0f, 90f), new(300f, 22f), color: Muted);
         clock.gameObject.SetActive(false);
 
         // Pause, top-right.
-        RoundButton("PauseButton", bar.transform, "II", ButtonSize, new(1f, 0f), new(-24f, 20f), 64f, gc.pauseBtnFtn, Panel);
+        IconButton("PauseButton", bar.transform, UiIcons.Pause, new(1f, 0f), new(-24f, 20f), UiTheme.PauseButtonSize, ButtonStyle.Ghost, gc.pauseBtnFtn);
         gc.playerName1 = Label("PlayerName", bar.transform, "", SmallSize, new(1f, 0f), new(-100f, 40f), new(200f, 24f), TextAnchor.MiddleRight, color: Muted);
 
         var wrong = Box("WrongWay", bar.transform, new(0.5f, 0f), new(0f, 156f), new(360f, 60f));
@@ -127,13 +128,16 @@ public sealed class RaceHud : Behaviour
         fill.fillAmount = 1f;
         gc.nitroFillamount = fillBox.gameObject;
         gc.nitroBar = fillBox.gameObject;
-        var nitro = RoundButton("NitroButton", gauge.transform, "NITRO", SmallSize, new(0.5f, 0.5f), Vector2.Zero, 112f, gc.useNitro, Panel);
-        nitro.GetComponent<Image>()!.outlineColor = Rim;
-        nitro.GetComponent<Image>()!.outlineWidth = 2f;
+        var disc = Box("Face", gauge.transform, new(0.5f, 0.5f), Vector2.Zero, new(112f, 112f));
+        Paint(disc, PanelSolid, 56f, blocks: false);
+        var nitro = IconButton("NitroButton", gauge.transform, UiIcons.Flame, new(0.5f, 0.5f), Vector2.Zero, 112f, ButtonStyle.Drive, gc.useNitro);
+        var face = nitro.GetComponent<Image>()!;
+        face.outlineColor = Rim;
+        face.outlineWidth = UiTheme.RimWidth;
 
         // Refill offer, beside the gauge.
-        RoundButton("NitroRefill", controls.transform, "+", NumberSize, new(1f, 1f), new(-200f, -230f), 72f,
-            () => gc.RewardedInterstial?.SetActive(true), Secondary);
+        TextButton("NitroRefill", controls.transform, "+", new(1f, 1f), new(-200f, -230f), new(72f, 72f), ButtonStyle.Secondary,
+            () => gc.RewardedInterstial?.SetActive(true));
 
         var lines = Fill("SpeedLines", controls.transform);
         Paint(lines, new Color(1f, 1f, 1f, 0.06f), blocks: false);
@@ -158,15 +162,15 @@ public sealed class RaceHud : Behaviour
         Label("Mode", card.transform, mode, BodySize, new(0.5f, 0f), new(0f, 100f), new(560f, 30f), color: Muted);
         string details = opponents + (opponents == 1 ? " opponent" : " opponents") + (laps > 0 ? "   ·   " + laps + (laps == 1 ? " lap" : " laps") : "");
         Label("Details", card.transform, details, ButtonSize, new(0.5f, 0f), new(0f, 140f), new(560f, 40f), bold: true);
-        hud.startButton = TextButton("StartButton", card.transform, "START", new(0.5f, 1f), new(0f, -36f), new(300f, 88f), Primary, board.startBtnFtn);
+        hud.startButton = TextButton("StartButton", card.transform, "START", new(0.5f, 1f), new(0f, -36f), new(300f, 88f), ButtonStyle.Primary, board.startBtnFtn);
     }
 
     static void BuildNitroOffer(GameController gc, Transform top)
     {
         var panel = Modal("RewardedInterstial", top, new(520f, 320f), "NITRO REFILL", out var card);
         Label("Body", card, "Watch a short video to fill your nitro.", BodySize, new(0.5f, 0f), new(0f, 112f), new(460f, 60f));
-        TextButton("WatchButton", card, "WATCH", new(0.5f, 1f), new(-118f, -32f), new(212f, 80f), Secondary, gc.YesRewardAdInterstial);
-        TextButton("NoButton", card, "NO THANKS", new(0.5f, 1f), new(118f, -32f), new(212f, 80f), new Color(0.357f, 0.392f, 0.459f), gc.HidePanel);
+        TextButton("WatchButton", card, "WATCH", new(0.5f, 1f), new(-118f, -32f), new(212f, 80f), ButtonStyle.Secondary, gc.YesRewardAdInterstial);
+        TextButton("NoButton", card, "NO THANKS", new(0.5f, 1f), new(118f, -32f), new(212f, 80f), ButtonStyle.Ghost, gc.HidePanel);
         gc.RewardedInterstial = Hidden(panel);
     }
 
@@ -185,7 +189,7 @@ public sealed class RaceHud : Behaviour
         var posRow = Box("PosRow", failCard, new(0.5f, 0f), new(0f, 120f), new(540f, 56f));
         Label("Caption", posRow.transform, "POSITION", BodySize, new(0.5f, 0.5f), new(-70f, 0f), new(160f, 56f), TextAnchor.MiddleRight, color: Muted);
         hud.failPos = Label("FailPos", posRow.transform, "1/1", NumberSize, new(0.5f, 0.5f), new(70f, 0f), new(200f, 56f), TextAnchor.MiddleLeft, bold: true);
-        var easier = TextButton("DifficultyButton", failCard, "TRY ANOTHER DIFFICULTY", new(0.5f, 0f), new(0f, 190f), new(440f, 72f), Secondary, gc.MenuFtn);
+        var easier = TextButton("DifficultyButton", failCard, "TRY ANOTHER DIFFICULTY", new(0.5f, 0f), new(0f, 190f), new(440f, 72f), ButtonStyle.Secondary, gc.MenuFtn);
         gc.difficltybutton2 = Hidden(easier.gameObject);
         ResultButtons(gc, failCard);
         gc.failPanel = Hidden(fail);
@@ -193,8 +197,8 @@ public sealed class RaceHud : Behaviour
 
     static void ResultButtons(GameController gc, Transform card)
     {
-        TextButton("RestartButton", card, "RESTART", new(0.5f, 1f), new(-130f, -32f), new(236f, 80f), Primary, gc.RestartFtn);
-        TextButton("MenuButton", card, "MENU", new(0.5f, 1f), new(130f, -32f), new(236f, 80f), Secondary, gc.MenuFtn);
+        TextButton("RestartButton", card, "RESTART", new(0.5f, 1f), new(-130f, -32f), new(236f, 80f), ButtonStyle.Primary, gc.RestartFtn);
+        TextButton("MenuButton", card, "MENU", new(0.5f, 1f), new(130f, -32f), new(236f, 80f), ButtonStyle.Secondary, gc.MenuFtn);
     }
 
     static readonly Vector2 PauseCardSize = new(560f, 420f);
@@ -203,13 +207,13 @@ public sealed class RaceHud : Behaviour
     {
         var panel = Modal("PausePanel", top, PauseCardSize, "PAUSED", out var card);
         var row = Box("TimeRow", card, new(0.5f, 0f), new(0f, 108f), new(500f, 36f));
-        Label("Caption", row.transform, "TIME", BodySize, new(0.5f, 0.5f), new(-50f, 0f), new(100f, 36f), TextAnchor.MiddleRight, color: Muted);
-        gc.bestTime = Label("BestTime", row.transform, "00:00", ButtonSize, new(0.5f, 0.5f), new(50f, 0f), new(140f, 36f), TextAnchor.MiddleLeft, bold: true);
+        Label("Caption", row.transform, "TIME", BodySize, new(0.5f, 0.5f), new(-60f, 0f), new(100f, 36f), TextAnchor.MiddleRight, color: Muted);
+        gc.bestTime = Label("BestTime", row.transform, "00:00", ButtonSize, new(0.5f, 0.5f), new(80f, 0f), new(140f, 36f), TextAnchor.MiddleLeft, bold: true);
         var size = new Vector2(236f, 80f);
-        TextButton("ResumeButton", card, "RESUME", new(0.5f, 1f), new(-130f, -128f), size, Primary, gc.ResumeFtn);
-        TextButton("RestartButton", card, "RESTART", new(0.5f, 1f), new(130f, -128f), size, Secondary, gc.RestartFtn);
-        TextButton("SettingsButton", card, "CONTROLS", new(0.5f, 1f), new(-130f, -32f), size, Secondary, gc.setting);
-        TextButton("MenuButton", card, "MENU", new(0.5f, 1f), new(130f, -32f), size, Danger, gc.MenuFtn);
+        TextButton("ResumeButton", card, "RESUME", new(0.5f, 1f), new(-130f, -128f), size, ButtonStyle.Primary, gc.ResumeFtn);
+        TextButton("RestartButton", card, "RESTART", new(0.5f, 1f), new(130f, -128f), size, ButtonStyle.Secondary, gc.RestartFtn);
+        TextButton("SettingsButton", card, "CONTROLS", new(0.5f, 1f), new(-130f, -32f), size, ButtonStyle.Secondary, gc.setting);
+        TextButton("MenuButton", card, "MENU", new(0.5f, 1f), new(130f, -32f), size, ButtonStyle.Danger, gc.MenuFtn);
         gc.pausePanel = Hidden(panel);
     }
 
@@ -222,7 +226,7 @@ public sealed class RaceHud : Behaviour
         bool buttons = Prefs.GetString(PrefKeys.BikeControl) == PrefKeys.Buttons;
         gc.tiltGlow.SetActive(!buttons);
         gc.buttonsGlow.SetActive(buttons);
-        TextButton("CloseButton", card, "DONE", new(0.5f, 1f), new(0f, -32f), new(300f, 80f), Primary, gc.Settingclose);
+        TextButton("CloseButton", card, "DONE", new(0.5f, 1f), new(0f, -32f), new(300f, 80f), ButtonStyle.Primary, gc.Settingclose);
         gc.settingpanel = Hidden(panel);
     }
 
@@ -246,7 +250,7 @@ public sealed class RaceHud : Behaviour
     static void BuildLoading(GameController gc, Transform top)
     {
         var screen = Fill("Loading", top);
-        Paint(screen, new Color(0x0E / 255f, 0x1E / 255f, 0x3A / 255f, 1f));
+        Paint(screen, PanelSolid);
         Label("Title", screen.transform, "LOADING...", NumberSize, new(0.5f, 0.5f), new(0f, -10f), new(600f, 60f), bold: true);
         Label("Hint", screen.transform, "Get ready to ride", BodySize, new(0.5f, 0.5f), new(0f, 44f), new(600f, 30f), color: Muted);
         gc.loading = Hidden(screen.gameObject);
