@@ -12,6 +12,8 @@ public abstract class ServiceTestBase : IDisposable
 
     protected ServiceTestBase()
     {
+        // The game's own scenes first, so scenes a test adds never take build index 0.
+        Jetwake.Game.Scenes.GameScenes.RegisterAll();
         Folder = Path.Combine(Path.GetTempPath(), "jetwake-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         GameServices.WaitForWorkerEachFrame = true;
