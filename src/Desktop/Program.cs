@@ -4,7 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Jetwake");
-        return 0;
+        var options = OptionsParser.Parse(args, out int code);
+        if (options is null) return code;
+        return DesktopApp.Run(options);
     }
 }

@@ -1,0 +1,294 @@
+using System.Diagnostics;
+using System.Text.Unicode;
+using Jetwake.Desktop.Platform;
+using Jetwake.Desktop.Rendering;
+using Jetwake.Desktop.Ui;
+using Jetwake.Engine;
+using Jetwake.Game.Scenes;
+using Raylib_cs;
+using Debug = Jetwake.Engine.Debug;
+using static Raylib_cs.Raylib;
+
+namespace Jetwake.Desktop;
+
+/// <summary>The window and the loop: input, one engine frame, 3D, UI, overlay, screenshots.</summary>
+internal static unsafe class DesktopApp
+{
+    public const string DefaultScene = "DevShowcase";
+
+    public static int Run(Options options)
+    {
+        // Scenes first, so a wrong name fails before a window appears.
+        GameScenes.RegisterAll();
+        string? sceneName = ResolveScene(options.Scene, out string? problem);
+        if (sceneName is null)
+        {
+            Console.Error.WriteLine($"Jetwake: {problem}");
+            return 2;
+        }
+
+        // Without a display GLFW fails inside InitWindow and the process crashes; say so instead.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Jetwake: no display found (DISPLAY and WAYLAND_DISPLAY are not set). " +
+                "Run it on a desktop, or under a virtual one: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet Jetwake.dll");
+            return 3;
+        }
+
+        // The host binds the preference store and log to this folder; a null folder would keep them in memory.
+        string dataFolder = string.IsNullOrEmpty(options.DataDir) ? DataFolder.Path : Path.GetFullPath(options.DataDir);
+        var host = new GameHost(dataFolder, strict: false);
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(options.Width, options.Height, "Jetwake");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("Jetwake: the window could not be opened.");
+            return 4;
+        }
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
+        if (options.Fullscreen) ToggleFullscreen();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        Screen.fullScreen = IsWindowFullscreen();
+
+        var renderer = new SceneRenderer();
+        var ui = new UiRenderer();
+        var audio = new RaylibAudio();
+        var overlay = new StatsOverlay();
+        int exitCode = 0;
+        try
+        {
+            renderer.Load();
+            ui.Load();
+            audio.Init();
+            host.LoadScene(sceneName);
+            exitCode = Loop(options, host, renderer, ui, audio, overlay, dataFolder);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            Console.Error.WriteLine($"Jetwake stopped: {e.Message}");
+            exitCode = 1;
+        }
+        finally
+        {
+            host.Quit(); // raises Quitting: preferences are saved there
+            audio.Dispose();
+            ui.Dispose();
+            renderer.Dispose();
+            overlay.Dispose();
+            CloseWindow();
+            host.Dispose();
+        }
+        return exitCode;
+    }
+
+    /// <summary>The scene to start in: the one asked for, else build index 0, else the showcase.</summary>
+    internal static string? ResolveScene(string? asked, out string? problem)
+    {
+        problem = null;
+        if (asked is not null)
+        {
+            if (SceneCatalog.Contains(asked)) return asked;
+            var names = new List<string>();
+            foreach (var e in SceneCatalog.Entries) names.Add(e.Name);
+            names.Sort(StringComparer.Ordinal);
+            problem = $"unknown scene '{asked}'. Known scenes: {(names.Count == 0 ? "(none)" : string.Join(", ", names))}.";
+            return null;
+        }
+        if (SceneCatalog.Find(0) is { } first) return first.Name;
+        if (SceneCatalog.Contains(DefaultScene)) return DefaultScene;
+        problem = "no scenes are registered.";
+        return null;
+    }
+
+    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, string dataFolder)
+    {
+        int frames = 0;
+        int targetFps = -1;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        var stats = new FrameStats();
+        bool firstShown = false;
+        int shotNumber = 0;
+
+        while (!WindowShouldClose() && !host.QuitRequested)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            int wantFps = options.Uncapped ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 0;
+            if (wantFps != targetFps) { targetFps = wantFps; SetTargetFPS(wantFps); }
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = options.FixedDt ?? (float)(now - last);
+            last = now;
+            if (frames == 0 && options.FixedDt is null) dt = 0f;
+
+            if (IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleFullscreen();
+                Screen.fullScreen = IsWindowFullscreen();
+            }
+            if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            bool takeShot = IsKeyPressed(KeyboardKey.F12);
+            int sw = GetScreenWidth(), sh = GetScreenHeight();
+            if (sw != Screen.width || sh != Screen.height) Screen.SetSize(sw, sh);
+
+            RaylibInput.Poll(dt);
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(dt);
+            long allocEngine = GC.GetAllocatedBytesForCurrentThread();
+            audio.Update();
+
+            BeginDrawing();
+            long allocRenderStart = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Render(sw, sh);
+            long allocRender = GC.GetAllocatedBytesForCurrentThread() - allocRenderStart;
+            ui.Draw();
+            overlay.Draw(stats, renderer.DrawCalls);
+            EndDrawing();
+            long allocAfter = GC.GetAllocatedBytesForCurrentThread();
+            frames++;
+
+            if (!firstShown)
+            {
+                firstShown = true;
+                stats.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            }
+
+            if (takeShot) shotNumber = SaveNumberedShot(dataFolder, shotNumber);
+            bool lastFrame = options.Frames > 0 && frames >= options.Frames;
+            if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+
+            double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            stats.Add(frameMs, allocAfter - allocBefore, allocEngine - allocBefore, allocRender, renderer.DrawCalls, renderer.TrianglesDrawn);
+            if (lastFrame) break;
+        }
+
+        if (options.Stats) stats.Print(Console.Out);
+        return 0;
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = LoadImageFromScreen();
+            bool ok = ExportImage(img, full);
+            UnloadImage(img);
+            if (!ok) Debug.LogError($"Could not write the screenshot '{full}'.");
+        }
+        catch (Exception e) { Debug.LogError($"Could not write the screenshot '{path}': {e.Message}"); }
+    }
+
+    static int SaveNumberedShot(string dataFolder, int last)
+    {
+        try
+        {
+            var dir = Path.Combine(dataFolder, "screenshots");
+            Directory.CreateDirectory(dir);
+            int n = last;
+            string file;
+            do { n++; file = Path.Combine(dir, $"shot-{n:D4}.png"); } while (File.Exists(file) && n < 9999);
+            SaveScreenshot(file);
+            Debug.Log($"Screenshot saved: {file}");
+            return n;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Could not save a screenshot: {e.Message}");
+            return last;
+        }
+    }
+}
+
+/// <summary>Frame timings and allocations, kept without allocating.</summary>
+internal sealed class FrameStats
+{
+    const int Warmup = 30;
+    readonly double[] recent = new double[60];
+    int recentCount, recentNext;
+    public int Frames;
+    public double FirstFrameSeconds;
+    double steadyMsSum; int steadyFrames;
+    long steadyAllocFrame, steadyAllocEngine, steadyAllocRender;
+    public int LastDrawCalls, LastTriangles;
+    double worstMs;
+
+    public void Add(double ms, long allocFrame, long allocEngine, long allocRender, int drawCalls, int triangles)
+    {
+        Frames++;
+        recent[recentNext] = ms;
+        recentNext = (recentNext + 1) % recent.Length;
+        if (recentCount < recent.Length) recentCount++;
+        LastDrawCalls = drawCalls;
+        LastTriangles = triangles;
+        if (Frames <= Warmup) return;
+        steadyFrames++;
+        steadyMsSum += ms;
+        worstMs = Math.Max(worstMs, ms);
+        steadyAllocFrame += allocFrame;
+        steadyAllocEngine += allocEngine;
+        steadyAllocRender += allocRender;
+    }
+
+    public double AverageRecentMs
+    {
+        get
+        {
+            if (recentCount == 0) return 0;
+            double s = 0;
+            for (int i = 0; i < recentCount; i++) s += recent[i];
+            return s / recentCount;
+        }
+    }
+
+    public long SteadyRenderAllocPerFrame => steadyFrames == 0 ? 0 : steadyAllocRender / steadyFrames;
+    public long SteadyFrameAllocPerFrame => steadyFrames == 0 ? 0 : steadyAllocFrame / steadyFrames;
+
+    public void Print(TextWriter o)
+    {
+        double avg = steadyFrames == 0 ? 0 : steadyMsSum / steadyFrames;
+        o.WriteLine($"frames: {Frames} (steady after {Warmup}: {steadyFrames})");
+        o.WriteLine($"first frame shown: {FirstFrameSeconds:F3} s after process start");
+        o.WriteLine($"steady frame: {avg:F2} ms average ({(avg > 0 ? 1000 / avg : 0):F0} fps), worst {worstMs:F2} ms");
+        o.WriteLine($"draw calls: {LastDrawCalls}, triangles: {LastTriangles}");
+        if (steadyFrames > 0)
+        {
+            o.WriteLine($"allocated per steady frame: renderer {steadyAllocRender / (double)steadyFrames:F1} B, " +
+                $"engine frame {steadyAllocEngine / (double)steadyFrames:F1} B, whole loop {steadyAllocFrame / (double)steadyFrames:F1} B");
+        }
+    }
+}
+
+/// <summary>The F3 counter: FPS, frame time, draw calls, renderer allocations. Text is re-encoded twice a second at most.</summary>
+internal sealed unsafe class StatsOverlay : IDisposable
+{
+    readonly byte[] text = GC.AllocateArray<byte>(160, pinned: true);
+    double nextUpdate;
+    public bool Visible;
+
+    public void Draw(FrameStats stats, int drawCalls)
+    {
+        if (!Visible) return;
+        double now = GetTime();
+        if (now >= nextUpdate || text[0] == 0)
+        {
+            nextUpdate = now + 0.5;
+            double ms = stats.AverageRecentMs;
+            var span = text.AsSpan(0, text.Length - 1);
+            Utf8.TryWrite(span, $"FPS {(ms > 0 ? 1000.0 / ms : 0):F0}  {ms:F2} ms  draws {drawCalls}  tris {stats.LastTriangles}  alloc/frame {stats.SteadyRenderAllocPerFrame} B", out int written);
+            text[written] = 0;
+        }
+        DrawRectangle(8, 8, 620, 30, new Raylib_cs.Color(0, 0, 0, 160));
+        fixed (byte* p = text) DrawText((sbyte*)p, 16, 14, 20, Raylib_cs.Color.White);
+    }
+
+    public void Dispose() { }
+}

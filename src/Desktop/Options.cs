@@ -1,0 +1,91 @@
+using System.CommandLine;
+
+namespace Jetwake.Desktop;
+
+/// <summary>Everything the command line can set. Add new options here and in <see cref="OptionsParser"/>.</summary>
+internal sealed record Options
+{
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    /// <summary>Seconds the game advances per frame instead of real time (repeatable pictures); null = real time.</summary>
+    public float? FixedDt { get; init; }
+    /// <summary>No vsync and no frame cap, to measure how fast frames can go.</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>Print frame-time and allocation figures on exit.</summary>
+    public bool Stats { get; init; }
+}
+
+internal static class OptionsParser
+{
+    /// <summary>
+    /// Parses the command line. Returns the options to run with, or null with <paramref name="exitCode"/>
+    /// set when the program should stop (help shown: 0; bad input: non-zero, message already printed).
+    /// </summary>
+    public static Options? Parse(string[] args, out int exitCode, TextWriter? output = null, TextWriter? error = null)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs and screenshots." };
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: build index 0, else \"DevShowcase\")." };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
+        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Advance the game by this many seconds per frame (repeatable pictures)." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "No vsync and no frame cap (for measuring)." };
+        var stats = new Option<bool>("--stats") { Description = "Print frame-time and allocation figures on exit." };
+
+        var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, fixedDt, uncapped, stats };
+        Options? result = null;
+        string? problem = null;
+        root.SetAction(r =>
+        {
+            var o = new Options
+            {
+                DataDir = r.GetValue(dataDir),
+                Scene = r.GetValue(scene),
+                Width = r.GetValue(width),
+                Height = r.GetValue(height),
+                Fullscreen = r.GetValue(fullscreen),
+                Frames = r.GetValue(frames),
+                Screenshot = r.GetValue(screenshot),
+                FixedDt = r.GetValue(fixedDt),
+                Uncapped = r.GetValue(uncapped),
+                Stats = r.GetValue(stats),
+            };
+            problem = Check(o);
+            if (problem is null) result = o;
+            return 0;
+        });
+
+        var config = new InvocationConfiguration();
+        if (output is not null) config.Output = output;
+        if (error is not null) config.Error = error;
+        exitCode = root.Parse(args).Invoke(config);
+        if (problem is not null)
+        {
+            (error ?? Console.Error).WriteLine($"Jetwake: {problem}");
+            exitCode = 2;
+            return null;
+        }
+        if (result is null && exitCode == 0) return null; // help or version shown
+        if (result is null) return null;
+        return result;
+    }
+
+    static string? Check(Options o)
+    {
+        if (o.Width < 320 || o.Width > 16384) return $"--width must be between 320 and 16384, got {o.Width}.";
+        if (o.Height < 200 || o.Height > 16384) return $"--height must be between 200 and 16384, got {o.Height}.";
+        if (o.Frames < 0) return $"--frames must be 0 or more, got {o.Frames}.";
+        if (o.FixedDt is { } dt && (!(dt > 0f) || dt > 1f)) return $"--fixed-dt must be more than 0 and at most 1 second, got {dt}.";
+        if (o.Scene is { Length: 0 }) return "--scene needs a scene name.";
+        if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name.";
+        return null;
+    }
+}

@@ -1,0 +1,537 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jetwake.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Jetwake.Engine.Color;
+using EMaterial = Jetwake.Engine.Material;
+using EMesh = Jetwake.Engine.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlShader = Raylib_cs.Shader;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Jetwake.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled camera of the engine's render model: sky, lit meshes (instanced when they share
+/// mesh and material), water, transparent meshes and particles. Steady-state frames allocate nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    struct Locs
+    {
+        public int SunDir, SunColor, AmbSky, AmbGround, CamPos, FogColor, Fog, Emission, Gloss, Unlit;
+        public int Time, W0, W1, W2, W3, Amp, Phase, Deep, Shallow, Foam, SkyTop, SkyHorizon;
+        public int Viewport, Right, Up, Forward, Top, Horizon, Bottom, SunCos;
+    }
+
+    sealed class Batch
+    {
+        public EMesh Mesh = null!;
+        public EMaterial Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[8];
+        public int Count;
+        public int Stamp;
+    }
+
+    struct Item
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 Model;
+        public float Distance;
+    }
+
+    RlShader lit, litInstanced, water, sky;
+    Locs litLocs, instLocs, waterLocs, skyLocs;
+    RlMaterial litMat, instMat, waterMat;
+    Texture2D defaultTexture, particleTexture;
+    bool loaded;
+
+    readonly GpuMeshCache meshes = new();
+    readonly Dictionary<Engine.Texture2D, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<(EMesh, EMaterial), Batch> batches = new();
+    readonly List<Batch> activeBatches = new(128);
+    readonly List<Item> waterItems = new(4);
+    readonly List<Item> transparentItems = new(32);
+    readonly Camera[] cameraOrder = new Camera[16];
+    readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[6];
+    readonly HashSet<EMesh> usedMeshes = new(ReferenceEqualityComparer.Instance);
+    readonly EMaterial fallbackMaterial = new(new EColor(1f, 0f, 1f));
+    static readonly Comparison<Item> FarToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    int stamp;
+    Scene? lastScene;
+    bool trimPending;
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+    public int TrianglesDrawn { get; private set; }
+
+    public void Load()
+    {
+        lit = LoadShaderFromMemory("#version 330\n" + Shaders.LitVertex, Shaders.LitFragment);
+        litInstanced = LoadShaderFromMemory("#version 330\n#define INSTANCED\n" + Shaders.LitVertex, Shaders.LitFragment);
+        litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(litInstanced, "instanceTransform");
+        water = LoadShaderFromMemory(Shaders.WaterVertex, Shaders.WaterFragment);
+        sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        foreach (var (s, what) in new[] { (lit, "lit"), (litInstanced, "instanced lit"), (water, "water"), (sky, "sky") })
+            if (!IsShaderValid(s)) Debug.LogError($"The {what} shader did not compile; see the raylib log above.");
+        litLocs = Find(lit); instLocs = Find(litInstanced); waterLocs = Find(water); skyLocs = Find(sky);
+
+        litMat = LoadMaterialDefault(); litMat.Shader = lit;
+        instMat = LoadMaterialDefault(); instMat.Shader = litInstanced;
+        waterMat = LoadMaterialDefault(); waterMat.Shader = water;
+        defaultTexture = litMat.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+        // A soft round dot for particles.
+        var img = GenImageGradientRadial(32, 32, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        particleTexture = LoadTextureFromImage(img);
+        UnloadImage(img);
+        SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+        loaded = true;
+    }
+
+    static Locs Find(RlShader s) => new()
+    {
+        SunDir = GetShaderLocation(s, "uSunDir"), SunColor = GetShaderLocation(s, "uSunColor"),
+        AmbSky = GetShaderLocation(s, "uAmbSky"), AmbGround = GetShaderLocation(s, "uAmbGround"),
+        CamPos = GetShaderLocation(s, "uCamPos"), FogColor = GetShaderLocation(s, "uFogColor"), Fog = GetShaderLocation(s, "uFog"),
+        Emission = GetShaderLocation(s, "uEmission"), Gloss = GetShaderLocation(s, "uGloss"), Unlit = GetShaderLocation(s, "uUnlit"),
+        Time = GetShaderLocation(s, "uTime"),
+        W0 = GetShaderLocation(s, "uW0"), W1 = GetShaderLocation(s, "uW1"), W2 = GetShaderLocation(s, "uW2"), W3 = GetShaderLocation(s, "uW3"),
+        Amp = GetShaderLocation(s, "uAmp"), Phase = GetShaderLocation(s, "uPhase"),
+        Deep = GetShaderLocation(s, "uDeep"), Shallow = GetShaderLocation(s, "uShallow"), Foam = GetShaderLocation(s, "uFoam"),
+        SkyTop = GetShaderLocation(s, "uSkyTop"), SkyHorizon = GetShaderLocation(s, "uSkyHorizon"),
+        Viewport = GetShaderLocation(s, "uViewport"), Right = GetShaderLocation(s, "uRight"), Up = GetShaderLocation(s, "uUp"),
+        Forward = GetShaderLocation(s, "uForward"), Top = GetShaderLocation(s, "uTop"), Horizon = GetShaderLocation(s, "uHorizon"),
+        Bottom = GetShaderLocation(s, "uBottom"), SunCos = GetShaderLocation(s, "uSunCos"),
+    };
+
+    // Frame ---------------------------------------------------------------------------------------
+
+    /// <summary>Draws all cameras. Call between BeginDrawing and EndDrawing.</summary>
+    public void Render(int screenWidth, int screenHeight)
+    {
+        DrawCalls = 0;
+        TrianglesDrawn = 0;
+        var world = RenderWorld.Existing;
+        int n = world is null ? 0 : SortCameras(world.cameras);
+        if (n == 0)
+        {
+            ClearBackground(new RlColor(12, 20, 36, 255));
+            return;
+        }
+        var scene = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, lastScene)) { lastScene = scene; trimPending = true; usedMeshes.Clear(); }
+
+        for (int i = 0; i < n; i++) DrawCamera(cameraOrder[i], world!, screenWidth, screenHeight);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        if (trimPending)
+        {
+            // First frame of a new scene: let go of meshes the old scene left behind.
+            trimPending = false;
+            meshes.Trim(usedMeshes);
+            usedMeshes.Clear();
+        }
+    }
+
+    int SortCameras(List<Camera> cams)
+    {
+        int n = 0;
+        for (int i = 0; i < cams.Count && n < cameraOrder.Length; i++)
+        {
+            var c = cams[i];
+            if (!c.isActiveAndEnabled) continue;
+            int j = n++;
+            while (j > 0 && cameraOrder[j - 1].depth > c.depth) { cameraOrder[j] = cameraOrder[j - 1]; j--; }
+            cameraOrder[j] = c;
+        }
+        return n;
+    }
+
+    void DrawCamera(Camera cam, RenderWorld world, int sw, int sh)
+    {
+        var pr = cam.pixelRect;
+        int x = (int)pr.x, w = (int)pr.width, h = (int)pr.height;
+        int y = sh - (int)(pr.y + pr.height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+
+        RenderSettings.GetSun(out var sunDir, out var sunColor);
+        var t = cam.transform;
+        var camPos = t.position;
+
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                // Water blends over whatever is below it before the sky is drawn: the fog colour looks right there.
+                var fc = RenderSettings.fogColor;
+                Rlgl.ClearColor(Byte(fc.r), Byte(fc.g), Byte(fc.b), 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.SolidColor:
+                var bg = cam.backgroundColor;
+                Rlgl.ClearColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                Gl.Clear(Gl.DepthBufferBit);
+                break;
+        }
+
+        // 3D: our own matrices instead of BeginMode3D, so picking and drawing agree exactly.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(GlSpace.Projection(cam));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(GlSpace.View(cam));
+        Rlgl.EnableDepthTest();
+
+        SetFrameUniforms(lit, litLocs, sunDir, sunColor, camPos);
+        SetFrameUniforms(litInstanced, instLocs, sunDir, sunColor, camPos);
+        SetFrameUniforms(water, waterLocs, sunDir, sunColor, camPos);
+
+        Collect(cam, world, camPos);
+        DrawBatches();
+        // The sky goes after opaque meshes and water, at the far plane, so only pixels nothing else
+        // covered run its shader (a full-screen pass is dear on a software renderer).
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            DrawWater(world);
+            DrawSky(cam, sunDir, sunColor, x, y, w, h);
+        }
+        else DrawWater(world);
+        DrawTransparent();
+        DrawParticles(cam, world, sunColor);
+
+        EndMode3D();
+        Rlgl.DisableScissorTest();
+    }
+
+    void Collect(Camera cam, RenderWorld world, Vector3 camPos)
+    {
+        cam.GetFrustumPlanes(planes);
+        stamp++;
+        activeBatches.Clear();
+        waterItems.Clear();
+        transparentItems.Clear();
+        var list = world.renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.mesh;
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            var mat = r.sharedMaterial ?? fallbackMaterial;
+            var model = r.transform.localToWorldMatrix;
+            var b = MeshRenderer.TransformBounds(mesh.bounds, model);
+            // Water moves vertices up and down: give its bounds room.
+            if (mat.shader == ShaderKind.Water) b.extents += new Vector3(0f, 4f, 0f);
+            if (!Camera.TestPlanesAABB(planes, b)) continue;
+            if (trimPending) usedMeshes.Add(mesh);
+            switch (mat.shader)
+            {
+                case ShaderKind.Water:
+                    waterItems.Add(new Item { Renderer = r, Model = model });
+                    break;
+                case ShaderKind.Transparent:
+                    transparentItems.Add(new Item { Renderer = r, Model = model, Distance = Vector3.DistanceSquared(b.center, camPos) });
+                    break;
+                default:
+                    if (!batches.TryGetValue((mesh, mat), out var batch))
+                    {
+                        batch = new Batch { Mesh = mesh, Material = mat };
+                        batches.Add((mesh, mat), batch);
+                    }
+                    if (batch.Stamp != stamp) { batch.Stamp = stamp; batch.Count = 0; activeBatches.Add(batch); }
+                    if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+                    batch.Transforms[batch.Count++] = GlSpace.Model(model);
+                    break;
+            }
+        }
+    }
+
+    void DrawBatches()
+    {
+        for (int i = 0; i < activeBatches.Count; i++)
+        {
+            var batch = activeBatches[i];
+            var gpu = meshes.Get(batch.Mesh);
+            if (gpu is null) continue;
+            var mat = batch.Material;
+            if (batch.Count == 1)
+            {
+                SetMaterial(ref litMat, lit, litLocs, mat);
+                foreach (var chunk in gpu.Chunks)
+                {
+                    DrawMesh(chunk, litMat, batch.Transforms[0]);
+                    DrawCalls++; TrianglesDrawn += chunk.TriangleCount;
+                }
+            }
+            else
+            {
+                SetMaterial(ref instMat, litInstanced, instLocs, mat);
+                foreach (var chunk in gpu.Chunks)
+                {
+                    fixed (Matrix4x4* p = batch.Transforms) DrawMeshInstanced(chunk, instMat, p, batch.Count);
+                    DrawCalls++; TrianglesDrawn += chunk.TriangleCount * batch.Count;
+                }
+            }
+        }
+    }
+
+    void DrawWater(RenderWorld world)
+    {
+        if (waterItems.Count == 0) return;
+        Span<WaterSurface.Wave> waves = stackalloc WaterSurface.Wave[WaterSurface.WaveCount];
+        float time = Engine.Time.time;
+        SetFloat(water, waterLocs.Time, time);
+        SetVec3(water, waterLocs.SkyTop, RenderSettings.skyTopColor);
+        SetVec3(water, waterLocs.SkyHorizon, RenderSettings.skyHorizonColor);
+        for (int i = 0; i < waterItems.Count; i++)
+        {
+            var item = waterItems[i];
+            var surface = FindWater(world, item.Renderer.gameObject);
+            var gpu = meshes.Get(item.Renderer.mesh!);
+            if (gpu is null) continue;
+            if (surface is not null)
+            {
+                surface.GetWaves(waves);
+                SetWave(waterLocs.W0, waves[0]); SetWave(waterLocs.W1, waves[1]); SetWave(waterLocs.W2, waves[2]); SetWave(waterLocs.W3, waves[3]);
+                SetShaderValue(water, waterLocs.Amp, new Vector4(waves[0].amplitude, waves[1].amplitude, waves[2].amplitude, waves[3].amplitude), ShaderUniformDataType.Vec4);
+                SetShaderValue(water, waterLocs.Phase, new Vector4(waves[0].phase, waves[1].phase, waves[2].phase, waves[3].phase), ShaderUniformDataType.Vec4);
+                SetVec3(water, waterLocs.Deep, surface.deepColor);
+                SetVec3(water, waterLocs.Shallow, surface.shallowColor);
+                SetVec3(water, waterLocs.Foam, surface.foamColor);
+            }
+            else
+            {
+                SetShaderValue(water, waterLocs.Amp, Vector4.Zero, ShaderUniformDataType.Vec4);
+                var c = item.Renderer.sharedMaterial?.color ?? EColor.blue;
+                SetVec3(water, waterLocs.Deep, c); SetVec3(water, waterLocs.Shallow, c); SetVec3(water, waterLocs.Foam, EColor.white);
+            }
+            var model = GlSpace.Model(item.Model);
+            foreach (var chunk in gpu.Chunks)
+            {
+                DrawMesh(chunk, waterMat, model);
+                DrawCalls++; TrianglesDrawn += chunk.TriangleCount;
+            }
+        }
+    }
+
+    static WaterSurface? FindWater(RenderWorld world, GameObject go)
+    {
+        var list = world.waters;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].gameObject, go)) return list[i];
+        return null;
+    }
+
+    void SetWave(int loc, in WaterSurface.Wave w) =>
+        SetShaderValue(water, loc, new Vector4(w.direction.X, w.direction.Y, w.k, w.omega), ShaderUniformDataType.Vec4);
+
+    void DrawTransparent()
+    {
+        if (transparentItems.Count == 0) return;
+        transparentItems.Sort(FarToNear);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentItems.Count; i++)
+        {
+            var item = transparentItems[i];
+            var gpu = meshes.Get(item.Renderer.mesh!);
+            if (gpu is null) continue;
+            SetMaterial(ref litMat, lit, litLocs, item.Renderer.sharedMaterial ?? fallbackMaterial);
+            var model = GlSpace.Model(item.Model);
+            foreach (var chunk in gpu.Chunks)
+            {
+                DrawMesh(chunk, litMat, model);
+                DrawCalls++; TrianglesDrawn += chunk.TriangleCount;
+            }
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawParticles(Camera cam, RenderWorld world, EColor sunColor)
+    {
+        var emitters = world.emitters;
+        bool any = false;
+        for (int i = 0; i < emitters.Count; i++) if (emitters[i].particleCount > 0) { any = true; break; }
+        if (!any) return;
+
+        var t = cam.transform;
+        var right = t.right; var up = t.up; var camPos = t.position;
+        var amb = RenderSettings.ambientLight;
+        var light = new Vector3(MathF.Min(1f, amb.r + sunColor.r * 0.7f), MathF.Min(1f, amb.g + sunColor.g * 0.7f), MathF.Min(1f, amb.b + sunColor.b * 0.7f));
+        var fogColor = RenderSettings.fogColor;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(particleTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var em = emitters[e];
+            var live = em.Live;
+            if (live.Length == 0) continue;
+            bool local = em.simulationSpace == ParticleSpace.Local;
+            var m = local ? em.transform.localToWorldMatrix : Matrix4x4.Identity;
+            var end = em.endColor;
+            float endScale = em.endSizeScale;
+            for (int i = 0; i < live.Length; i++)
+            {
+                ref readonly var p = ref live[i];
+                float k = p.age / p.lifetime;
+                var pos = local ? Vector3.Transform(p.position, m) : p.position;
+                float half = p.size * (1f + (endScale - 1f) * k) * 0.5f;
+                float r = p.color.r * (1f + (end.r - 1f) * k) * light.X;
+                float g = p.color.g * (1f + (end.g - 1f) * k) * light.Y;
+                float b = p.color.b * (1f + (end.b - 1f) * k) * light.Z;
+                float a = p.color.a * (1f + (end.a - 1f) * k);
+                float f = FogFactor(Vector3.Distance(pos, camPos));
+                r = fogColor.r + (r - fogColor.r) * f; g = fogColor.g + (g - fogColor.g) * f; b = fogColor.b + (b - fogColor.b) * f;
+                var dr = right * half; var du = up * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(Byte(r), Byte(g), Byte(b), Byte(a));
+                Rlgl.TexCoord2f(0, 0); Vertex(pos - dr + du);
+                Rlgl.TexCoord2f(0, 1); Vertex(pos - dr - du);
+                Rlgl.TexCoord2f(1, 1); Vertex(pos + dr - du);
+                Rlgl.TexCoord2f(1, 0); Vertex(pos + dr + du);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    static float FogFactor(float d)
+    {
+        if (!RenderSettings.fog) return 1f;
+        switch (RenderSettings.fogMode)
+        {
+            case FogMode.Linear:
+                float s = RenderSettings.fogStartDistance, e = RenderSettings.fogEndDistance;
+                return Math.Clamp((e - d) / MathF.Max(e - s, 0.001f), 0f, 1f);
+            case FogMode.ExponentialSquared:
+                float x = RenderSettings.fogDensity * d;
+                return MathF.Exp(-x * x);
+            default:
+                return MathF.Exp(-RenderSettings.fogDensity * d);
+        }
+    }
+
+    void DrawSky(Camera cam, Vector3 sunDir, EColor sunColor, int x, int y, int w, int h)
+    {
+        var t = cam.transform;
+        float th = MathF.Tan(Math.Clamp(cam.fieldOfView, 0.1f, 179f) * (MathF.PI / 360f));
+        SetShaderValue(sky, skyLocs.Viewport, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+        SetShaderValue(sky, skyLocs.Right, t.right * (th * cam.aspect), ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, skyLocs.Up, t.up * th, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, skyLocs.Forward, t.forward, ShaderUniformDataType.Vec3);
+        SetVec3(sky, skyLocs.Top, RenderSettings.skyTopColor);
+        SetVec3(sky, skyLocs.Horizon, RenderSettings.skyHorizonColor);
+        SetVec3(sky, skyLocs.Bottom, RenderSettings.skyBottomColor);
+        SetShaderValue(sky, skyLocs.SunDir, sunDir, ShaderUniformDataType.Vec3);
+        SetVec3(sky, skyLocs.SunColor, sunColor);
+        float size = RenderSettings.sunSize;
+        SetFloat(sky, skyLocs.SunCos, size > 0f ? MathF.Cos(size * 0.5f * MathF.PI / 180f) : 2f);
+        // A quad over the whole viewport in clip space; the sky vertex shader puts it at the far plane.
+        Rlgl.DrawRenderBatchActive();
+        var proj = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        BeginShaderMode(sky);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+        DrawCalls++;
+    }
+
+    void SetFrameUniforms(RlShader s, in Locs l, Vector3 sunDir, EColor sunColor, Vector3 camPos)
+    {
+        SetShaderValue(s, l.SunDir, sunDir, ShaderUniformDataType.Vec3);
+        SetVec3(s, l.SunColor, sunColor);
+        SetVec3(s, l.AmbSky, RenderSettings.ambientLight);
+        SetVec3(s, l.AmbGround, RenderSettings.ambientGroundColor);
+        SetShaderValue(s, l.CamPos, camPos, ShaderUniformDataType.Vec3);
+        var fc = RenderSettings.fogColor;
+        SetShaderValue(s, l.FogColor, new Vector4(fc.r, fc.g, fc.b, 1f), ShaderUniformDataType.Vec4);
+        float mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
+        SetShaderValue(s, l.Fog, new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance), ShaderUniformDataType.Vec4);
+    }
+
+    void SetMaterial(ref RlMaterial target, RlShader s, in Locs l, EMaterial m)
+    {
+        var c = m.color;
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = m.mainTexture is { } tex ? TextureFor(tex) : defaultTexture;
+        SetVec3(s, l.Emission, m.emission);
+        SetFloat(s, l.Gloss, Math.Clamp(m.glossiness, 0f, 1f));
+        SetFloat(s, l.Unlit, m.shader == ShaderKind.Unlit ? 1f : 0f);
+    }
+
+    Texture2D TextureFor(Engine.Texture2D tex)
+    {
+        if (textures.TryGetValue(tex, out var entry) && entry.Version == tex.version) return entry.Gpu;
+        if (entry.Gpu.Id != 0) UnloadTexture(entry.Gpu);
+        Texture2D gpu;
+        fixed (Color32* px = tex.Pixels)
+        {
+            var img = new Image { Data = px, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = LoadTextureFromImage(img);
+        }
+        SetTextureFilter(gpu, tex.filterMode == Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        textures[tex] = (gpu, tex.version);
+        return gpu;
+    }
+
+    static void SetVec3(RlShader s, int loc, EColor c) => SetShaderValue(s, loc, new Vector3(c.r, c.g, c.b), ShaderUniformDataType.Vec3);
+    static void SetFloat(RlShader s, int loc, float v) => SetShaderValue(s, loc, v, ShaderUniformDataType.Float);
+    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        if (!loaded) return;
+        loaded = false;
+        meshes.Dispose();
+        foreach (var t in textures.Values) UnloadTexture(t.Gpu);
+        textures.Clear();
+        UnloadTexture(particleTexture);
+        // The materials share raylib's default texture: detach the shaders and free them once.
+        UnloadShader(lit); UnloadShader(litInstanced); UnloadShader(water); UnloadShader(sky);
+    }
+}
+
+/// <summary>The one GL call raylib does not wrap: clearing depth alone (for depth-only cameras).</summary>
+internal static partial class Gl
+{
+    public const uint DepthBufferBit = 0x00000100;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+
+    public static void Clear(uint mask)
+    {
+        try { GlClear(mask); }
+        catch (DllNotFoundException) { Rlgl.ClearScreenBuffers(); }
+    }
+}

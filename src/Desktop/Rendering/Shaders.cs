@@ -1,0 +1,160 @@
+namespace Jetwake.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources. All positions, normals and directions in these shaders are engine (world) space; see <see cref="GlSpace"/>.</summary>
+internal static class Shaders
+{
+    const string FogAndCommon = @"
+uniform vec3 uCamPos;
+uniform vec4 uFogColor;
+uniform vec4 uFog; // mode (0 off, 1 linear, 2 exp, 3 exp2), density, start, end
+vec3 applyFog(vec3 c, float d) {
+    float f = 1.0;
+    if (uFog.x > 2.5) { float e = uFog.y * d; f = exp(-e * e); }
+    else if (uFog.x > 1.5) f = exp(-uFog.y * d);
+    else if (uFog.x > 0.5) f = clamp((uFog.w - d) / max(uFog.w - uFog.z, 0.001), 0.0, 1.0);
+    return mix(uFogColor.rgb, c, f);
+}
+";
+
+    public const string LitVertex = @"
+in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+#ifdef INSTANCED
+in mat4 instanceTransform;
+#else
+uniform mat4 matModel; uniform mat4 matNormal;
+#endif
+uniform mat4 mvp;
+out vec3 vWorld; out vec3 vNormal; out vec2 vUv; out vec4 vColor;
+void main() {
+#ifdef INSTANCED
+    vec4 w = instanceTransform * vec4(vertexPosition, 1.0);
+    vNormal = mat3(instanceTransform) * vertexNormal;
+    gl_Position = mvp * w;
+#else
+    vec4 w = matModel * vec4(vertexPosition, 1.0);
+    vNormal = mat3(matNormal) * vertexNormal;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
+    vWorld = w.xyz; vUv = vertexTexCoord; vColor = vertexColor;
+}";
+
+    public static readonly string LitFragment = "#version 330\n" + FogAndCommon + @"
+in vec3 vWorld; in vec3 vNormal; in vec2 vUv; in vec4 vColor;
+uniform sampler2D texture0; uniform vec4 colDiffuse;
+uniform vec3 uSunDir; uniform vec3 uSunColor; uniform vec3 uAmbSky; uniform vec3 uAmbGround;
+uniform vec3 uEmission; uniform float uGloss; uniform float uUnlit;
+out vec4 finalColor;
+void main() {
+    vec4 base = texture(texture0, vUv) * colDiffuse * vColor;
+    vec3 n = normalize(vNormal);
+    vec3 l = -uSunDir;
+    float ndl = max(dot(n, l), 0.0);
+    // Soft wrap keeps the shadow side readable without shadows.
+    float wrap = max((dot(n, l) + 0.35) / 1.35, 0.0);
+    vec3 amb = mix(uAmbGround, uAmbSky, n.y * 0.5 + 0.5);
+    vec3 v = normalize(uCamPos - vWorld);
+    vec3 h = normalize(l + v);
+    float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * ndl;
+    vec3 lit = base.rgb * (amb + uSunColor * mix(ndl, wrap, 0.4)) + uSunColor * spec * 0.6;
+    vec3 c = mix(lit, base.rgb, uUnlit) + uEmission;
+    c = applyFog(c, length(vWorld - uCamPos));
+    finalColor = vec4(c, base.a);
+}";
+
+    const string WaveCode = @"
+uniform float uTime;
+uniform vec4 uW0; uniform vec4 uW1; uniform vec4 uW2; uniform vec4 uW3; // dir.xz, k, omega
+uniform vec4 uAmp; uniform vec4 uPhase;
+float wave(vec4 w, float a, float ph, vec2 p, inout vec2 grad) {
+    float x = w.z * dot(w.xy, p) - w.w * uTime + ph;
+    grad += a * w.z * cos(x) * w.xy;
+    return a * sin(x);
+}
+";
+
+    public static readonly string WaterVertex = "#version 330\n" + WaveCode + @"
+in vec3 vertexPosition; in vec4 vertexColor;
+uniform mat4 matModel; uniform mat4 matView; uniform mat4 matProjection;
+out vec3 vWorld; out vec3 vNormal; out float vShallow; out float vCrest;
+void main() {
+    vec4 w = matModel * vec4(vertexPosition, 1.0);
+    vec2 grad = vec2(0.0);
+    float h = wave(uW0, uAmp.x, uPhase.x, w.xz, grad) + wave(uW1, uAmp.y, uPhase.y, w.xz, grad)
+            + wave(uW2, uAmp.z, uPhase.z, w.xz, grad) + wave(uW3, uAmp.w, uPhase.w, w.xz, grad);
+    // Green fades the drawn waves out (coarse far water, the seam to it).
+    h *= vertexColor.g;
+    w.y += h;
+    vWorld = w.xyz;
+    vNormal = normalize(vec3(-grad.x * vertexColor.g, 1.0, -grad.y * vertexColor.g));
+    vShallow = 1.0 - vertexColor.r;
+    float total = uAmp.x + uAmp.y + uAmp.z + uAmp.w;
+    vCrest = total > 0.0 ? h / total : 0.0;
+    gl_Position = matProjection * matView * w;
+}";
+
+    public static readonly string WaterFragment = "#version 330\n" + FogAndCommon + @"
+in vec3 vWorld; in vec3 vNormal; in float vShallow; in float vCrest;
+uniform float uTime;
+uniform vec3 uSunDir; uniform vec3 uSunColor; uniform vec3 uAmbSky;
+uniform vec3 uDeep; uniform vec3 uShallow; uniform vec3 uFoam;
+uniform vec3 uSkyTop; uniform vec3 uSkyHorizon;
+out vec4 finalColor;
+void main() {
+    vec2 p = vWorld.xz;
+    // Fine ripples on top of the geometric waves.
+    vec3 ripple = vec3(
+        sin(p.x * 1.9 + p.y * 0.7 + uTime * 1.6) * 0.05 + sin(p.x * 4.3 - p.y * 3.1 - uTime * 2.7) * 0.03,
+        0.0,
+        cos(p.y * 2.1 - p.x * 0.9 - uTime * 1.3) * 0.05 + sin(p.y * 5.1 + p.x * 2.3 + uTime * 3.1) * 0.03);
+    vec3 n = normalize(vNormal + ripple);
+    vec3 v = normalize(uCamPos - vWorld);
+    float ndv = max(dot(n, v), 0.0);
+    float fres = 0.02 + 0.98 * pow(1.0 - ndv, 5.0);
+    vec3 l = -uSunDir;
+    float ndl = max(dot(n, l), 0.0);
+    float shallow = clamp(vShallow, 0.0, 1.0);
+    vec3 body = mix(uDeep, uShallow, clamp(shallow * 1.1 + vCrest * 0.25 + 0.1, 0.0, 1.0));
+    vec3 c = body * (uAmbSky * 0.7 + uSunColor * (0.45 + 0.55 * ndl));
+    vec3 r = reflect(-v, n);
+    vec3 sky = mix(uSkyHorizon, uSkyTop, pow(clamp(r.y, 0.0, 1.0), 0.6));
+    c = mix(c, sky, clamp(fres, 0.0, 0.9));
+    float rl = max(dot(r, l), 0.0);
+    vec3 sparkleN = normalize(n + vec3(sin(p.x * 11.0 + uTime * 4.0) * sin(p.y * 9.0 - uTime * 3.0), 0.0, sin(p.y * 13.0 + uTime * 5.0) * sin(p.x * 7.0)) * 0.06);
+    float sparkle = max(dot(reflect(-v, sparkleN), l), 0.0);
+    c += uSunColor * (pow(sparkle, 900.0) * 6.0 + pow(rl, 80.0) * 0.22);
+    // Foam: along the shore (shallow), broken up by a moving pattern, and on the highest crests.
+    float pattern = sin(p.x * 2.3 + uTime * 0.8) * sin(p.y * 2.9 - uTime * 0.6) + 0.5 * sin((p.x + p.y) * 6.1 + uTime * 1.7);
+    float foam = smoothstep(0.62, 0.9, shallow + pattern * 0.12) + smoothstep(0.72, 0.95, vCrest + pattern * 0.08) * 0.6;
+    foam = clamp(foam, 0.0, 1.0);
+    c = mix(c, uFoam * (uAmbSky * 0.5 + uSunColor * 0.7), foam);
+    float alpha = mix(0.94, 0.6, smoothstep(0.3, 1.0, shallow));
+    alpha = max(alpha, foam);
+    c = applyFog(c, length(vWorld - uCamPos));
+    finalColor = vec4(c, alpha);
+}";
+
+    public const string SkyVertex = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 mvp;
+void main() {
+    vec4 p = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = vec4(p.xy, p.w * 0.999999, p.w); // just inside the far plane: drawn only where nothing else is
+}";
+
+    public const string SkyFragment = @"#version 330
+uniform vec4 uViewport;   // x, y (GL window pixels, bottom left), w, h
+uniform vec3 uRight; uniform vec3 uUp; uniform vec3 uForward; // engine space, scaled by the field of view
+uniform vec3 uTop; uniform vec3 uHorizon; uniform vec3 uBottom;
+uniform vec3 uSunDir; uniform vec3 uSunColor; uniform float uSunCos;
+out vec4 finalColor;
+void main() {
+    vec2 ndc = (gl_FragCoord.xy - uViewport.xy) / uViewport.zw * 2.0 - 1.0;
+    vec3 d = normalize(uForward + ndc.x * uRight + ndc.y * uUp);
+    vec3 c = d.y >= 0.0 ? mix(uHorizon, uTop, pow(d.y, 0.55)) : mix(uHorizon, uBottom, pow(-d.y, 0.45));
+    float s = dot(d, -uSunDir);
+    float disc = smoothstep(uSunCos, mix(uSunCos, 1.0, 0.25), s);
+    float halo = pow(max(s, 0.0), 48.0) * 0.35 + pow(max(s, 0.0), 6.0) * 0.12;
+    c += uSunColor * (disc * 2.5 + halo);
+    finalColor = vec4(c, 1.0);
+}";
+}

@@ -1,0 +1,74 @@
+namespace Jetwake.Desktop.Tests;
+
+public sealed class SmokeTests : IDisposable
+{
+    readonly string temp = Directory.CreateTempSubdirectory("jetwake-smoke-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Showcase_RunsUnderXvfb_AndSavesAWindowSizedPictureWithContent()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Console.WriteLine("Skipped: xvfb-run is not installed, so there is no display to open a window on.");
+            return;
+        }
+        var shot = Path.Combine(temp, "pictures", "shot.png"); // the folder does not exist yet
+        var result = ProgramRunner.Run(
+            ["--scene", "DevShowcase", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(temp, "data"), "--fixed-dt", "0.0166667"],
+            xvfb);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var png = Png.Read(shot);
+        Assert.Equal(1280, png.Width);
+        Assert.Equal(720, png.Height);
+
+        // Not one flat colour: sky at the top, water at the bottom, and plenty of distinct colours.
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 7)
+            for (int x = 0; x < png.Width; x += 7)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours");
+        Assert.NotEqual(png.Pixel(640, 20), png.Pixel(640, 700));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
+    [InlineData(new[] { "--scene", "NoSuchScene" }, "NoSuchScene")]
+    [InlineData(new[] { "--frames", "many" }, "many")]
+    [InlineData(new[] { "--width", "10" }, "--width")]
+    public void BadCommandLine_ExitsNonZero_WithAMessage(string[] args, string mentioned)
+    {
+        var result = ProgramRunner.Run(args);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(mentioned, result.Error + result.Output);
+    }
+
+    [Fact]
+    public void WithoutADisplay_ExitsNonZero_InsteadOfCrashing()
+    {
+        var result = ProgramRunner.Run(["--scene", "DevShowcase", "--frames", "1"],
+            env: new Dictionary<string, string?> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.NotEqual(139, result.ExitCode);
+        Assert.Contains("no display", result.Error);
+    }
+
+    [Fact]
+    public void Help_ListsTheOptions_AndExitsZero()
+    {
+        var result = ProgramRunner.Run(["--help"]);
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--fixed-dt", "--fullscreen" })
+            Assert.Contains(option, result.Output);
+    }
+}
