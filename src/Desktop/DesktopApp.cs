@@ -39,6 +39,8 @@ internal static unsafe class DesktopApp
         // The host binds the preference store and log to this folder; a null folder would keep them in memory.
         string dataFolder = string.IsNullOrEmpty(options.DataDir) ? DataFolder.Path : Path.GetFullPath(options.DataDir);
         var host = new GameHost(dataFolder, strict: false);
+        using var fileLog = new FileLogSink(dataFolder);
+        Debug.AddSink(fileLog);
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;

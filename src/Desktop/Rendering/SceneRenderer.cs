@@ -496,7 +496,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Texture2D gpu;
         fixed (Color32* px = tex.Pixels)
         {
-            var img = new Image { Data = px, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = px, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = LoadTextureFromImage(img);
         }
         SetTextureFilter(gpu, tex.filterMode == Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwake.Engine;
 using Jetwake.Game.Scenes.Models;
+using Jetwake.Game.Scenes.Ui;
 
 namespace Jetwake.Game.Scenes;
 
@@ -126,8 +127,26 @@ public static class DevShowcase
         emitter.shapeAngle = 28f;
         emitter.startColorMin = new Color(0.92f, 0.96f, 1f, 0.85f);
         emitter.startColorMax = new Color(1f, 1f, 1f, 0.95f);
+
+        BuildWidgets();
     }
-}
+
+    /// <summary>One panel of every widget kind, so the smoke test sees the UI renderer at work.</summary>
+    static void BuildWidgets()
+    {
+        var canvas = UiBuilder.Canvas("Canvas", 0);
+        UiBuilder.CoinCounter(canvas, "Coins", "12,450", UiRect.TopRight(24f, 20f, 220f, 64f));
+        var panel = UiBuilder.Panel(canvas, "Panel", UiRect.TopLeft(24f, 20f, 380f, 420f));
+        UiBuilder.Title(panel, "Title", "Showcase", UiRect.Row(14f, 56f, 20f), UiTheme.BigNumberSize);
+        UiBuilder.Label(panel, "VolumeLabel", "Music", UiRect.Row(84f, 30f, 20f));
+        UiBuilder.Slider(panel, "Volume", UiRect.Row(118f, 36f, 20f), 0f, 10f, 6f, wholeNumbers: true);
+        UiBuilder.Toggle(panel, "Tilt", "Tilt steering", UiRect.Row(170f, 44f, 20f), isOn: true);
+        UiBuilder.InputField(panel, "Name", UiRect.Row(228f, 52f, 20f), "Your name", 16);
+        UiBuilder.Button(panel, "Play", "RACE", UiRect.Row(296f, 80f, 20f), ButtonStyle.Primary);
+        var gauge = UiBuilder.Image(canvas, "NitroBack", UiRect.BottomRight(36f, 36f, 120f, 120f), new Color(1f, 1f, 1f, 0.35f), null, 60f);
+        var fill = UiBuilder.Fill(gauge, "NitroFill", UiRect.Fill(8f), UiTheme.Primary, FillMethod.Radial360, 2, 0.65f);
+        fill.cornerRadius = 52f; // round, so the radial fill draws as a pie
+    }}
 
 /// <summary>Keeps a prop floating on the drawn waves, tilting with them.</summary>
 internal sealed class ShowcaseFloater : Behaviour
