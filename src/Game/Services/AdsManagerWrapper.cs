@@ -40,7 +40,7 @@ public sealed class AdsManagerWrapper : Behaviour
     public List<string> TestDevices = [];
 
     /// <summary>Optional label that shows the wrapper's log lines.</summary>
-    public Component? log_; // UIPENDING
+    public Text? log_;
 
     /// <summary>Reward action of the last rewarded video actually shown; replaced by the next one, never cleared.</summary>
     public Action? RewardHandle;
@@ -350,7 +350,7 @@ public sealed class AdsManagerWrapper : Behaviour
     {
         while (logLines.TryDequeue(out var line)) logText = logText.Length == 0 ? line : logText + "\n" + line;
         if (logText.Length > 2000) logText = logText[^2000..];
-        // UIPENDING if (log_ != null) log_.text = logText;
+        if (log_ != null) log_.text = logText;
     }
 
     internal static void ResetProcessState()

@@ -8,6 +8,10 @@ public static class PolicyLinks
 
     public static bool OpenPrivacyPolicy() => Open(ServiceSettings.Current.PrivacyPolicyUrl, "privacy policy");
 
+    /// <summary>For button bindings.</summary>
+    public static readonly Action OpenStorePageAction = () => OpenStorePage();
+    public static readonly Action OpenPrivacyPolicyAction = () => OpenPrivacyPolicy();
+
     /// <summary>True for an absolute http or https address with a host.</summary>
     public static bool IsWebAddress(string? url) =>
         !string.IsNullOrWhiteSpace(url)
