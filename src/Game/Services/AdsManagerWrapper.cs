@@ -72,6 +72,7 @@ public sealed class AdsManagerWrapper : Behaviour
 
     protected override void Awake()
     {
+        GameServices.EnsurePump(); // first, so a new run resets before this instance registers
         if (Instance != null && Instance != this)
         {
             duplicate = true;
@@ -81,7 +82,6 @@ public sealed class AdsManagerWrapper : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(gameObject);
-        GameServices.EnsurePump();
         ads = GameServices.Ads;
         StartCoroutine(StartSecondAnalytics());
     }
