@@ -178,8 +178,11 @@ internal sealed class ContactTracker
                 if (other.Tag is Rigidbody && !ReferenceEquals(b1, own)) continue;
                 ref var cd = ref arb.Handle.Data;
                 if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-                var c1 = Resolve(b1, cd.Key.Key1);
-                var c2 = Resolve(b2, cd.Key.Key2);
+                // The key's shape order need not follow the body order: match colliders to bodies.
+                var k1 = Owner(cd.Key.Key1);
+                var k2 = Owner(cd.Key.Key2);
+                var c1 = b1.Tag as Collider ?? (ReferenceEquals(k1?.rb?.body, b1) ? k1 : k2);
+                var c2 = b2.Tag as Collider ?? (ReferenceEquals(k1?.rb?.body, b2) ? k1 : k2);
                 if (c1 is null || c2 is null || ReferenceEquals(c1, c2)) continue;
                 var p = Mark(c1, c2, false, step);
                 AddContacts(p, c1, ref cd, b1, b2);
@@ -187,11 +190,7 @@ internal sealed class ContactTracker
         }
     }
 
-    Collider? Resolve(RigidBody body, ulong shapeId)
-    {
-        if (body.Tag is Collider c) return c;
-        return sys.shapeOwners.TryGetValue(shapeId, out var owner) ? owner : null;
-    }
+    Collider? Owner(ulong shapeId) => sys.shapeOwners.TryGetValue(shapeId, out var owner) ? owner : null;
 
     static void AddContacts(Pair p, Collider c1, ref ContactData cd, RigidBody b1, RigidBody b2)
     {

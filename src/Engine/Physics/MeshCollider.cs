@@ -24,8 +24,8 @@ public sealed class MeshCollider : Collider
     /// <summary>Three indices per triangle.</summary>
     public ReadOnlySpan<int> triangles => tris;
 
-    /// <summary>Adds a back face to every triangle. Default value: false.</summary>
-    public bool twoSided { get => both; set { both = value; Rebuild(); } }
+    /// <summary>Triangles also collide from behind (they skip the one-sided edge filter). Default value: false.</summary>
+    public bool twoSided { get => both; set => both = value; }
 
     public int triangleCount => tris.Length / 3;
 
@@ -60,19 +60,7 @@ public sealed class MeshCollider : Collider
 
         if (staticBodyWanted)
         {
-            int[] idx = tris;
-            if (both)
-            {
-                idx = new int[tris.Length * 2];
-                tris.CopyTo(idx, 0);
-                for (int i = 0; i < tris.Length; i += 3)
-                {
-                    idx[tris.Length + i] = tris[i];
-                    idx[tris.Length + i + 1] = tris[i + 2];
-                    idx[tris.Length + i + 2] = tris[i + 1];
-                }
-            }
-            var mesh = new TriangleMesh(MemoryMarshal.Cast<Vector3, JVector>(placed), idx, true);
+            var mesh = new TriangleMesh(MemoryMarshal.Cast<Vector3, JVector>(placed), tris, true);
             int count = mesh.Indices.Length;
             for (int i = 0; i < count; i++) into.Add(new ColliderTriangle(this, mesh, i));
         }

@@ -145,6 +145,7 @@ public sealed class PhysicsSystem : EngineSystem
                 if (a.isTrigger || b.isTrigger) return false;
                 if (!sys.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
             }
+            if (a is MeshCollider { twoSided: true } || b is MeshCollider { twoSided: true }) return true;
             // Keep Jitter's own filter: it smooths triangle edges and keeps triangles one-sided.
             return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
         }

@@ -56,8 +56,9 @@ internal sealed class Queries
         bool found = tree.RayCast(origin, dir, max, pre, post, out var proxy, out var normal, out float lambda);
         if (!found)
         {
-            var side = Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
-            var nudged = origin + Vector3.Normalize(side) * 2e-4f;
+            var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+            var side2 = Vector3.Cross(dir, side);
+            var nudged = origin + side * 2e-4f + side2 * 1.3e-4f;
             found = tree.RayCast(nudged, dir, max, pre, post, out proxy, out normal, out lambda);
         }
         exclude = null;
