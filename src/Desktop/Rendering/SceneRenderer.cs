@@ -10,6 +10,7 @@ using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlShader = Raylib_cs.Shader;
 using Texture2D = Raylib_cs.Texture2D;
+using RlImage = Raylib_cs.Image;
 
 namespace Jetwake.Desktop.Rendering;
 
@@ -496,7 +497,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Texture2D gpu;
         fixed (Color32* px = tex.Pixels)
         {
-            var img = new Raylib_cs.Image { Data = px, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RlImage { Data = px, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = LoadTextureFromImage(img);
         }
         SetTextureFilter(gpu, tex.filterMode == Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);

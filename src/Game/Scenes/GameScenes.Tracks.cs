@@ -1,3 +1,4 @@
+using Jetwake.Game.Scenes.Race;
 using Jetwake.Game.Scenes.Tracks;
 
 namespace Jetwake.Game.Scenes;
@@ -6,6 +7,7 @@ public static partial class GameScenes
 {
     static partial void RegisterTracks()
     {
+        TrackBuilder.RaceSetup ??= CircuitRace.Setup;
         foreach (var definition in TrackCatalog.All)
         {
             var d = definition;
