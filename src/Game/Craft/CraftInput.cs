@@ -56,7 +56,9 @@ public sealed class CraftInput : Behaviour
 
         if (Input.GetButtonDown("Nitro"))
         {
+            var race = RaceLink.Current;
             if (nitro is not null) nitro();
+            else if (race is not null) race.useNitro();
             else controller.useNitro();
         }
     }

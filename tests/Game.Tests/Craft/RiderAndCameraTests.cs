@@ -117,6 +117,7 @@ public class RiderAndCameraTests
         host.Press(KeyCode.G);
         host.Frame(CraftFixture.Step);
         Assert.True(Vector3.Distance(new Vector3(5f, 2.8f, 5f), p.root.transform.position) < 0.5f);
+        host.Frame(CraftFixture.Step);
         p.hull.pos = new Vector3(-20f, 2.8f, 0f);
         host.Press(KeyCode.G);
         host.Frame(CraftFixture.Step);

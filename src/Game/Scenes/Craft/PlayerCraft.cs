@@ -1,4 +1,6 @@
 using Jetwake.Game.Craft;
+using Jetwake.Game.Race;
+using Jetwake.Game.Scenes.Race;
 using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.Scenes.Ui;
 
@@ -56,7 +58,37 @@ public static class PlayerCraft
     }
 
     /// <summary>
-    /// Puts the player on a circuit: the craft on grid slot <paramref name="slot"/> of <paramref name="track"/>, the
+    /// Turns a built circuit into a race with the player: the craft on its grid slot (behind the "Opponents"
+    /// computer racers), the race controller and HUD wired to it, the driving buttons in the HUD's controls
+    /// (shown from "GO!"). Call from the track builder's race step instead of <see cref="RaceSceneSetup.AddRaceSpine"/>.
+    /// </summary>
+    public static Result AddToRace(TrackInfo track)
+    {
+        var result = Build(track.PlayerSlot(Prefs.GetInt("Opponents", 1)), waterLevel: track.waterLevel);
+        RemovePreviewCamera(track);
+        var gc = RaceSceneSetup.AddRaceSpine(result.craft, result.camera);
+        gc.playerSplashes = result.parts.spray;
+        var controller = result.parts.controller;
+        controller.speedEffectParticles = gc.speedEffectParticles;
+        var hud = GameObject.Find(RaceHud.CanvasName)?.GetComponent<RaceHud>();
+        var controls = hud?.controlsRoot;
+        if (controls != null)
+        {
+            controller.nitroBtn = controls!.Find("NitroGauge/NitroButton")?.gameObject;
+            result.buttons = DrivingButtons.Build(controls, result.chase, controller, gc.useNitro);
+        }
+        return result;
+    }
+
+    static void RemovePreviewCamera(TrackInfo track)
+    {
+        if (track.previewCamera == null) return;
+        EngineObject.DestroyImmediate(track.previewCamera);
+        track.previewCamera = null;
+    }
+
+    /// <summary>
+    /// Puts the player on a circuit without a race: the craft on grid slot <paramref name="slot"/> of <paramref name="track"/>, the
     /// camera in place of the track's preview camera, and the driving buttons under <paramref name="controlsRoot"/>
     /// (the race HUD's controls, shown from "GO!") or, without one, on a canvas of their own shown at once.
     /// </summary>
@@ -64,11 +96,7 @@ public static class PlayerCraft
     {
         var slots = track.gridSlots;
         var result = Build(slots[Math.Clamp(slot, 0, slots.Length - 1)], waterLevel: track.waterLevel);
-        if (track.previewCamera != null)
-        {
-            EngineObject.Destroy(track.previewCamera);
-            track.previewCamera = null;
-        }
+        RemovePreviewCamera(track);
         Transform parent;
         bool ownNitro = false;
         if (controlsRoot != null) parent = controlsRoot;
