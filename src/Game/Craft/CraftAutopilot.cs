@@ -9,7 +9,10 @@ public sealed class CraftAutopilot : Behaviour
     public BikeCamera2? chase;
     /// <summary>The line to follow, closed; a circle round the start when empty.</summary>
     public static Vector3[] line = [];
+    /// <summary>Presses the race's start button, once, a second after the scene starts.</summary>
+    public static Action? startRace;
     public float lookAhead = 22f;
+    float clock;
     int nearest;
     float crashTime;
 
@@ -23,6 +26,13 @@ public sealed class CraftAutopilot : Behaviour
     {
         var cam = chase;
         if (cam == null || cam!.bikeScript == null) return;
+        clock += Time.deltaTime;
+        if (clock > 1f && startRace is not null)
+        {
+            var start = startRace;
+            startRace = null;
+            start();
+        }
         var tr = transform;
         var pos = tr.position;
         Vector3 target;

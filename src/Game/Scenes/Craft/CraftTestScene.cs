@@ -87,6 +87,7 @@ public static class CraftTestScene
         var slot = new GameObject("Slot0");
         slot.transform.SetPositionAndRotation(new Vector3(0f, WaterLevel, 0f), Quaternion.Identity);
         var result = PlayerCraft.Build(slot.transform, waterLevel: WaterLevel);
+        CraftAutopilot.line = [];
         var canvas = UiBuilder.Canvas("DrivingCanvas");
         result.buttons = DrivingButtons.Build(canvas.transform, result.chase, result.parts.controller, withNitroButton: true);
         var nitroBar = UiBuilder.Fill(canvas, "NitroBar", UiRect.TopRight(40f, 40f, 200f, 24f), PropModels.Orange, FillMethod.Horizontal);

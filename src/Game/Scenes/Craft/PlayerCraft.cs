@@ -65,6 +65,9 @@ public static class PlayerCraft
     public static Result AddToRace(TrackInfo track)
     {
         var result = Build(track.PlayerSlot(Prefs.GetInt("Opponents", 1)), waterLevel: track.waterLevel);
+        CraftAutopilot.line = track.centreLine;
+        if (result.craft.GetComponent<CraftAutopilot>() != null)
+            CraftAutopilot.startRace = () => EngineObject.FindObjectOfType<StartOverlay>(true)?.startBtnFtn();
         RemovePreviewCamera(track);
         var gc = RaceSceneSetup.AddRaceSpine(result.craft, result.camera);
         gc.playerSplashes = result.parts.spray;
@@ -96,6 +99,7 @@ public static class PlayerCraft
     {
         var slots = track.gridSlots;
         var result = Build(slots[Math.Clamp(slot, 0, slots.Length - 1)], waterLevel: track.waterLevel);
+        CraftAutopilot.line = track.centreLine;
         RemovePreviewCamera(track);
         Transform parent;
         bool ownNitro = false;
