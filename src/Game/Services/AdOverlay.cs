@@ -1,0 +1,279 @@
+using Jetwake.Game.Scenes;
+using Jetwake.Game.Scenes.Ui;
+
+namespace Jetwake.Game.Services;
+
+/// <summary>
+/// Draws the local ad service's ads on a top-most canvas that survives scene loads: the
+/// interstitial house ad (close button after its delay), the rewarded "video" with its progress
+/// bar (closing early forfeits the reward), the app-open card, and banners at their positions.
+/// Escape closes what can be closed. Steady frames allocate nothing.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    public const int SortingOrder = 1000;
+
+    static AdOverlay? instance;
+    static readonly string[] Seconds = BuildSeconds("{0}");
+    static readonly string[] RewardIn = BuildSeconds("Reward in {0} s");
+
+    LocalAdService? service;
+    LocalAdService.ShownAd? current;
+    int bannersVersion = -1;
+    readonly List<LocalAdService.BannerState> visible = [];
+    readonly Dictionary<string, GameObject> bars = new(StringComparer.Ordinal);
+
+    GameObject root = null!, fullscreen = null!, interstitial = null!, rewarded = null!, appOpen = null!;
+    GameObject interClose = null!, appClose = null!, rewardedClose = null!;
+    Text interCount = null!, appCount = null!, rewardLabel = null!;
+    Image rewardFill = null!;
+    RectTransform rider = null!;
+    int shownCount = -1;
+
+    public static AdOverlay? Current => instance;
+
+    /// <summary>Main thread: makes sure the overlay exists and watches <paramref name="ads"/>.</summary>
+    public static void Ensure(LocalAdService ads)
+    {
+        if (!GameServices.IsMainThread || GameHost.Current is null) return;
+        if (instance == null)
+        {
+            var go = new GameObject("AdOverlay");
+            DontDestroyOnLoad(go);
+            instance = go.AddComponent<AdOverlay>();
+            instance.Build();
+        }
+        instance!.service = ads;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        var s = service;
+        if (s is null) return;
+        var shown = s.Showing;
+        if (!ReferenceEquals(shown, current))
+        {
+            current = shown;
+            ApplyShown(shown);
+        }
+        if (shown is not null)
+        {
+            Tick(shown);
+            if (Input.GetKeyDown(KeyCode.Escape)) s.Close();
+        }
+        int v = s.BannersVersion;
+        if (v != bannersVersion)
+        {
+            bannersVersion = v;
+            SyncBanners(s);
+        }
+    }
+
+    void CloseClicked() => service?.Close();
+
+    void ApplyShown(LocalAdService.ShownAd? shown)
+    {
+        shownCount = -1;
+        fullscreen.SetActive(shown is not null);
+        if (shown is null) return;
+        UiBuilder.EnsureEventSystem();
+        interstitial.SetActive(shown.Format == AdInfo.Interstitial);
+        rewarded.SetActive(shown.Format == AdInfo.Rewarded);
+        appOpen.SetActive(shown.Format == AdInfo.AppOpen);
+        interClose.SetActive(false);
+        appClose.SetActive(false);
+        rewardFill.fillAmount = 0f;
+    }
+
+    void Tick(LocalAdService.ShownAd shown)
+    {
+        if (shown.Format == AdInfo.Rewarded)
+        {
+            rewardFill.fillAmount = shown.Progress;
+            float t = (float)shown.Elapsed;
+            rider.anchoredPosition = new Vector2(-300f + 600f * shown.Progress, 40f + 6f * MathF.Sin(t * 5f));
+            int left = shown.Watched ? -1 : (int)Math.Ceiling(shown.Length - shown.Elapsed);
+            if (left != shownCount)
+            {
+                shownCount = left;
+                rewardLabel.text = left < 0 ? "Reward earned! Close to collect it." : RewardIn[Math.Clamp(left, 0, RewardIn.Length - 1)];
+            }
+            return;
+        }
+        bool canClose = shown.CanClose;
+        int wait = canClose ? 0 : (int)Math.Ceiling(shown.CloseDelay - shown.Elapsed);
+        if (wait == shownCount) return;
+        shownCount = wait;
+        var close = shown.Format == AdInfo.AppOpen ? appClose : interClose;
+        var count = shown.Format == AdInfo.AppOpen ? appCount : interCount;
+        close.SetActive(canClose);
+        count.gameObject.SetActive(!canClose);
+        if (!canClose) count.text = Seconds[Math.Clamp(wait, 0, Seconds.Length - 1)];
+    }
+
+    void SyncBanners(LocalAdService s)
+    {
+        s.GetVisibleBanners(visible);
+        foreach (var bar in bars.Values) bar.SetActive(false);
+        foreach (var b in visible)
+        {
+            if (!bars.TryGetValue(b.Id, out var bar)) bars[b.Id] = bar = BuildBar(b);
+            ApplyPosition(bar.GetComponent<RectTransform>()!, b);
+            bar.SetActive(true);
+        }
+    }
+
+    // Building ---------------------------------------------------------------------------------
+
+    void Build()
+    {
+        var rt = gameObject.AddComponent<RectTransform>();
+        rt.Stretch();
+        gameObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root = gameObject;
+
+        fullscreen = UiBuilder.Node(root, "Fullscreen", UiRect.Fill()).gameObject;
+        var shade = UiBuilder.Shade(fullscreen);
+        shade.color = new Color(0.01f, 0.03f, 0.08f, 0.86f);
+        shade.raycastTarget = true;
+
+        interstitial = BuildInterstitial();
+        rewarded = BuildRewarded();
+        appOpen = BuildAppOpen();
+        fullscreen.SetActive(false);
+    }
+
+    GameObject BuildInterstitial()
+    {
+        var card = UiBuilder.Panel(fullscreen, "Interstitial", UiRect.Center(980f, 560f), UiTheme.PanelSolid, popIn: true).gameObject;
+        var art = UiBuilder.Node(card, "Art", UiRect.Fill(10f)).gameObject;
+        StartupArt.Backdrop(art);
+        UiBuilder.Image(art, "Dusk", UiRect.Fill(), new Color(0.1f, 0.06f, 0.3f, 0.35f));
+        UiBuilder.Title(card, "Headline", "GRAND FINALE", UiRect.Top(90f, 900f, 110f), 88);
+        UiBuilder.Label(card, "Subline", "Race under the floodlights. The sixth track is waiting for you.", UiRect.Top(200f, 900f, 40f),
+            26, TextAnchor.MiddleCenter, UiTheme.Text, bold: true, shadow: true);
+        UiBuilder.Button(card, "Ride", "RIDE NOW", UiRect.Bottom(60f, 300f, UiTheme.ButtonHeight), ButtonStyle.Primary, CloseClicked);
+        AdTag(card);
+        interClose = CloseButton(card);
+        interCount = Countdown(card);
+        return card;
+    }
+
+    GameObject BuildRewarded()
+    {
+        var card = UiBuilder.Panel(fullscreen, "Rewarded", UiRect.Center(980f, 560f), UiTheme.PanelSolid, popIn: true).gameObject;
+        var art = UiBuilder.Node(card, "Video", UiRect.Fill(10f, 10f, 10f, 90f)).gameObject;
+        StartupArt.Backdrop(art);
+        rider = UiBuilder.Node(art, "Rider", UiRect.Center(150f, 70f, -300f, 40f));
+        UiBuilder.Image(rider, "Wake", UiRect.At(new(0f, 0.8f), -80f, 0f, 160f, 10f), new Color(1f, 1f, 1f, 0.6f), null, 5f);
+        UiBuilder.Image(rider, "Hull", UiRect.At(new(0.5f, 0.75f), 0f, 0f, 150f, 30f), UiTheme.Primary, null, 14f);
+        UiBuilder.Image(rider, "Seat", UiRect.At(new(0.45f, 0.45f), 0f, 0f, 70f, 16f), UiTheme.PanelSolid, null, 8f);
+        UiBuilder.Image(rider, "Helmet", UiRect.At(new(0.42f, 0.1f), 0f, 0f, 30f, 30f), Color.white, null, 15f);
+        UiBuilder.Title(art, "Headline", "WATCH AND EARN", UiRect.Top(40f, 800f, 80f), 56);
+        UiBuilder.Image(card, "Track", UiRect.BottomLeft(40f, 52f, 700f, 18f), UiTheme.Track, null, 9f);
+        rewardFill = UiBuilder.Fill(card, "Progress", UiRect.BottomLeft(40f, 52f, 700f, 18f), UiTheme.Gold, FillMethod.Horizontal, FillOrigin.Left, 0f);
+        rewardFill.cornerRadius = 9f;
+        rewardLabel = UiBuilder.Label(card, "Status", "", UiRect.BottomRight(40f, 38f, 220f, 44f), UiTheme.BodySize, TextAnchor.MiddleRight, UiTheme.Text, bold: true);
+        AdTag(card);
+        rewardedClose = CloseButton(card);
+        rewardedClose.SetActive(true);
+        return card;
+    }
+
+    GameObject BuildAppOpen()
+    {
+        var card = UiBuilder.Node(fullscreen, "AppOpen", UiRect.Fill()).gameObject;
+        StartupArt.Backdrop(card);
+        StartupArt.Logo(card, UiRect.Top(120f, 900f, 260f));
+        var panel = UiBuilder.Panel(card, "Card", UiRect.Center(620f, 150f, 0f, 150f), popIn: true).gameObject;
+        UiBuilder.Label(panel, "Text", "Welcome back, rider! New liveries are waiting in the garage.", UiRect.Fill(30f, 20f, 30f, 20f),
+            UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
+        AdTag(card);
+        appClose = CloseButton(card);
+        appCount = Countdown(card);
+        return card;
+    }
+
+    static void AdTag(GameObject parent)
+    {
+        var tag = UiBuilder.Image(parent, "AdTag", UiRect.TopLeft(18f, 18f, 56f, 30f), UiTheme.Gold, null, 8f);
+        UiBuilder.Label(tag, "Text", "AD", UiRect.Fill(), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.PanelSolid, bold: true);
+    }
+
+    GameObject CloseButton(GameObject parent)
+    {
+        var b = UiBuilder.Button(parent, "Close", "×", UiRect.TopRight(14f, 14f, 60f, 60f), ButtonStyle.Ghost, CloseClicked);
+        var img = b.GetComponent<Image>()!;
+        img.cornerRadius = 30f;
+        img.color = new Color(0.05f, 0.1f, 0.2f, 0.75f);
+        var label = b.GetComponentInChildren<Text>();
+        if (label is not null) { label.resizeTextMaxSize = 40; label.fontSize = 40; }
+        b.gameObject.SetActive(false);
+        return b.gameObject;
+    }
+
+    static Text Countdown(GameObject parent)
+    {
+        var ring = UiBuilder.Image(parent, "Wait", UiRect.TopRight(14f, 14f, 60f, 60f), new Color(0.05f, 0.1f, 0.2f, 0.75f), null, 30f);
+        ring.outlineColor = UiTheme.Rim;
+        ring.outlineWidth = 2f;
+        return UiBuilder.Label(ring, "Seconds", "", UiRect.Fill(), UiTheme.ButtonSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
+    }
+
+    GameObject BuildBar(LocalAdService.BannerState b)
+    {
+        bool rect = b.Format == AdInfo.RectBanner;
+        var size = rect ? new Vector2(300f, 250f) : new Vector2(728f, 90f);
+        var bar = UiBuilder.Panel(root, "Banner_" + b.Id, UiRect.Center(size.X, size.Y), UiTheme.PanelSolid).gameObject;
+        bar.GetComponent<Image>()!.raycastTarget = true;
+        if (rect)
+        {
+            var art = UiBuilder.Node(bar, "Art", UiRect.Fill(6f, 6f, 6f, 110f)).gameObject;
+            StartupArt.Backdrop(art);
+            UiBuilder.Label(bar, "Title", "GRAND FINALE", UiRect.Bottom(62f, 280f, 40f), 28, TextAnchor.MiddleCenter, UiTheme.Text, bold: true, shadow: true);
+            UiBuilder.Label(bar, "Text", "Race under the floodlights", UiRect.Bottom(36f, 280f, 28f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
+            var pill = UiBuilder.Image(bar, "Play", UiRect.Bottom(6f, 120f, 28f), UiTheme.Primary, null, 14f);
+            UiBuilder.Label(pill, "Text", "PLAY", UiRect.Fill(), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
+        }
+        else
+        {
+            UiBuilder.Label(bar, "Brand", "JETWAKE", UiRect.TopLeft(84f, 0f, 200f, 90f), 34, TextAnchor.MiddleLeft, UiTheme.Text, bold: true, shadow: true);
+            UiBuilder.Label(bar, "Text", "New liveries in the garage: ride in style!", UiRect.TopLeft(270f, 0f, 330f, 90f), UiTheme.SmallSize,
+                TextAnchor.MiddleLeft, UiTheme.TextMuted);
+            var pill = UiBuilder.Image(bar, "Open", UiRect.TopRight(18f, 27f, 100f, 36f), UiTheme.Primary, null, 18f);
+            UiBuilder.Label(pill, "Text", "OPEN", UiRect.Fill(), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
+        }
+        var tag = UiBuilder.Image(bar, "AdTag", UiRect.TopLeft(10f, 10f, 44f, 24f), UiTheme.Gold, null, 6f);
+        UiBuilder.Label(tag, "Text", "AD", UiRect.Fill(), 16, TextAnchor.MiddleCenter, UiTheme.PanelSolid, bold: true);
+        return bar;
+    }
+
+    static void ApplyPosition(RectTransform rt, LocalAdService.BannerState b)
+    {
+        var size = rt.sizeDelta;
+        const float m = 8f;
+        var rect = b.Position switch
+        {
+            AdPosition.TopCenter => UiRect.Top(m, size.X, size.Y),
+            AdPosition.TopLeft => UiRect.TopLeft(m, m, size.X, size.Y),
+            AdPosition.TopRight => UiRect.TopRight(m, m, size.X, size.Y),
+            AdPosition.Centered => UiRect.Center(size.X, size.Y),
+            AdPosition.BottomCenter => UiRect.Bottom(m, size.X, size.Y),
+            AdPosition.BottomLeft => UiRect.BottomLeft(m, m, size.X, size.Y),
+            _ => UiRect.BottomRight(m, m, size.X, size.Y),
+        };
+        rect.ApplyTo(rt);
+    }
+
+    static string[] BuildSeconds(string format)
+    {
+        var a = new string[31];
+        for (int i = 0; i < a.Length; i++) a[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
+        return a;
+    }
+}
