@@ -1,0 +1,11 @@
+using Jetwake.Game.Scenes.Frontend;
+
+namespace Jetwake.Game.Scenes;
+
+public static partial class GameScenes
+{
+    static partial void RegisterFrontend()
+    {
+        SceneCatalog.Register(MenuScene.Name, MenuScene.Build);
+    }
+}
