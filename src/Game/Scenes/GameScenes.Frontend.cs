@@ -7,5 +7,6 @@ public static partial class GameScenes
     static partial void RegisterFrontend()
     {
         SceneCatalog.Register(MenuScene.Name, MenuScene.Build);
+        SceneCatalog.Register(StoreScene.Name, StoreScene.Build);
     }
 }

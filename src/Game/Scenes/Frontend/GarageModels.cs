@@ -13,7 +13,7 @@ public static class GarageModels
 
     /// <summary>Liveries: main colour per texture index (vehicle 0..12, rider 0..9).</summary>
     public static readonly string[] VehicleColors =
-        ["#FF8A1F", "#E5484D", "#9AA3B5", "#2F7FE0", "#1C1F2B", "#16B8A6", "#FFC83D", "#8E44AD", "#D62828", "#222A3A", "#3BD16F", "#F2F2F2", "#B5121B"];
+        ["#FF8A1F", "#E5484D", "#9AA3B5", "#2F7FE0", "#1C1F2B", "#16B8A6", "#FFC83D", "#8E44AD", "#D62828", "#222A3A", "#3BD16F", "#5CC8FF", "#B5121B"];
     public static readonly string[] RiderColors =
         ["#2F7FE0", "#FFC83D", "#5CC8FF", "#4A4F5C", "#3BD16F", "#9AA3B5", "#8E44AD", "#E5484D", "#FF8A1F", "#16B8A6"];
 
