@@ -8,5 +8,7 @@ public static partial class GameScenes
     {
         SceneCatalog.Register(MenuScene.Name, MenuScene.Build);
         SceneCatalog.Register(StoreScene.Name, StoreScene.Build);
+        SceneCatalog.Register(IntroScenes.QuickName, IntroScenes.BuildQuickRace);
+        SceneCatalog.Register(IntroScenes.ChampionName, IntroScenes.BuildChampionship);
     }
 }
