@@ -6,6 +6,7 @@ public static partial class GameScenes
 {
     static partial void RegisterFrontend()
     {
+        Jetwake.Game.Frontend.FrontendProcess.Hook();
         SceneCatalog.Register(MenuScene.Name, MenuScene.Build);
         SceneCatalog.Register(StoreScene.Name, StoreScene.Build);
         SceneCatalog.Register(IntroScenes.QuickName, IntroScenes.BuildQuickRace);
