@@ -263,7 +263,7 @@ public sealed class BikeSelection : Behaviour
             MenuKit.ShowAll(mis, true);
             return;
         }
-        StartCoroutine(DelayedSceneLoad.Run(loading, scene, null));
+        StartCoroutine(DelayedSceneLoad.RunAfter(loading, scene, null));
     }
 
     public void backBtn()

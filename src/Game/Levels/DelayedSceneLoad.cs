@@ -13,10 +13,10 @@ public static class DelayedSceneLoad
     public const float Delay = 6f;
     static readonly WaitForSeconds Wait = new(Delay);
 
-    public static IEnumerator Run(GameObject? overlay, string scene, Action? done = null) => Run(overlay, scene, Wait, done);
+    public static IEnumerator Run(GameObject? overlay, string scene, Action? done = null) => RunAfter(overlay, scene, Wait, done);
 
-    /// <summary>The same with another wait (a real-time wait keeps loading while the game is paused).</summary>
-    public static IEnumerator Run(GameObject? overlay, string scene, object? wait, Action? done = null)
+    /// <summary>The same after another wait (null: load at once; a real-time wait keeps going while the game is paused).</summary>
+    public static IEnumerator RunAfter(GameObject? overlay, string scene, object? wait, Action? done = null)
     {
         MenuKit.Show(overlay, true);
         if (wait is not null) yield return wait;
