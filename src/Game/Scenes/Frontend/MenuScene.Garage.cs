@@ -34,7 +34,7 @@ public static partial class MenuScene
         ps.cashText = MenuArt.TopBar(root, "RIDER", out var bar);
         UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, ps.backBtn, UiIcons.ArrowLeft);
         UiBuilder.Button(bar, "Home", "MENU", UiRect.TopLeft(108f, 18f, 120f, 60f), ButtonStyle.Ghost, ps.backBtnToMainMenu);
-        UiBuilder.Button(bar, "GetCoins", "+150", UiRect.TopRight(262f, 18f, 130f, 60f), ButtonStyle.Secondary, ps.GetCoins, UiIcons.Coin);
+        UiBuilder.Button(bar, "GetCoins", "+150", UiRect.TopRight(UiTheme.Margin, 100f, 220f, 56f), ButtonStyle.Secondary, ps.GetCoins, UiIcons.Coin);
 
         UiBuilder.Button(root, "Left", "", UiRect.At(new(0.5f, 0.5f), -180f, 40f, 84f, 84f), ButtonStyle.Ghost, ps.ToggleLeft, UiIcons.ArrowLeft);
         UiBuilder.Button(root, "Right", "", UiRect.At(new(0.5f, 0.5f), 420f, 40f, 84f, 84f), ButtonStyle.Ghost, ps.ToggleRight, UiIcons.ArrowRight);

@@ -86,7 +86,7 @@ public static partial class MenuScene
                 UiBuilder.Image(panel, $"Wave{r}_{i}", UiRect.At(new((i + (r % 2) * 0.5f) / 7f + 0.03f, 0.66f + r * 0.1f), 0f, 0f, 70f + r * 30f, 5f + r), wave, null, 3f);
 
         StartupArt.Logo(panel, UiRect.TopLeft(10f, 0f, 520f, 160f), 0.5f);
-        menu.CurrentCoinText = UiBuilder.CoinCounter(panel, "Coins", "0", UiRect.TopRight(196f, 26f, 230f, 60f));
+        menu.CurrentCoinText = UiBuilder.CoinCounter(panel, "Coins", "0", UiRect.TopRight(UiTheme.Margin, 104f, 240f, 60f));
         UiBuilder.Button(panel, "Settings", "", UiRect.TopRight(104f, 22f, 68f, 68f), ButtonStyle.Secondary, menu.settingOpenClose, GearIcon);
         UiBuilder.Button(panel, "Exit", "", UiRect.TopRight(UiTheme.Margin, 22f, 68f, 68f), ButtonStyle.Danger, menu.ExitGame, CrossIcon);
 

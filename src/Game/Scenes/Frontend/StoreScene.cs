@@ -65,7 +65,7 @@ public static class StoreScene
         UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, bs.backBtn, UiIcons.ArrowLeft);
         // The menu's panels are not in this scene: home goes back to the menu scene.
         UiBuilder.Button(bar, "Home", "MENU", UiRect.TopLeft(108f, 18f, 120f, 60f), ButtonStyle.Ghost, bs.NextButton);
-        UiBuilder.Button(bar, "GetCoins", "+150", UiRect.TopRight(262f, 18f, 130f, 60f), ButtonStyle.Secondary, bs.GetCoins, UiIcons.Coin);
+        UiBuilder.Button(bar, "GetCoins", "+150", UiRect.TopRight(UiTheme.Margin, 100f, 220f, 56f), ButtonStyle.Secondary, bs.GetCoins, UiIcons.Coin);
 
         var left = UiBuilder.Button(canvas, "Left", "", UiRect.At(new(0.5f, 0.5f), -190f, 40f, 84f, 84f), ButtonStyle.Ghost, bs.ToggleLeft, UiIcons.ArrowLeft).gameObject;
         var right = UiBuilder.Button(canvas, "Right", "", UiRect.At(new(0.5f, 0.5f), 470f, 40f, 84f, 84f), ButtonStyle.Ghost, bs.ToggleRight, UiIcons.ArrowRight).gameObject;
