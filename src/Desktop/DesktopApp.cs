@@ -41,6 +41,7 @@ internal static unsafe class DesktopApp
         var host = new GameHost(dataFolder, strict: false);
         using var fileLog = new FileLogSink(dataFolder);
         Debug.AddSink(fileLog);
+        Application.UrlOpener = Jetwake.Game.Services.SystemUrlOpener.Open;
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;

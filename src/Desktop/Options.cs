@@ -19,6 +19,10 @@ internal sealed record Options
     public bool Uncapped { get; init; }
     /// <summary>Print frame-time and allocation figures on exit.</summary>
     public bool Stats { get; init; }
+    /// <summary>Ad fill of the local ad service: "always", "never" or a probability; null keeps services.json.</summary>
+    public string? AdsFill { get; init; }
+    /// <summary>Seconds an ad unit takes to load; null keeps services.json.</summary>
+    public string? AdsDelay { get; init; }
 }
 
 internal static class OptionsParser
@@ -39,8 +43,10 @@ internal static class OptionsParser
         var fixedDt = new Option<float?>("--fixed-dt") { Description = "Advance the game by this many seconds per frame (repeatable pictures)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "No vsync and no frame cap (for measuring)." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time and allocation figures on exit." };
+        var adsFill = new Option<string?>("--ads-fill") { Description = "Local ads: 'always', 'never' or a fill probability from 0 to 1." };
+        var adsDelay = new Option<string?>("--ads-delay") { Description = "Local ads: seconds a unit takes to load (0 to 3600)." };
 
-        var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, fixedDt, uncapped, stats };
+        var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, fixedDt, uncapped, stats, adsFill, adsDelay };
         Options? result = null;
         string? problem = null;
         root.SetAction(r =>
@@ -57,6 +63,8 @@ internal static class OptionsParser
                 FixedDt = r.GetValue(fixedDt),
                 Uncapped = r.GetValue(uncapped),
                 Stats = r.GetValue(stats),
+                AdsFill = r.GetValue(adsFill),
+                AdsDelay = r.GetValue(adsDelay),
             };
             problem = Check(o);
             if (problem is null) result = o;
@@ -86,6 +94,9 @@ internal static class OptionsParser
         if (o.FixedDt is { } dt && (!(dt > 0f) || dt > 1f)) return $"--fixed-dt must be more than 0 and at most 1 second, got {dt}.";
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name.";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name.";
+        if ((o.AdsFill is not null || o.AdsDelay is not null) &&
+            !Jetwake.Game.Services.ServiceSettings.ApplyOverrides(o.AdsFill, o.AdsDelay, out var adsProblem))
+            return adsProblem;
         return null;
     }
 }

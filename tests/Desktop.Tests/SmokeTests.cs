@@ -46,6 +46,8 @@ public sealed class SmokeTests : IDisposable
     [InlineData(new[] { "--scene", "NoSuchScene" }, "NoSuchScene")]
     [InlineData(new[] { "--frames", "many" }, "many")]
     [InlineData(new[] { "--width", "10" }, "--width")]
+    [InlineData(new[] { "--ads-fill", "sometimes" }, "--ads-fill")]
+    [InlineData(new[] { "--ads-delay", "-4" }, "--ads-delay")]
     public void BadCommandLine_ExitsNonZero_WithAMessage(string[] args, string mentioned)
     {
         var result = ProgramRunner.Run(args);

@@ -18,14 +18,18 @@ public static class StartupArt
     public static Sprite Sky => sky ??= Gradient("splash_sky", Color.FromHex("#3E8EDE"), Color.FromHex("#BFE6F7"));
     public static Sprite Sea => sea ??= Gradient("splash_sea", Color.FromHex("#1FA3A8"), Color.FromHex("#0B4A6B"));
 
-    /// <summary>Sky, sun, horizon and waves filling <paramref name="parent"/>.</summary>
-    public static RectTransform Backdrop(GameObject parent, string name = "Backdrop")
+    /// <summary>Sky, sun, horizon and waves filling <paramref name="parent"/>; a smaller <paramref name="scale"/> suits small boxes, 0 leaves the sun out.</summary>
+    public static RectTransform Backdrop(GameObject parent, string name = "Backdrop", float scale = 1f)
     {
         var root = UiBuilder.Node(parent, name, UiRect.Fill());
         var skyImg = UiBuilder.Image(root, "Sky", new UiRect(Vector2.Zero, new(1f, 0.62f), Vector2.Zero, Vector2.Zero, Vector2.Zero), Color.white, Sky);
         skyImg.preserveAspect = false;
-        UiBuilder.Image(root, "SunGlow", UiRect.At(new(0.78f, 0.3f), 0f, 0f, 260f, 260f), new Color(1f, 0.93f, 0.6f, 0.35f), null, 130f);
-        UiBuilder.Image(root, "Sun", UiRect.At(new(0.78f, 0.3f), 0f, 0f, 150f, 150f), Color.FromHex("#FFE27A"), null, 75f);
+        if (scale > 0f)
+        {
+            UiBuilder.Image(root, "SunGlow", UiRect.At(new(0.87f, 0.17f), 0f, 0f, 230f * scale, 230f * scale), new Color(1f, 0.98f, 0.85f, 0.25f), null, 115f * scale);
+            UiBuilder.Image(root, "Sun", UiRect.At(new(0.87f, 0.17f), 0f, 0f, 130f * scale, 130f * scale), Color.FromHex("#FFE27A"), null, 65f * scale);
+        }
+        float size = Math.Max(scale, 0.4f);
         var seaImg = UiBuilder.Image(root, "Sea", new UiRect(new(0f, 0.62f), Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero), Color.white, Sea);
         seaImg.preserveAspect = false;
         UiBuilder.Image(root, "Horizon", new UiRect(new(0f, 0.62f), new(1f, 0.62f), new(0.5f, 0.5f), Vector2.Zero, new(0f, 4f)), new Color(1f, 1f, 1f, 0.55f));
@@ -36,8 +40,8 @@ public static class StartupArt
             for (int i = 0; i < 6; i++)
             {
                 float x = (i + (r % 2) * 0.5f) / 6f + 0.04f;
-                float w = 70f + r * 30f;
-                UiBuilder.Image(root, $"Wave{r}_{i}", UiRect.At(new(x, rows[r]), 0f, 0f, w, 5f + r), wave, null, 3f);
+                float w = (60f + r * 20f) * size;
+                UiBuilder.Image(root, $"Wave{r}_{i}", UiRect.At(new(x, rows[r]), 0f, 0f, w, (5f + r) * size), wave, null, 3f * size);
             }
         }
         return root;

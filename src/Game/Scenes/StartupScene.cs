@@ -50,7 +50,9 @@ public static class StartupScene
             + "your choice is kept, and you will not be asked again.",
             UiRect.Top(124f, 720f, 200f), UiTheme.BodySize, TextAnchor.UpperLeft, UiTheme.Text);
         body.lineSpacing = 1.15f;
-        UiBuilder.Button(panel, "Privacy", "Read the privacy policy", UiRect.Top(322f, 340f, 44f), ButtonStyle.Ghost, PolicyLinks.OpenPrivacyPolicyAction);
+        var policy = UiBuilder.Button(panel, "Privacy", "Read the privacy policy", UiRect.Top(326f, 300f, 40f), ButtonStyle.Ghost, PolicyLinks.OpenPrivacyPolicyAction);
+        var policyText = policy.GetComponentInChildren<Text>();
+        if (policyText is not null) policyText.resizeTextMaxSize = UiTheme.SmallSize;
         UiBuilder.Button(panel, "Refuse", "NO, THANKS", UiRect.BottomLeft(40f, 32f, 330f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () =>
         {
             listener.UserConsentNo_BtnClick();

@@ -96,7 +96,7 @@ public sealed class AdOverlay : Behaviour
         {
             rewardFill.fillAmount = shown.Progress;
             float t = (float)shown.Elapsed;
-            rider.anchoredPosition = new Vector2(-300f + 600f * shown.Progress, 40f + 6f * MathF.Sin(t * 5f));
+            rider.anchoredPosition = new Vector2(-300f + 600f * shown.Progress, 110f + 6f * MathF.Sin(t * 5f));
             int left = shown.Watched ? -1 : (int)Math.Ceiling(shown.Length - shown.Elapsed);
             if (left != shownCount)
             {
@@ -152,8 +152,16 @@ public sealed class AdOverlay : Behaviour
     {
         var card = UiBuilder.Panel(fullscreen, "Interstitial", UiRect.Center(980f, 560f), UiTheme.PanelSolid, popIn: true).gameObject;
         var art = UiBuilder.Node(card, "Art", UiRect.Fill(10f)).gameObject;
-        StartupArt.Backdrop(art);
-        UiBuilder.Image(art, "Dusk", UiRect.Fill(), new Color(0.1f, 0.06f, 0.3f, 0.35f));
+        StartupArt.Backdrop(art, scale: 0f);
+        UiBuilder.Image(art, "Dusk", UiRect.Fill(), new Color(0.12f, 0.05f, 0.3f, 0.4f));
+        for (int i = 0; i < 6; i++)
+        {
+            // Floodlights along the far shore.
+            float x = 0.1f + i * 0.16f;
+            UiBuilder.Image(art, "LightGlow" + i, UiRect.At(new(x, 0.56f), 0f, 0f, 70f, 70f), new Color(1f, 0.95f, 0.7f, 0.22f), null, 35f);
+            UiBuilder.Image(art, "Mast" + i, UiRect.At(new(x, 0.6f), 0f, 0f, 4f, 44f), new Color(0.1f, 0.1f, 0.2f, 0.9f));
+            UiBuilder.Image(art, "Light" + i, UiRect.At(new(x, 0.56f), 0f, 0f, 22f, 22f), Color.FromHex("#FFF3C4"), null, 11f);
+        }
         UiBuilder.Title(card, "Headline", "GRAND FINALE", UiRect.Top(90f, 900f, 110f), 88);
         UiBuilder.Label(card, "Subline", "Race under the floodlights. The sixth track is waiting for you.", UiRect.Top(200f, 900f, 40f),
             26, TextAnchor.MiddleCenter, UiTheme.Text, bold: true, shadow: true);
@@ -168,8 +176,8 @@ public sealed class AdOverlay : Behaviour
     {
         var card = UiBuilder.Panel(fullscreen, "Rewarded", UiRect.Center(980f, 560f), UiTheme.PanelSolid, popIn: true).gameObject;
         var art = UiBuilder.Node(card, "Video", UiRect.Fill(10f, 10f, 10f, 90f)).gameObject;
-        StartupArt.Backdrop(art);
-        rider = UiBuilder.Node(art, "Rider", UiRect.Center(150f, 70f, -300f, 40f));
+        StartupArt.Backdrop(art, scale: 0.7f);
+        rider = UiBuilder.Node(art, "Rider", UiRect.Center(150f, 70f, -300f, 110f));
         UiBuilder.Image(rider, "Wake", UiRect.At(new(0f, 0.8f), -80f, 0f, 160f, 10f), new Color(1f, 1f, 1f, 0.6f), null, 5f);
         UiBuilder.Image(rider, "Hull", UiRect.At(new(0.5f, 0.75f), 0f, 0f, 150f, 30f), UiTheme.Primary, null, 14f);
         UiBuilder.Image(rider, "Seat", UiRect.At(new(0.45f, 0.45f), 0f, 0f, 70f, 16f), UiTheme.PanelSolid, null, 8f);
@@ -234,7 +242,7 @@ public sealed class AdOverlay : Behaviour
         if (rect)
         {
             var art = UiBuilder.Node(bar, "Art", UiRect.Fill(6f, 6f, 6f, 110f)).gameObject;
-            StartupArt.Backdrop(art);
+            StartupArt.Backdrop(art, scale: 0.3f);
             UiBuilder.Label(bar, "Title", "GRAND FINALE", UiRect.Bottom(62f, 280f, 40f), 28, TextAnchor.MiddleCenter, UiTheme.Text, bold: true, shadow: true);
             UiBuilder.Label(bar, "Text", "Race under the floodlights", UiRect.Bottom(36f, 280f, 28f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
             var pill = UiBuilder.Image(bar, "Play", UiRect.Bottom(6f, 120f, 28f), UiTheme.Primary, null, 14f);

@@ -17,6 +17,7 @@ public sealed class EventAnalytics : Behaviour
     {
         get
         {
+            GameServices.Ensure();
             if (ins == null)
             {
                 ins = FindObjectOfType<EventAnalytics>();
@@ -39,6 +40,7 @@ public sealed class EventAnalytics : Behaviour
 
     protected override void Awake()
     {
+        GameServices.EnsurePump(); // first, so a new run resets before this instance registers
         if (ins != null && ins != this)
         {
             duplicate = true;
@@ -48,7 +50,6 @@ public sealed class EventAnalytics : Behaviour
         }
         ins = this;
         DontDestroyOnLoad(gameObject);
-        GameServices.EnsurePump();
         logEvents ??= new Queue<string>();
         GameServices.Analytics.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(OnDependencies);
     }

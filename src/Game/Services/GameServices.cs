@@ -117,6 +117,12 @@ public static class GameServices
         return w is null || w.Drain(timeoutMs);
     }
 
+    /// <summary>Makes the next use start a new run, as the first use in a process does (tests).</summary>
+    internal static void ForgetRun()
+    {
+        lock (Gate) owner = null;
+    }
+
     internal static void Ensure()
     {
         var host = GameHost.Current;

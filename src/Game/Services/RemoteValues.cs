@@ -36,6 +36,7 @@ public sealed class RemoteValues : Behaviour
 
     protected override void Awake()
     {
+        GameServices.EnsurePump(); // first, so a new run resets before this instance registers
         if (Instance != null && Instance != this)
         {
             enabled = false;
@@ -44,7 +45,6 @@ public sealed class RemoteValues : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(gameObject);
-        GameServices.EnsurePump();
     }
 
     protected override void OnDestroy()

@@ -24,6 +24,19 @@ public sealed class ConsentFlowTests : ServiceTestBase
     }
 
     [Fact]
+    public void The_first_use_of_the_services_in_a_process_keeps_the_components_that_triggered_it()
+    {
+        GameServices.ForgetRun();
+        Prefs.SetInt("TermsShown", 1);
+        StartGame();
+        Assert.NotNull(AdsManagerWrapper.Instance);
+        Assert.NotNull(RemoteValues.Instance);
+        Host.RunSeconds(1f);
+        Assert.True(AdsManagerWrapper.Instance!.InitSucceded);
+        Assert.True(RemoteValues.Instance!.is_initialized);
+    }
+
+    [Fact]
     public void First_start_shows_the_terms_and_locks_the_first_five_tracks()
     {
         Prefs.SetInt("TrackUnlocked2", 1);

@@ -1,4 +1,5 @@
 using Jetwake.Game.Scenes.Tracks;
+using Jetwake.Game.Services;
 
 namespace Jetwake.Game.Scenes.Race;
 
@@ -8,6 +9,8 @@ public static class CircuitRace
     /// <summary>Runs as the track builder's race step for every circuit scene.</summary>
     public static void Setup(TrackInfo track)
     {
+        // The race's analytics calls go through this scene's listener; it starts before the controller.
+        new GameObject(nameof(AnalyticsListener)).AddComponent<AnalyticsListener>();
         RaceSceneSetup.AddRaceSpine();
     }
 }
