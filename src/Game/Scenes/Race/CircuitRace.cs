@@ -11,6 +11,6 @@ public static class CircuitRace
     {
         // The race's analytics calls go through this scene's listener; it starts before the controller.
         new GameObject(nameof(AnalyticsListener)).AddComponent<AnalyticsListener>();
-        RaceSceneSetup.AddRaceSpine();
+        Craft.PlayerCraft.AddToRace(track);
     }
 }
