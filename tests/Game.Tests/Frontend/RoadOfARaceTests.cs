@@ -2,6 +2,7 @@ using Jetwake.Engine;
 using Jetwake.Game.Frontend;
 using Jetwake.Game.Services;
 using Jetwake.Game.State;
+using Jetwake.Game.Tests.Services;
 
 namespace Jetwake.Game.Tests.Frontend;
 
@@ -16,29 +17,28 @@ public sealed class RoadOfARaceTests : FrontendFixture
 
     void Launch()
     {
-        Host.LoadScene(SceneCatalog.Find(0)!.Name);
+        Host.LoadScene(Jetwake.Game.Scenes.StartupScene.Name);
         Host.Frame(1f / 60f);
     }
 
-    /// <summary>Closes a house ad that covers the screen, as a player would once its close button shows.</summary>
-    void DismissAds()
+    // The ad service is driven by the test (as the platform would call back), so videos are deterministic.
+    FakeAdService ads = null!;
+
+    void InstallAds()
     {
-        if (!Shown("AdOverlay/Fullscreen")) return;
-        Host.RunSeconds(2.5f, 0.05f);
-        foreach (var card in new[] { "AppOpen", "Interstitial" })
-            if (Shown($"AdOverlay/Fullscreen/{card}/Close")) Click($"AdOverlay/Fullscreen/{card}/Close");
-        Host.RunFrames(3);
-        Assert.False(Shown("AdOverlay/Fullscreen"));
+        ads = new FakeAdService();
+        GameServices.Ads = ads;
     }
 
     void GetCoinsByVideo(string buttonPath)
     {
-        Assert.True(Host.RunUntil(() => AdsManagerWrapper.Instance != null && AdsManagerWrapper.Instance.IsRewardedVideoAvailable(), 10f, 0.05f), "no rewarded video became ready");
+        var wrapper = AdsManagerWrapper.Instance!;
+        ads.Ready.Add(wrapper.RewardedID);
         int before = Prefs.GetInt(PrefKeys.TotalCash);
         Click(buttonPath);
-        Host.RunSeconds((float)ServiceSettings.Current.RewardedVideoSeconds + 0.5f, 0.05f);
-        Click("AdOverlay/Fullscreen/Rewarded/Close");
-        Host.RunFrames(3);
+        Assert.Equal(wrapper.RewardedID, ads.LastShown);
+        ads.RaiseOnOtherThread(() => ads.RaiseReward(wrapper.RewardedID));
+        Host.RunFrames(2);
         Assert.Equal(before + 150, Prefs.GetInt(PrefKeys.TotalCash));
     }
 
@@ -46,11 +46,12 @@ public sealed class RoadOfARaceTests : FrontendFixture
     public void A_new_player_reaches_the_race_and_a_returning_one_keeps_coins_and_purchases()
     {
         // New player: terms, agree, menu.
+        InstallAds();
         Launch();
         Click("Canvas/TermsPanel/Panel/Agree");
+        ads.RaiseOnOtherThread(ads.RaiseInitialized);
         Assert.True(WaitForScene(Menu, 20f));
         Host.Frame(1f / 60f);
-        DismissAds();
         Assert.True(Shown("Canvas/MainMenu"));
 
         // Quick race: the intro first, skipped once the skip button shows.
@@ -98,10 +99,10 @@ public sealed class RoadOfARaceTests : FrontendFixture
 
         // The player quits; the next start remembers everything.
         Restart();
+        InstallAds();
         Launch();
         Assert.True(WaitForScene(Menu, 20f));
         Host.Frame(1f / 60f);
-        DismissAds();
         Assert.Equal("150", MainMenu.instance!.CurrentCoinText!.text);
         Click("Canvas/MainMenu/Modes/QuickRace");
         Host.Frame(1f / 60f);
