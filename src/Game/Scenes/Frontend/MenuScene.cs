@@ -208,7 +208,7 @@ public static partial class MenuScene
     static void BuildSettingsDrawer(GameObject panel, MainMenu menu)
     {
         const float width = 360f;
-        var drawer = UiBuilder.Panel(panel, "SettingsDrawer", new UiRect(new(1f, 0f), new(1f, 1f), new(0f, 0.5f), new Vector2(0f, 0f), new Vector2(width, -220f)));
+        var drawer = UiBuilder.Panel(panel, "SettingsDrawer", new UiRect(new(1f, 0.5f), new(1f, 0.5f), new(0f, 0.5f), Vector2.Zero, new Vector2(width, 380f)));
         drawer.rectTransform.anchoredPosition = new Vector2(0f, 40f);
         var go = drawer.gameObject;
         UiBuilder.Title(go, "Title", "SETTINGS", UiRect.Top(18f, width - 40f, 56f), 36);
@@ -226,6 +226,7 @@ public static partial class MenuScene
         if (MenuLinks.IsSet(MenuLinks.Link.MakerSecondStore)) Item("TryIt", "TRY IT", menu.tryIt, ButtonStyle.Ghost);
         if (MenuLinks.IsSet(MenuLinks.Link.PrivacyPolicy)) Item("Privacy", "PRIVACY POLICY", menu.PrivacyPolicy, ButtonStyle.Ghost);
         Item("Close", "CLOSE", menu.settingOpenClose, ButtonStyle.Ghost);
+        drawer.rectTransform.sizeDelta = new Vector2(width, y + 16f);
 
         // The drawer slides in from the right edge: "settingAppearAnim" out, "settingHideAnim" back.
         var anim = go.AddComponent<ClipAnimation>();
