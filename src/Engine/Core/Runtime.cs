@@ -31,8 +31,10 @@ internal static class Runtime
 
     internal static void Reset()
     {
+        // Everything of the old run reads as destroyed, so static single instances left over from it
+        // test as missing. No hooks run: the run is over.
         foreach (var s in new[] { ActiveScene, PersistentScene })
-            for (int i = s.roots.Count - 1; i >= 0; i--) s.roots[i].destroyed = true;
+            for (int i = s.roots.Count - 1; i >= 0; i--) MarkDestroyed(s.roots[i]);
         ActiveScene = new Scene("", -1);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         buildingScene = null;
@@ -47,6 +49,13 @@ internal static class Runtime
         Time.Reset();
         Screen.Reset();
         Mathf.DefaultDeltaTime = static () => Time.deltaTime;
+    }
+
+    static void MarkDestroyed(GameObject g)
+    {
+        foreach (var c in g.components) c.destroyed = true;
+        foreach (var child in g.transform.children) MarkDestroyed(child.gameObject);
+        g.destroyed = true;
     }
 
     // Objects and activation -----------------------------------------------------------------

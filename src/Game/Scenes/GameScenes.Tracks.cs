@@ -7,11 +7,11 @@ public static partial class GameScenes
 {
     static partial void RegisterTracks()
     {
-        TrackBuilder.RaceSetup ??= CircuitRace.Setup;
         foreach (var definition in TrackCatalog.All)
         {
             var d = definition;
-            SceneCatalog.Register(d.SceneName, () => TrackBuilder.Build(d));
+            // A circuit scene is the track, then the race on it.
+            SceneCatalog.Register(d.SceneName, () => CircuitRace.Setup(TrackBuilder.BuildTrack(d)));
         }
     }
 }

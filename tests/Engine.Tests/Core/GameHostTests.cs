@@ -37,4 +37,20 @@ public sealed class GameHostTests : IDisposable
         Assert.False(Prefs.IsPersistent);
         Assert.Empty(Directory.GetFiles(folder));
     }
+
+    [Fact]
+    public void NewHost_LeavesEveryObjectOfTheOldRunDestroyed()
+    {
+        Probe kept;
+        using (new GameHost())
+        {
+            var root = new GameObject("root");
+            var child = new GameObject("child");
+            child.transform.SetParent(root.transform);
+            kept = child.AddComponent<Probe>();
+        }
+        using var next = new GameHost();
+        Assert.True(kept == null);
+        Assert.False(kept.gameObject.IsAlive);
+    }
 }

@@ -122,21 +122,14 @@ public class TrackSceneTests
     }
 
     [Fact]
-    public void RaceSetup_RunsOnTheBuiltTrack()
+    public void CircuitScene_IsTheTrackWithTheRaceOnIt()
     {
         GameScenes.RegisterAll();
-        TrackInfo? seen = null;
-        TrackBuilder.RaceSetup = t => seen = t;
-        try
-        {
-            var host = new GameHost();
-            host.LoadScene("GamePlay 1");
-            Assert.NotNull(seen);
-            Assert.Equal("Track2_Asia", seen!.definitionName);
-        }
-        finally
-        {
-            TrackBuilder.RaceSetup = null;
-        }
+        using var host = new GameHost();
+        host.LoadScene("GamePlay 1");
+        host.Frame(0.01f);
+        Assert.Equal("Track2_Asia", TrackInfo.current!.definitionName);
+        Assert.True(Jetwake.Game.Race.GameController.instance != null);
+        Assert.NotNull(GameObject.FindWithTag("Player"));
     }
 }

@@ -34,10 +34,6 @@ namespace Jetwake.Game.Scenes.Tracks;
 /// <summary>Turns a <see cref="TrackDefinition"/> into the objects of a race scene.</summary>
 public static partial class TrackBuilder
 {
-    /// <summary>Runs after a track scene is built, with its <see cref="TrackInfo"/>: the race code adds its
-    /// controller, craft and HUD here.</summary>
-    public static Action<TrackInfo>? RaceSetup { get; set; }
-
     static readonly Dictionary<TrackDefinition, TrackLayout> layouts = [];
 
     /// <summary>The placements of a definition, computed once.</summary>
@@ -68,21 +64,6 @@ public static partial class TrackBuilder
             }
             return terrain;
         }
-    }
-
-    /// <summary>Builds the whole track scene and then calls <see cref="RaceSetup"/>.</summary>
-    public static TrackInfo Build(TrackDefinition definition)
-    {
-        var info = BuildTrack(definition);
-        try
-        {
-            RaceSetup?.Invoke(info);
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-        }
-        return info;
     }
 
     /// <summary>Builds the track alone, without the race.</summary>
