@@ -1,0 +1,320 @@
+namespace Jetwake.Game.Craft;
+
+/// <summary>
+/// The jet-ski hull: thrust at the throttle point, lateral drag, steering torque, self-righting, the
+/// flip, water and ramp contacts, crashes, the respawn pose, the speed read-out, the engine sound and
+/// the underwater look. Sits on the craft's root object next to its <see cref="Floater"/> and <see cref="BikeControl2"/>.
+/// </summary>
+public sealed class Jetski : Behaviour
+{
+    public ControlMode2 inputType = ControlMode2.touch;
+    /// <summary>Sky shown while the camera is above the water (the sky colours of the scene are kept when null).</summary>
+    public Material? Skybox;
+    public Rigidbody? body;
+    public Transform? steerHandle;
+    public WheelCollider? FrontWheelCollider, RearWheelCollider;
+    /// <summary>Front wheel steer angle at full input, degrees.</summary>
+    public float SteerAngle = 25f;
+    public BikeControl2? currentJetSkiController;
+    public Camera? followCam;
+    /// <summary>Thrust per unit of throttle, as an acceleration (m/s²). Default value: 40.</summary>
+    public float ThrottleForce = 40f;
+    /// <summary>Signed speed read-out: m/s × throttle, negative while moving backwards.</summary>
+    public float numSpeed;
+    /// <summary>Sideways damping factor (an impulse per step, so it scales with 1 / mass). Default value: 0.4.</summary>
+    public float LateralDrag = 0.4f;
+    public float flipSpeed = 1f;
+    public Transform? ThrottlePoint;
+    public bool isCollidingWithWater;
+    public float steerInput, motorInput;
+    public bool defaultFog;
+    public Color defaultFogColor;
+    public float defaultFogDensity;
+    public bool isOnRamp;
+    public bool flip;
+    /// <summary>The player's lap tracker.</summary>
+    public Component? autoMoveRef;
+    public AudioSource? bikeSound, hit, ouchVoice;
+    public Vector3 pos;
+    public Quaternion rot = Quaternion.Identity;
+    public float t;
+    public float aiIncreaseValue;
+    public Slider? sliderX, sliderY, sliderZ;
+    public Text? sliderTxtX, sliderTxtY, sliderTxtZ;
+    public float flips, deltaRotation, currentRotation, WindupRotation;
+
+    /// <summary>Layer of the ground the thrust may push off without a water contact (ray down, 5 long).</summary>
+    public const int ThrustGroundMask = 1 << 3;
+
+    Color skyTop, skyHorizon, skyBottom;
+    int underwater = -1;
+    int shownSpeed = int.MinValue;
+    static readonly string[] SpeedLabels = new string[1000];
+
+    protected override void Awake()
+    {
+        defaultFog = RenderSettings.fog;
+        defaultFogColor = RenderSettings.fogColor;
+        defaultFogDensity = RenderSettings.fogDensity;
+        skyTop = RenderSettings.skyTopColor;
+        skyHorizon = RenderSettings.skyHorizonColor;
+        skyBottom = RenderSettings.skyBottomColor;
+    }
+
+    protected override void Start()
+    {
+        body = GetComponent<Rigidbody>();
+        ThrottlePoint = transform.Find("ThrottlePoint") ?? ThrottlePoint;
+        var floater = GetComponent<Floater>();
+        var reference = floater != null && floater!.jetskiRef != null ? floater.jetskiRef!.transform : transform;
+        pos = reference.position;
+        rot = reference.rotation;
+        currentJetSkiController ??= GetComponent<BikeControl2>();
+    }
+
+    // Operations ------------------------------------------------------------------------------------
+
+    public void DisablejetskiController()
+    {
+        if (currentJetSkiController != null) currentJetSkiController!.activeControl = false;
+        isCollidingWithWater = false;
+        isOnRamp = false;
+    }
+
+    public void DisableController()
+    {
+        if (body != null)
+        {
+            body!.drag = 100f;
+            body.constraints = RigidbodyConstraints.FreezeAll;
+        }
+        Time.timeScale = 1f;
+        isCollidingWithWater = false;
+        DisablejetskiController();
+    }
+
+    public void throttlePointXPos(Slider slider) => SliderText(sliderTxtX, slider);
+    public void throttlePointYPos(Slider slider) => SliderText(sliderTxtY, slider);
+    public void throttlePointZPos(Slider slider) => SliderText(sliderTxtZ, slider);
+
+    static void SliderText(Text? label, Slider slider)
+    {
+        if (label != null) label!.text = slider.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The read-out the speed label shows: 0 when (integer part of <paramref name="signedSpeed"/>) × 3 is below 1.</summary>
+    public static int SpeedLabelValue(float signedSpeed)
+    {
+        int n = (int)signedSpeed * 3;
+        return n < 1 ? 0 : n;
+    }
+
+    // Physics step -----------------------------------------------------------------------------------
+
+    protected override void FixedUpdate()
+    {
+        var rb = body;
+        if (rb == null) return;
+        float dt = Time.fixedDeltaTime;
+        var controller = currentJetSkiController;
+        var tr = transform;
+
+        if (controller != null && controller!.activeControl && !flip)
+        {
+            var v = rb!.velocity;
+            float s = v.Length();
+            switch (inputType)
+            {
+                case ControlMode2.simple:
+                    motorInput = Input.GetAxis("Throttle");
+                    steerInput = Input.GetAxis("Tilt");
+                    break;
+                case ControlMode2.AI:
+                    motorInput = Mathf.Clamp(dt * aiIncreaseValue, 0f, 1f);
+                    aiIncreaseValue += 0.2f;
+                    break;
+            }
+
+            var forward = tr.forward;
+            var thrustAt = ThrottlePoint != null ? ThrottlePoint!.position : tr.position;
+            if (motorInput > 0f && isCollidingWithWater)
+            {
+                rb.constraints = RigidbodyConstraints.None;
+                rb.AddForceAtPosition(forward * motorInput * ThrottleForce, thrustAt, ForceMode.Acceleration);
+            }
+            else if (motorInput != 0f)
+            {
+                bool ground = Physics.Raycast(rb.centerOfMass, -tr.up, 5f, ThrustGroundMask);
+                if (ground || isCollidingWithWater)
+                {
+                    rb.constraints |= RigidbodyConstraints.FreezeRotationX;
+                    rb.AddForceAtPosition(forward * motorInput * ThrottleForce / 3f, thrustAt, ForceMode.Acceleration);
+                }
+            }
+
+            if (FrontWheelCollider != null) FrontWheelCollider!.steerAngle = steerInput * SteerAngle;
+            if (steerInput != 0f)
+                rb.AddRelativeTorque(new Vector3(0f, s * 2.312f * steerInput * 0.25f, steerInput * -10f), ForceMode.Acceleration);
+
+            numSpeed = s * motorInput;
+            if (Vector3.Dot(v, forward) < 0f) numSpeed = -MathF.Abs(numSpeed);
+            int n = SpeedLabelValue(numSpeed);
+            ShowSpeed(n);
+
+            if (bikeSound != null)
+            {
+                float loud = n >= 21 ? 0.3f : 0.15f;
+                float volume = Mathf.Lerp(bikeSound!.volume, loud, 0.05f);
+                bikeSound.volume = volume;
+                bikeSound.pitch = Mathf.Lerp(volume, loud, 0.05f);
+            }
+
+            if (steerHandle != null && FrontWheelCollider != null)
+            {
+                var wheelRotation = FrontWheelCollider!.transform.rotation;
+                steerHandle!.rotation = wheelRotation * Quaternion.Euler(0f, FrontWheelCollider.steerAngle, wheelRotation.Z);
+            }
+
+            var right = tr.right;
+            var vNow = rb.velocity;
+            rb.AddForce(-right * Vector3.Dot(right, vNow) * LateralDrag, ForceMode.Impulse);
+        }
+
+        // Self-righting: the further from upright, the faster.
+        var up = tr.up;
+        float upright = Vector3.Dot(up, Vector3.UnitY);
+        var current = rb!.rotation;
+        var target = Quaternion.FromToRotation(up, Vector3.UnitY) * current;
+        rb.rotation = Quaternion.Slerp(current, target, Mathf.Clamp01(dt * ((1f - upright) * 15f + 4f)));
+
+        if (flip)
+        {
+            var e = tr.localEulerAngles;
+            float x = e.X;
+            float next = x + (360f - x) * MathF.Min(MathF.Abs(t) / 360f, 1f);
+            t += 0.5f;
+            tr.localEulerAngles = new Vector3(next * flipSpeed * dt, e.Y, e.Z);
+            if (next >= 45f) flip = false;
+        }
+        else t = 0f;
+
+        if (followCam != null) UnderwaterLook(followCam!.transform.position.Y <= 0f);
+    }
+
+    void ShowSpeed(int n)
+    {
+        if (n == shownSpeed) return;
+        var label = RaceLink.Current?.speedJetski;
+        if (label == null) return;
+        shownSpeed = n;
+        label!.text = Label(n);
+    }
+
+    static string Label(int n)
+    {
+        if ((uint)n >= (uint)SpeedLabels.Length) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return SpeedLabels[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    void UnderwaterLook(bool below)
+    {
+        int state = below ? 1 : 0;
+        if (state == underwater) return;
+        underwater = state;
+        if (below)
+        {
+            RenderSettings.fog = true;
+            RenderSettings.fogColor = new Color(0f, 0.4f, 0.7f, 0.6f);
+            RenderSettings.fogDensity = 0.04f;
+            var murk = new Color(0f, 0.4f, 0.7f, 1f);
+            RenderSettings.skyTopColor = murk;
+            RenderSettings.skyHorizonColor = murk;
+            RenderSettings.skyBottomColor = murk;
+        }
+        else
+        {
+            RenderSettings.fog = defaultFog;
+            RenderSettings.fogColor = defaultFogColor;
+            RenderSettings.fogDensity = defaultFogDensity;
+            RenderSettings.skyTopColor = skyTop;
+            RenderSettings.skyHorizonColor = skyHorizon;
+            RenderSettings.skyBottomColor = skyBottom;
+        }
+    }
+
+    // Contacts ---------------------------------------------------------------------------------------
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        switch (other.tag)
+        {
+            case "jumper":
+                if (Floater.instance != null) Floater.instance!.waterLevel = 8.5f;
+                break;
+            case "Water":
+            case "Ramps":
+                if (currentJetSkiController != null) currentJetSkiController!.activeControl = true;
+                isCollidingWithWater = true;
+                isOnRamp = false;
+                break;
+            case "Crash":
+                CrashRider();
+                break;
+            case "Respawn":
+                pos = other.transform.position;
+                rot = other.transform.rotation;
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("jumper") && Floater.instance != null) Floater.instance!.waterLevel = 3.95f;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        switch (collision.gameObject.tag)
+        {
+            case "Water":
+                if (currentJetSkiController != null) currentJetSkiController!.activeControl = true;
+                isCollidingWithWater = true;
+                isOnRamp = true;
+                break;
+            case "Untagged":
+                if (CompareTag("Player")) PlayerHit()?.Play();
+                break;
+            case "Pickup":
+                collision.collider.enabled = false;
+                break;
+            case "Crash":
+                CrashRider();
+                break;
+        }
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (collision.gameObject.CompareTag("Water") && currentJetSkiController != null)
+            currentJetSkiController!.drops?.SetActive(true);
+    }
+
+    AudioSource? PlayerHit()
+    {
+        var race = RaceLink.Current;
+        var player = race?.playerObject;
+        var hull = player != null ? player!.GetComponent<Jetski>() : this;
+        return hull != null ? hull!.hit : null;
+    }
+
+    void CrashRider()
+    {
+        var controller = currentJetSkiController;
+        if (controller == null) return;
+        controller!.activeControl = false;
+        var man = controller.bikeSetting.bikerMan;
+        var grand = man != null ? man!.parent?.parent : null;
+        var rider = grand != null ? grand!.GetComponent<BikeAnimation2>() : null;
+        rider?.Crash();
+    }
+}
