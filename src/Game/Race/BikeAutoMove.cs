@@ -1,3 +1,4 @@
+using Jetwake.Game.Craft;
 using Jetwake.Game.State;
 using static Jetwake.Game.State.Seam;
 
@@ -28,7 +29,8 @@ public sealed class BikeAutoMove : Behaviour
     public int wps_covered;
     public int curr_laps;
     public int total_laps;
-    public ICraftCrash? bikeScript;
+    /// <summary>The player's craft controller; its crash flag stops the counting.</summary>
+    public BikeControl2? bikeScript;
     public GameObject?[] oppBikes = [];
     /// <summary>True while a lap end may not be counted yet.</summary>
     public bool lapChecker;
@@ -58,15 +60,15 @@ public sealed class BikeAutoMove : Behaviour
         }
         total_wps = waypoints.Length;
         lapChecker = true;
-        var craft = ICraftCrash.instance;
-        bikeScript = Present(craft) ? craft : GetComponent<ICraftCrash>();
+        var craft = BikeControl2.instance;
+        bikeScript = Live(craft) ? craft : GetComponent<BikeControl2>();
         InvokeRepeating(nameof(wrongWayCheck), 1f, 1f);
     }
 
     protected override void FixedUpdate()
     {
         if (lapsDone || total_wps == 0) return;
-        if (Present(bikeScript) && bikeScript.crash) return;
+        if (Live(bikeScript) && bikeScript.crash) return;
         var gc = GameController.instance;
         if (Live(gc) && gc.isComplete) return;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Jetwake.Game.Craft;
 using Jetwake.Game.Services;
 using Jetwake.Game.State;
 using static Jetwake.Game.State.Seam;
@@ -129,8 +130,8 @@ public sealed partial class GameController
         for (int i = 0; i < 7; i++)
         {
             yield return SwayStep;
-            var sway = Present(accel) ? accel as IChaseCameraSway : IChaseCamera.instance as IChaseCameraSway;
-            if (Present(sway)) sway.BikeAccelForward(i % 2);
+            var sway = BikeCamera2.instance;
+            if (Live(sway)) sway.BikeAccelForward(i % 2);
         }
     }
 

@@ -1,3 +1,4 @@
+using Jetwake.Game.Craft;
 using static Jetwake.Game.State.Seam;
 
 namespace Jetwake.Game.Race;
@@ -36,8 +37,8 @@ public sealed class OppCollisionDetection : Behaviour
         if (Live(racer)) racer.On_Death();
         var gc = GameController.instance;
         if (!Live(gc) || !Live(gc.playerObject)) return;
-        var hull = gc.playerObject.GetComponentInChildren<IHullRamSounds>(includeInactive: true);
-        if (!Present(hull)) return;
+        var hull = gc.playerObject.GetComponentInChildren<Jetski>(includeInactive: true);
+        if (!Live(hull)) return;
         if (Live(hull.hit)) hull.hit.Play();
         if (Live(hull.ouchVoice)) hull.ouchVoice.Play();
     }
