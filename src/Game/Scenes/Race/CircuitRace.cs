@@ -8,6 +8,7 @@ public static class CircuitRace
     /// <summary>Runs as the track builder's race step for every circuit scene.</summary>
     public static void Setup(TrackInfo track)
     {
-        RaceSceneSetup.AddRaceSpine();
+        var gc = RaceSceneSetup.AddRaceSpine();
+        OpponentsSetup.Build(OpponentsTrack.From(track), gc);
     }
 }
