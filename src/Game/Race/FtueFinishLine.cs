@@ -4,7 +4,7 @@ namespace Jetwake.Game.Race;
 
 /// <summary>
 /// The first-run race's finish board: a trigger at the lap line that shows the first-run end panel
-/// once the player has ridden a lap (it lies ahead of the grid, so the start does not count).
+/// once the player has ridden a lap (the grid lies behind it, so crossing it at the start does not count).
 /// </summary>
 public sealed class FtueFinishLine : Behaviour
 {
@@ -16,7 +16,8 @@ public sealed class FtueFinishLine : Behaviour
         var rb = other.attachedRigidbody;
         if (!other.CompareTag("Player") && (rb is null || !rb.CompareTag("Player"))) return;
         var tracker = BikeAutoMove.instance;
-        if (!Live(tracker) || tracker.total_wps == 0 || tracker.wps_covered < tracker.total_wps / 2) return;
+        // A lap was ridden: waypoints 11 to 14 were passed and the tracker is past them.
+        if (!Live(tracker) || tracker.total_wps == 0 || tracker.lapChecker || tracker.cur_wp <= 14) return;
         var gc = GameController.instance;
         if (!Live(gc)) return;
         shown = true;

@@ -133,6 +133,9 @@ public static class OpponentsSetup
         ftue.statsPanel = gc.statPanelBefore;
         gc.ftueHandlerRef = ftue;
         parts.ftue = ftue;
+        // In the first-run race the lap tracker leaves the end to the first-run finish board.
+        if (Prefs.GetInt(PrefKeys.FTUE) == 0 && parts.tracker is not null && parts.ftueFinish is not null)
+            parts.tracker.finishLine = parts.ftueFinish.gameObject;
         return parts;
     }
 
