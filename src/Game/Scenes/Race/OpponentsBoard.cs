@@ -31,7 +31,9 @@ public static class OpponentsBoard
         if (gc.Count.Length > 0 && gc.Count[0]?.GetComponent<threeTwoOneStart>() is { } starter) starter.bikersStandingsRef = board;
 
         var rect = card.GetComponent<RectTransform>();
-        if (rect is not null) rect.sizeDelta = new Vector2(700f, 690f);
+        // Tall enough for the racers of this race, under the card's title and above its start button.
+        int shownRows = Math.Clamp(Prefs.GetInt(State.PrefKeys.Opponents) + 1, 2, MaxRows);
+        if (rect is not null) rect.sizeDelta = new Vector2(700f, RowTop + shownRows * RowHeight + 150f);
 
         var rows = new GameObject?[MaxRows];
         var names = new Text?[MaxRows];
