@@ -15,6 +15,8 @@ public sealed class CircuitRacerTests(ITestOutputHelper output)
     public void HardRacers_LapEveryCircuit_WithoutLosingTheChain(string scene)
     {
         GameScenes.RegisterAll();
+        // Other tests swap the race step out; these racers come from the real one.
+        TrackBuilder.RaceSetup = Jetwake.Game.Scenes.Race.CircuitRace.Setup;
         using var host = new GameHost();
         Prefs.SetInt("FTUE", 1);
         Prefs.SetString("ModeSel", "Quick Race");

@@ -53,6 +53,8 @@ public sealed class OrderRig : IDisposable
 
     public OrderRig(Action? prefs = null, Func<int, string>? waypointName = null, float playerSpeed = 40f)
     {
+        // The game's scenes first, so they keep their build indexes (the splash is 0) whatever test runs first.
+        Jetwake.Game.Scenes.GameScenes.RegisterAll();
         host = new GameHost();
         IRaceAds.instance = null;
         IRaceBikeList.instance = null;
@@ -172,6 +174,26 @@ public sealed class OrderRig : IDisposable
     {
         Assert.True(host.RunUntil(() => parts.board.startBtn!.activeInHierarchy, 5f), "start button never shown");
         Assert.True(host.Click("RaceHud/StatPanel/StatPanelBefore/StartButton"), "start button click");
+    }
+
+    /// <summary>Registers stand-in scenes under <paramref name="names"/> and puts the real ones back when disposed.</summary>
+    public static IDisposable StandInScenes(params string[] names)
+    {
+        var saved = new List<SceneCatalog.Entry>();
+        foreach (var n in names)
+        {
+            if (SceneCatalog.Find(n) is { } e) saved.Add(e);
+            SceneCatalog.Register(n, () => new GameObject("StandIn"));
+        }
+        return new Restore(saved);
+    }
+
+    sealed class Restore(List<SceneCatalog.Entry> saved) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var e in saved) SceneCatalog.Register(e.Name, e.Build, e.BuildIndex);
+        }
     }
 
     public void Dispose()

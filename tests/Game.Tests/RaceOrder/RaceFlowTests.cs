@@ -122,7 +122,7 @@ public sealed class RaceFlowTests
         Assert.True(rig.host.RunUntil(() => rig.gc.panel_FTUE_complete!.activeSelf, 60f));
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(0, Prefs.GetInt("FTUE"));
-        SceneCatalog.Register("MainMenu duplicate", () => new GameObject("Menu"));
+        using var menu = OrderRig.StandInScenes("MainMenu duplicate");
         rig.gc.startGameFlow();
         rig.host.RunFrames(2);
         Assert.Equal(1, Prefs.GetInt("FTUE"));

@@ -65,9 +65,8 @@ public sealed class ResultTests
     [InlineData("Super_Hero", 5, "MainMenu duplicate", null, null)]
     public void NextTrack_LoadsTheTrackAtTheUnlockCount_After12sBehindTheLoadingOverlay(string mode, int n, string scene, string? key, string? token)
     {
+        using var scenes = OrderRig.StandInScenes("GamePlay 1", "GamePlay 4", "GamePlay 6", "GamePlay 2", "GamePlay", "MainMenu duplicate");
         using var rig = new OrderRig(() => { Prefs.SetString("ModeSel", mode); Prefs.SetInt("LevelQuick" + mode, n); });
-        foreach (var s in new[] { "GamePlay 1", "GamePlay 4", "GamePlay 6", "GamePlay 2", "GamePlay", "MainMenu duplicate" })
-            SceneCatalog.Register(s, () => new GameObject("Loaded"));
         var ads = new VideoAds();
         IRaceAds.instance = ads;
         rig.host.RunFrames(2);
