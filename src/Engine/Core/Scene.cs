@@ -36,13 +36,19 @@ public static class SceneCatalog
 
     public static IReadOnlyList<Entry> Entries => entries;
 
-    /// <summary>Adds or replaces a scene. The build index defaults to the next free one.</summary>
+    /// <summary>Adds or replaces a scene. The build index defaults to the next free one; an explicit index moves any scene that held it.</summary>
     public static void Register(string name, Action build, int buildIndex = -1)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
         int existing = entries.FindIndex(e => e.Name == name);
         if (buildIndex < 0) buildIndex = existing >= 0 ? entries[existing].BuildIndex : NextIndex();
+        else
+        {
+            // An explicit index wins: a scene that took it by default moves to the next free one.
+            int holder = entries.FindIndex(e => e.BuildIndex == buildIndex && e.Name != name);
+            if (holder >= 0) entries[holder] = entries[holder] with { BuildIndex = NextIndex() };
+        }
         var entry = new Entry(name, buildIndex, build);
         if (existing >= 0) entries[existing] = entry;
         else entries.Add(entry);

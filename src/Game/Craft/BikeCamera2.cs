@@ -5,7 +5,7 @@ namespace Jetwake.Game.Craft;
 /// with speed, switches to fixed viewpoints, looks at the rider after a crash, respawns the craft, and
 /// holds the handlers of the on-screen driving buttons. Publishes <see cref="instance"/> on its first frame.
 /// </summary>
-public sealed class BikeCamera2 : Behaviour
+public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera
 {
     public static BikeCamera2? instance;
 
@@ -48,9 +48,15 @@ public sealed class BikeCamera2 : Behaviour
     int lastGearShown = int.MinValue;
     Color lastGearColor;
 
+    Rigidbody? Jetwake.Game.Race.IChaseCamera.myRigidbody { get => myRigidbody; set => myRigidbody = value; }
+
+    /// <summary>The race controller's nitro effect: on makes the touch throttle 1.4 while forward is held.</summary>
+    public void BikeAccelNitro(bool on) => BikeAccelNitro(on ? 1f : 0f);
+
     protected override void Start()
     {
         instance = this;
+        Jetwake.Game.Race.IChaseCamera.instance = this;
         targetDistance = distance;
         if (target != null) bikeScript = target!.GetComponent<BikeControl2>();
         if (bikeScript != null)

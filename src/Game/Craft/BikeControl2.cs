@@ -5,7 +5,7 @@ namespace Jetwake.Game.Craft;
 /// keeps the nitro bar hooks, the spray and the body lean. One per craft; the player's publishes
 /// <see cref="instance"/> on creation.
 /// </summary>
-public sealed class BikeControl2 : Behaviour
+public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSwitch
 {
     public static BikeControl2? instance;
 

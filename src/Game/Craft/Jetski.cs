@@ -5,7 +5,7 @@ namespace Jetwake.Game.Craft;
 /// flip, water and ramp contacts, crashes, the respawn pose, the speed read-out, the engine sound and
 /// the underwater look. Sits on the craft's root object next to its <see cref="Floater"/> and <see cref="BikeControl2"/>.
 /// </summary>
-public sealed class Jetski : Behaviour
+public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
 {
     public ControlMode2 inputType = ControlMode2.touch;
     /// <summary>Sky shown while the camera is above the water (the sky colours of the scene are kept when null).</summary>
@@ -42,6 +42,9 @@ public sealed class Jetski : Behaviour
     public Slider? sliderX, sliderY, sliderZ;
     public Text? sliderTxtX, sliderTxtY, sliderTxtZ;
     public float flips, deltaRotation, currentRotation, WindupRotation;
+
+    float Jetwake.Game.Race.INitroHull.ThrottleForce { get => ThrottleForce; set => ThrottleForce = value; }
+    float Jetwake.Game.Race.INitroHull.motorInput { get => motorInput; set => motorInput = value; }
 
     /// <summary>Layer of the ground the thrust may push off without a water contact (ray down, 5 long).</summary>
     public const int ThrustGroundMask = 1 << 3;

@@ -7,5 +7,6 @@ public static partial class GameScenes
     static partial void RegisterDevelopment()
     {
         SceneCatalog.Register(DevShowcase.SceneName, DevShowcase.Build);
+        Craft.CraftTestScene.Register();
     }
 }

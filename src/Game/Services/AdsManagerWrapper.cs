@@ -15,7 +15,7 @@ namespace Jetwake.Game.Services;
 /// if (ads != null &amp;&amp; ads.IsRewardedVideoAvailable()) ads.ShowRewardedVideo(Reward); // Reward runs only if watched
 /// </code></example>
 /// </summary>
-public sealed class AdsManagerWrapper : Behaviour
+public sealed class AdsManagerWrapper : Behaviour, Jetwake.Game.Race.IRaceAds
 {
     public static AdsManagerWrapper? Instance;
 
@@ -81,6 +81,7 @@ public sealed class AdsManagerWrapper : Behaviour
             return;
         }
         Instance = this;
+        Jetwake.Game.Race.IRaceAds.instance = this;
         DontDestroyOnLoad(gameObject);
         ads = GameServices.Ads;
         StartCoroutine(StartSecondAnalytics());
@@ -95,6 +96,7 @@ public sealed class AdsManagerWrapper : Behaviour
         ads.RewardReceived -= OnRewardReceived;
         ads.RevenuePaid -= OnRevenuePaid;
         if (Instance == this) Instance = null;
+        if (ReferenceEquals(Jetwake.Game.Race.IRaceAds.instance, this)) Jetwake.Game.Race.IRaceAds.instance = null;
     }
 
     IEnumerator StartSecondAnalytics()

@@ -4,11 +4,23 @@ namespace Jetwake.Game.Services;
 /// One named operation per analytics event, for panels and buttons to call. The level, track and
 /// mode in composed names are read from the preference store at the moment of the call.
 /// </summary>
-public sealed class AnalyticsListener : Behaviour
+public sealed class AnalyticsListener : Behaviour, Jetwake.Game.Race.IRaceAnalytics
 {
     public static AnalyticsListener? Instance;
 
-    protected override void Start() => Instance = this;
+    protected override void Start()
+    {
+        Instance = this;
+        Jetwake.Game.Race.IRaceAnalytics.instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Jetwake.Game.Race.IRaceAnalytics.instance, this)) Jetwake.Game.Race.IRaceAnalytics.instance = null;
+    }
+
+    /// <summary>Sends an event straight to the service, past the queue.</summary>
+    public void SendDirect(string eventName) => GameServices.Analytics.LogEvent(eventName);
 
     static void Send(string name) => EventAnalytics.Instance.LogEvent(name);
     static string Level => Prefs.GetInt("Level").ToString(System.Globalization.CultureInfo.InvariantCulture);

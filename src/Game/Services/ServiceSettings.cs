@@ -36,6 +36,17 @@ public sealed class ServiceSettings
     /// <summary>The privacy-policy page. Empty: nothing is opened. Only http(s) addresses are used.</summary>
     public string PrivacyPolicyUrl { get; set; } = "";
 
+    /// <summary>The maker's page on the store ("more games"). Empty: nothing is opened. Only http(s) addresses are used.</summary>
+    public string MakerPageUrl { get; set; } = "";
+
+    /// <summary>The maker's page on a second store ("try it"). Empty: nothing is opened.</summary>
+    public string MakerSecondStoreUrl { get; set; } = "";
+
+    /// <summary>Store pages of three other titles (menu promotion buttons). Empty: nothing is opened.</summary>
+    public string OtherTitle1Url { get; set; } = "";
+    public string OtherTitle2Url { get; set; } = "";
+    public string OtherTitle3Url { get; set; } = "";
+
     /// <summary>Name the ad platform reports itself under in revenue events.</summary>
     public string AdPlatform { get; set; } = "JetwakeHouseAds";
 
@@ -171,6 +182,11 @@ public sealed class ServiceSettings
                     "appOpenCloseDelay" => ReadSeconds(p.Value, v => s.AppOpenCloseDelay = v),
                     "storePageUrl" => ReadText(p.Value, v => s.StorePageUrl = v),
                     "privacyPolicyUrl" => ReadText(p.Value, v => s.PrivacyPolicyUrl = v),
+                    "makerPageUrl" => ReadText(p.Value, v => s.MakerPageUrl = v),
+                    "makerSecondStoreUrl" => ReadText(p.Value, v => s.MakerSecondStoreUrl = v),
+                    "otherTitle1Url" => ReadText(p.Value, v => s.OtherTitle1Url = v),
+                    "otherTitle2Url" => ReadText(p.Value, v => s.OtherTitle2Url = v),
+                    "otherTitle3Url" => ReadText(p.Value, v => s.OtherTitle3Url = v),
                     "adPlatform" => ReadText(p.Value, v => s.AdPlatform = v),
                     "analyticsMaxBytes" => ReadLong(p.Value, 1024, 1L << 30, v => s.AnalyticsMaxBytes = v),
                     "analyticsKeepFiles" => ReadLong(p.Value, 0, 20, v => s.AnalyticsKeepFiles = (int)v),

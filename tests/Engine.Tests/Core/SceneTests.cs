@@ -87,4 +87,13 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(before + 1, Debug.ErrorCount);
         Assert.Equal("First", SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void ExplicitBuildIndex_TakesTheSlot_FromASceneRegisteredEarlierByDefault()
+    {
+        SceneCatalog.Register("Start", () => { }, buildIndex: 0);
+        Assert.Equal("Start", SceneCatalog.Find(0)!.Name);
+        Assert.Equal(2, SceneCatalog.Find("First")!.BuildIndex);
+        Assert.Single(SceneCatalog.Entries, e => e.BuildIndex == 0);
+    }
 }

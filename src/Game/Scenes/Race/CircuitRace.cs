@@ -1,4 +1,5 @@
 using Jetwake.Game.Scenes.Tracks;
+using Jetwake.Game.Services;
 
 namespace Jetwake.Game.Scenes.Race;
 
@@ -8,7 +9,10 @@ public static class CircuitRace
     /// <summary>Runs as the track builder's race step for every circuit scene.</summary>
     public static void Setup(TrackInfo track)
     {
-        var gc = RaceSceneSetup.AddRaceSpine();
-        OpponentsSetup.Build(OpponentsTrack.From(track), gc);
+        // The race's analytics calls go through this scene's listener; it starts before the controller.
+        new GameObject(nameof(AnalyticsListener)).AddComponent<AnalyticsListener>();
+        Craft.PlayerCraft.AddToRace(track);
+        var gc = GameObject.Find("GameController")?.GetComponent<Jetwake.Game.Race.GameController>();
+        if (gc is not null) OpponentsSetup.Build(OpponentsTrack.From(track), gc);
     }
 }

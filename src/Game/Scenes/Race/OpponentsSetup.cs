@@ -115,6 +115,12 @@ public static class OpponentsSetup
         if (hud?.lapLabel is { } lapLabel) lapLabel.text = RaceTexts.Fraction(1, Math.Max(1, Prefs.GetInt(PrefKeys.Laps)));
 
         parts.board = OpponentsBoard.Build(gc, hud, orderGo, flags);
+        // Screenshot runs press the race's start through the board, which replaces the plain start card.
+        if (CraftAutopilot.startRace is not null)
+        {
+            var board = parts.board;
+            CraftAutopilot.startRace = () => { if (board.IsAlive) board.startBtnFtn(); };
+        }
         parts.coins = OpponentsPanels.Build(gc, flags);
         parts.playerCopy = MakePlayerCopy(gc, track, labels, flags);
 

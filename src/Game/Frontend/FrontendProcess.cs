@@ -1,0 +1,36 @@
+using Jetwake.Game.Levels;
+
+namespace Jetwake.Game.Frontend;
+
+/// <summary>The front end's process-wide values; a new run of the game (a new host) starts them afresh.</summary>
+public static class FrontendProcess
+{
+    static bool hooked;
+
+    /// <summary>Resets the values at every new host from now on.</summary>
+    public static void Hook()
+    {
+        if (hooked) return;
+        hooked = true;
+        GameHost.Starting += _ => Reset();
+    }
+
+    public static void Reset()
+    {
+        MainMenu.instance = null;
+        ModeManager.instance = null;
+        mainSceneHandler.instance = null;
+        playerSelection.instance = null;
+        playerCostume.instance = null;
+        BikeSelection.instance = null;
+        CoinsEffect.instance = null;
+        LodTrackSel.Instance = null;
+        LoadingScreen.instance = null;
+        mainSceneHandler.IsVideoPlayed = mainSceneHandler.OpponentMulti = mainSceneHandler.NextTrackForDerbyMode = false;
+        mainSceneHandler.fromGarage = mainSceneHandler.isWatched = false;
+        mainSceneHandler.isLodtracksShow = mainSceneHandler.LoadTrackAfterComplteSuperHero = mainSceneHandler.NextTrackForQuickRace = false;
+        mainSceneHandler.NextTrackForChampionRace = mainSceneHandler.NextTrackForKnockout = mainSceneHandler.DifficultyPanel = false;
+        mainSceneHandler.knockoutTrackSelection = mainSceneHandler.SecretTimerShouldRun = false;
+        playerCostume.startRace = null;
+    }
+}

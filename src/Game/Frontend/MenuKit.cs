@@ -1,0 +1,90 @@
+using Jetwake.Game.Services;
+using Jetwake.Game.State;
+
+namespace Jetwake.Game.Frontend;
+
+/// <summary>Small null-safe steps the menu and garage handlers share: show/hide, clicks, coin labels, ads.</summary>
+public static class MenuKit
+{
+    /// <summary>Shows or hides an optional scene object.</summary>
+    public static void Show(GameObject? go, bool on)
+    {
+        if (Seam.Live(go)) go.SetActive(on);
+    }
+
+    /// <summary>Shows or hides every object of a list (missing entries are skipped).</summary>
+    public static void ShowAll(IReadOnlyList<GameObject?>? list, bool on)
+    {
+        if (list is null) return;
+        for (int i = 0; i < list.Count; i++) Show(list[i], on);
+    }
+
+    /// <summary>The shared button click, when the sound setter exists.</summary>
+    public static void Click()
+    {
+        var m = GameMusicSetter.instance;
+        if (Seam.Live(m)) m.buttonClickYes();
+    }
+
+    /// <summary>The refusal click.</summary>
+    public static void ClickNo()
+    {
+        var m = GameMusicSetter.instance;
+        if (Seam.Live(m)) m.buttonClickNo();
+    }
+
+    public static void SetText(Text? label, string text)
+    {
+        if (Seam.Live(label)) label.text = text;
+    }
+
+    public static void SetFill(Image? bar, float amount)
+    {
+        if (Seam.Live(bar)) bar.fillAmount = amount;
+    }
+
+    // Numbers shown every frame: the text is rebuilt only when the value changes.
+    static readonly Dictionary<int, string> numberTexts = [];
+
+    /// <summary>The decimal text of <paramref name="value"/>, cached so per-frame labels allocate nothing.</summary>
+    public static string Number(int value)
+    {
+        if (!numberTexts.TryGetValue(value, out var s))
+        {
+            s = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (numberTexts.Count < 4096) numberTexts[value] = s;
+        }
+        return s;
+    }
+
+    /// <summary>Writes the coin balance into <paramref name="label"/>.</summary>
+    public static void WriteCoins(Text? label) => SetText(label, Number(Prefs.GetInt(PrefKeys.TotalCash)));
+
+    /// <summary>The ad wrapper when it exists and is alive.</summary>
+    public static AdsManagerWrapper? Ads => Seam.Live(AdsManagerWrapper.Instance) ? AdsManagerWrapper.Instance : null;
+
+    public static bool RewardedReady => Ads is { } a && a.IsRewardedVideoAvailable();
+
+    /// <summary>Shows a rewarded video with <paramref name="reward"/> as its completion, or the not-available panel.</summary>
+    public static void RewardedOr(GameObject? notAvailable, Action reward)
+    {
+        var ads = Ads;
+        if (ads is null || !ads.IsRewardedVideoAvailable())
+        {
+            Show(notAvailable, true);
+            return;
+        }
+        ads.ShowRewardedVideo(reward);
+    }
+
+    public static void Interstitial() => Ads?.ShowInterstitial();
+
+    public static void LogEvent(string name) => EventAnalytics.Instance.LogEvent(name);
+
+    /// <summary>An analytics progression start with an environment and an optional stage.</summary>
+    public static void ProgressionStart(string environment, string? level = null) =>
+        GameServices.SecondAnalytics.AddProgressionEvent(ProgressionStatus.Start, environment, level);
+
+    /// <summary>"Mode_" + the integer under <paramref name="key"/> + "Level".</summary>
+    public static string ModeEnvironment(string key) => "Mode_" + Number(Prefs.GetInt(key)) + "Level";
+}

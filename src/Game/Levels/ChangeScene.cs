@@ -1,0 +1,25 @@
+namespace Jetwake.Game.Levels;
+
+/// <summary>Loads a scene when its key is pressed, or by name or build index when called.</summary>
+public sealed class ChangeScene : Behaviour
+{
+    public KeyCode key = KeyCode.None;
+    public string scene = "";
+
+    protected override void Update()
+    {
+        if (key != KeyCode.None && Input.GetKeyDown(key)) Execute();
+    }
+
+    public void Execute()
+    {
+        if (!string.IsNullOrEmpty(scene)) SceneManager.LoadScene(scene);
+    }
+
+    public void Execute(string sceneName)
+    {
+        if (!string.IsNullOrEmpty(sceneName)) SceneManager.LoadScene(sceneName);
+    }
+
+    public void Execute(int sceneNumber) => SceneManager.LoadScene(sceneNumber);
+}

@@ -1,0 +1,113 @@
+using Jetwake.Game.Craft;
+
+namespace Jetwake.Game.Scenes.Craft;
+
+/// <summary>
+/// The rider's part meshes, one per <see cref="RiderSkeleton"/> part, each in its joint's frame (limbs
+/// along +Z). Left and right limbs share meshes, so a rider draws in seven instanced calls.
+/// </summary>
+public static class RiderModel
+{
+    public static Mesh[] Parts(RiderLook look)
+    {
+        var meshes = new Mesh[RiderSkeleton.Count];
+        meshes[RiderSkeleton.Hips] = Hips(look);
+        meshes[RiderSkeleton.Chest] = Chest(look);
+        meshes[RiderSkeleton.Head] = Head(look);
+        var upperArm = Segment("UpperArm", RiderSkeleton.UpperArm, 0.06f, 0.05f, look.Vest, look.Suit, 0.35f);
+        var foreArm = ForeArm(look);
+        var thigh = Segment("Thigh", RiderSkeleton.Thigh, 0.085f, 0.065f, look.Suit, look.Suit, 0f);
+        var shin = Shin(look);
+        meshes[RiderSkeleton.UpperArmL] = meshes[RiderSkeleton.UpperArmR] = upperArm;
+        meshes[RiderSkeleton.ForeArmL] = meshes[RiderSkeleton.ForeArmR] = foreArm;
+        meshes[RiderSkeleton.ThighL] = meshes[RiderSkeleton.ThighR] = thigh;
+        meshes[RiderSkeleton.ShinL] = meshes[RiderSkeleton.ShinR] = shin;
+        return meshes;
+    }
+
+    static readonly Matrix4x4 AlongZ = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+
+    static Mesh Segment(string name, float length, float r0, float r1, Color near, Color far, float nearPart)
+    {
+        var b = new MeshBuilder { flatShading = false };
+        b.transform = AlongZ;
+        if (nearPart > 0f)
+        {
+            b.AddFrustum(Vector3.Zero, r0 * 1.15f, Mathf.Lerp(r0, r1, nearPart) * 1.15f, length * nearPart, 8, near);
+            b.AddFrustum(new Vector3(0f, length * nearPart, 0f), Mathf.Lerp(r0, r1, nearPart), r1, length * (1f - nearPart), 8, far);
+        }
+        else b.AddFrustum(Vector3.Zero, r0, r1, length, 8, far);
+        b.transform = Matrix4x4.Identity;
+        b.AddSphere(Vector3.Zero, r0 * 1.02f, 8, 5, nearPart > 0f ? near : far);
+        return b.ToMesh(name);
+    }
+
+    static Mesh ForeArm(RiderLook look)
+    {
+        var b = new MeshBuilder { flatShading = false };
+        b.transform = AlongZ;
+        b.AddFrustum(Vector3.Zero, 0.048f, 0.04f, RiderSkeleton.ForeArm - 0.06f, 8, look.Suit);
+        b.AddFrustum(new Vector3(0f, RiderSkeleton.ForeArm - 0.08f, 0f), 0.05f, 0.05f, 0.06f, 8, look.Gloves); // cuff
+        b.transform = Matrix4x4.Identity;
+        b.AddSphere(new Vector3(0f, 0f, RiderSkeleton.ForeArm), 0.055f, 8, 5, look.Gloves);
+        b.AddSphere(Vector3.Zero, 0.05f, 8, 5, look.Suit);
+        return b.ToMesh("ForeArm");
+    }
+
+    static Mesh Shin(RiderLook look)
+    {
+        var b = new MeshBuilder { flatShading = false };
+        b.transform = AlongZ;
+        b.AddFrustum(Vector3.Zero, 0.065f, 0.055f, RiderSkeleton.Shin - 0.1f, 8, look.Suit);
+        b.transform = Matrix4x4.Identity;
+        b.AddSphere(Vector3.Zero, 0.068f, 8, 5, look.Suit);
+        b.flatShading = true;
+        // Boot: a block at the end of the shin, toes forward (down the shin's +Y is the foot's forward when seated).
+        b.AddBox(new Vector3(0f, 0.03f, RiderSkeleton.Shin - 0.04f), new Vector3(0.11f, 0.2f, 0.12f), look.Gloves);
+        return b.ToMesh("Shin");
+    }
+
+    static Mesh Hips(RiderLook look)
+    {
+        var b = new MeshBuilder { flatShading = false };
+        b.transform = Matrix4x4.CreateScale(1.25f, 0.75f, 1f);
+        b.AddSphere(Vector3.Zero, 0.14f, 10, 6, look.Suit);
+        return b.ToMesh("Hips");
+    }
+
+    static Mesh Chest(RiderLook look)
+    {
+        var b = new MeshBuilder { flatShading = false };
+        // Torso in the suit, the life vest over it with a white stripe, shoulders.
+        ReadOnlySpan<Vector2> torso = [new(0f, 0f), new(0.13f, 0.02f), new(0.15f, 0.25f), new(0.17f, 0.42f), new(0.1f, 0.52f), new(0f, 0.53f)];
+        b.transform = Matrix4x4.CreateScale(1.15f, 1f, 0.78f);
+        b.AddLathe(torso, 12, Vector3.Zero, look.Suit);
+        ReadOnlySpan<Vector2> vest = [new(0.14f, 0.08f), new(0.165f, 0.22f), new(0.185f, 0.4f), new(0.12f, 0.49f)];
+        ReadOnlySpan<Color> bands = [Color.white, Color.white, Color.white, Color.white];
+        b.flatShading = true;
+        b.AddLathe(vest, 12, Vector3.Zero, look.Vest, hardEdges: true, profileColors: bands);
+        b.AddLathe([new(0.168f, 0.2f), new(0.172f, 0.25f)], 12, Vector3.Zero, Color.FromHex("#F4F4F0"), hardEdges: true);
+        b.transform = Matrix4x4.Identity;
+        b.flatShading = false;
+        b.AddSphere(new Vector3(-RiderSkeleton.ShoulderHalf, RiderSkeleton.SpineLength - 0.06f, 0f), 0.075f, 8, 5, look.Vest);
+        b.AddSphere(new Vector3(RiderSkeleton.ShoulderHalf, RiderSkeleton.SpineLength - 0.06f, 0f), 0.075f, 8, 5, look.Vest);
+        return b.ToMesh("Chest");
+    }
+
+    static Mesh Head(RiderLook look)
+    {
+        var b = new MeshBuilder { flatShading = false };
+        b.AddCylinder(Vector3.Zero, 0.05f, 0.1f, 8, look.Skin);
+        b.transform = Matrix4x4.CreateScale(0.92f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0f, 0.2f, 0.01f);
+        b.AddSphere(Vector3.Zero, 0.15f, 14, 9, look.Helmet);
+        b.transform = Matrix4x4.Identity;
+        b.flatShading = true;
+        // Visor across the front, and a chin bar under it.
+        b.transform = Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(0f, 0.21f, 0.13f);
+        b.AddBox(Vector3.Zero, new Vector3(0.22f, 0.08f, 0.06f), look.Visor);
+        b.transform = Matrix4x4.Identity;
+        b.AddBox(new Vector3(0f, 0.11f, 0.12f), new Vector3(0.14f, 0.05f, 0.06f), look.Helmet);
+        b.AddBox(new Vector3(0f, 0.33f, -0.02f), new Vector3(0.04f, 0.03f, 0.22f), look.Vest); // stripe over the crown
+        return b.ToMesh("Head");
+    }
+}

@@ -1,0 +1,129 @@
+using Jetwake.Game.Frontend;
+using Jetwake.Game.Levels;
+using Jetwake.Game.Scenes.Tracks;
+using Jetwake.Game.Scenes.Ui;
+using Jetwake.Game.State;
+
+namespace Jetwake.Game.Scenes.Frontend;
+
+public static partial class MenuScene
+{
+    static readonly string[] LockedTexts = ["", "Aisatext", "Americatext", "Europetext", "Icelandtext", "Grandtext"];
+
+    static GameObject BuildTrackSelection(GameObject canvas, mainSceneHandler handler)
+    {
+        var root = UiBuilder.Node(canvas, "TrackSelection", UiRect.Fill()).gameObject;
+        var bg = MenuArt.FullImage(root, "Backdrop", MenuArt.Backdrop);
+        bg.raycastTarget = true;
+        UiBuilder.Image(root, "Dim", UiRect.Fill(), new Color(0.02f, 0.05f, 0.12f, 0.35f));
+        // The binding wakes before the list so the progress drawing runs before the lock redraw.
+        var binding = root.AddComponent<TrackProgressBinding>();
+        var sel = root.AddComponent<LodTrackSel>();
+
+        var coins = MenuArt.TopBar(root, "CHOOSE A TRACK", out var bar);
+        coins.gameObject.AddComponent<CoinLabel>();
+        binding.modeTitle = UiBuilder.Label(bar, "Mode", "QUICK RACE", UiRect.TopLeft(120f, 26f, 300f, 44f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Gold, bold: true);
+        UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, sel.Back, UiIcons.ArrowLeft);
+
+        var grid = UiBuilder.Node(root, "Tracks", UiRect.TopLeft(30f, 116f, 860f, 560f)).gameObject;
+        var chosen = new GameObject?[TrackTable.Count];
+        for (int i = 0; i < TrackTable.Count; i++)
+        {
+            var entry = TrackTable.Tracks[i];
+            float x = (i % 3) * 288f, y = (i / 3) * 282f;
+            var theme = TrackThemeOf(entry.TrackId);
+            var b = UiBuilder.Button(grid, entry.TrackId, "", UiRect.TopLeft(x, y, 270f, 266f), ButtonStyle.Ghost);
+            var card = b.gameObject;
+            b.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.05f, 0.12f, 0.24f, 0.92f) };
+            var sky = UiBuilder.Image(card, "Sky", UiRect.Top(10f, 250f, 96f), theme.SkyTop, null, 10f);
+            UiBuilder.Image(card, "Horizon", UiRect.Top(74f, 250f, 32f), theme.SkyHorizon);
+            UiBuilder.Image(card, "Land", UiRect.Top(92f, 250f, 26f), theme.Land, null, 6f);
+            UiBuilder.Image(card, "Water", UiRect.Top(112f, 250f, 60f), theme.Water, null, 8f);
+            UiBuilder.Image(card, "Buoy", UiRect.TopLeft(60f, 138f, 14f, 14f), theme.Accent, null, 7f);
+            UiBuilder.Image(card, "Buoy2", UiRect.TopLeft(190f, 128f, 14f, 14f), theme.Accent, null, 7f);
+            UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.TopLeft(18f, 14f, 50f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, bold: true, shadow: true);
+            UiBuilder.Label(card, "Name", TrackNames.Short(entry.TrackId), UiRect.Top(180f, 250f, 36f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
+            var star = UiBuilder.Image(card, "Star", UiRect.TopRight(12f, 12f, 44f, 44f), UiTheme.Gold, UiIcons.Star);
+            star.gameObject.SetActive(false);
+            sel.stars.Add(star.gameObject);
+            var ring = UiBuilder.Image(card, "Selected", UiRect.Fill(-5f), Color.clear, null, 14f);
+            ring.outlineColor = UiTheme.Gold;
+            ring.outlineWidth = 5f;
+            ring.gameObject.SetActive(false);
+            chosen[i] = ring.gameObject;
+            sel.selector.Add(ring.gameObject);
+            sel.tracksButtons.Add(b);
+            var id = entry.TrackId;
+            int index = i;
+            b.onClick.AddListener(() =>
+            {
+                sel.Tracks(id);
+                for (int k = 0; k < chosen.Length; k++) MenuKit.Show(chosen[k], k == index);
+                MenuKit.SetText(sel.ArenaName, TrackNames.Display(id));
+            });
+
+            // Lock: covers the card; touching it says why.
+            string lockText = LockedTexts[i];
+            var lockButton = UiBuilder.Button(card, "Lock", "", UiRect.Fill(), ButtonStyle.Ghost, () => handler.Text(lockText));
+            lockButton.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.02f, 0.05f, 0.12f, 0.72f), highlightedColor = new Color(0.04f, 0.08f, 0.18f, 0.78f) };
+            MenuArt.Padlock(lockButton.gameObject, "Padlock", UiRect.Center(56f, 66f, 0f, -36f));
+            UiBuilder.Label(lockButton.gameObject, "Text", "LOCKED", UiRect.Center(240f, 30f, 0f, 28f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
+            sel.lockedBtns.Add(lockButton.gameObject);
+
+            // Watch a video to open this (the next locked) track.
+            var reward = UiBuilder.Button(lockButton.gameObject, "WatchVideo", "WATCH VIDEO", UiRect.Bottom(14f, 220f, 52f), ButtonStyle.Primary, sel.RewardVid);
+            reward.gameObject.SetActive(false);
+            sel.rwdBtns.Add(reward.gameObject);
+        }
+
+        // Race settings.
+        var settings = UiBuilder.Panel(root, "RaceSettings", UiRect.TopRight(UiTheme.Margin, 116f, 340f, 446f)).gameObject;
+        UiBuilder.Title(settings, "Title", "RACE", UiRect.Top(14f, 300f, 50f), 36);
+        sel.ArenaName = UiBuilder.Label(settings, "ArenaName", "Pick a track", UiRect.Top(66f, 310f, 34f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
+        var difficulty = UiBuilder.Node(settings, "Difficulty", UiRect.Top(110f, 310f, 110f)).gameObject;
+        UiBuilder.Label(difficulty, "Caption", "DIFFICULTY", UiRect.TopStrip(28f), UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
+        UiBuilder.Button(difficulty, "Easy", "EASY", UiRect.TopLeft(0f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.easySel);
+        UiBuilder.Button(difficulty, "Medium", "MEDIUM", UiRect.TopLeft(106f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.mediumSel);
+        UiBuilder.Button(difficulty, "Hard", "HARD", UiRect.TopLeft(212f, 36f, 98f, 56f), ButtonStyle.Danger, sel.hardSel);
+        sel.difficultyText = UiBuilder.Label(difficulty, "Value", "", UiRect.TopRight(0f, 0f, 140f, 28f), UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Text, bold: true);
+        sel.lapsText = MenuArt.Stepper(settings, "Laps", "LAPS", UiRect.Top(232f, 310f, 58f), sel.lapsMinus, sel.lapsPlus);
+        sel.opponentsText = MenuArt.Stepper(settings, "Opponents", "RIVALS", UiRect.Top(300f, 310f, 58f), sel.OppMinus, sel.OppPlus);
+        binding.opponentsRow = sel.opponentsText.transform.parent!.gameObject;
+
+        UiBuilder.Button(root, "Play", "PLAY", UiRect.BottomRight(UiTheme.Margin, 30f, 340f, 84f), ButtonStyle.Primary, () =>
+        {
+            // The garage needs a track of this mode; without one the panel says so instead.
+            var mode = Prefs.GetString(PrefKeys.ModeSel);
+            var key = TrackTable.TrackKeyOf(mode);
+            if (key is not null && TrackTable.IndexOfToken(mode, Prefs.GetString(key)) < 0)
+            {
+                MenuKit.SetText(sel.ArenaName, "Pick a track first");
+                MenuKit.ClickNo();
+                return;
+            }
+            sel.playbtnFtn();
+        });
+
+        var previous = MenuArt.Dialog(root, "PreviousPanel", "TRACK LOCKED", "Win the tracks before it to open this one,\nor watch a video to open it now.", 640f, 320f);
+        UiBuilder.Button(MenuArt.PanelOf(previous), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => previous.SetActive(false));
+        previous.SetActive(false);
+        handler.PreviousPanel = previous;
+        return root;
+    }
+
+    static TrackTheme TrackThemeOf(string id)
+    {
+        foreach (var d in TrackCatalog.All) if (d.Id == id) return d.Theme;
+        return TrackCatalog.All[0].Theme;
+    }
+}
+
+/// <summary>Keeps a coin label on the current balance.</summary>
+public sealed class CoinLabel : Behaviour
+{
+    Text? label;
+
+    protected override void Awake() => label = GetComponent<Text>();
+    protected override void OnEnable() => MenuKit.WriteCoins(label);
+    protected override void Update() => MenuKit.WriteCoins(label);
+}

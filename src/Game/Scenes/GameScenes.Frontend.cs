@@ -1,0 +1,15 @@
+using Jetwake.Game.Scenes.Frontend;
+
+namespace Jetwake.Game.Scenes;
+
+public static partial class GameScenes
+{
+    static partial void RegisterFrontend()
+    {
+        Jetwake.Game.Frontend.FrontendProcess.Hook();
+        SceneCatalog.Register(MenuScene.Name, MenuScene.Build);
+        SceneCatalog.Register(StoreScene.Name, StoreScene.Build);
+        SceneCatalog.Register(IntroScenes.QuickName, IntroScenes.BuildQuickRace);
+        SceneCatalog.Register(IntroScenes.ChampionName, IntroScenes.BuildChampionship);
+    }
+}
