@@ -179,6 +179,7 @@ public sealed class OrderRig : IDisposable
     /// <summary>Registers stand-in scenes under <paramref name="names"/> and puts the real ones back when disposed.</summary>
     public static IDisposable StandInScenes(params string[] names)
     {
+        Jetwake.Game.Scenes.GameScenes.RegisterAll(); // or a first registration later would put the real ones back
         var saved = new List<SceneCatalog.Entry>();
         foreach (var n in names)
         {
