@@ -12,5 +12,7 @@ public static class CircuitRace
         // The race's analytics calls go through this scene's listener; it starts before the controller.
         new GameObject(nameof(AnalyticsListener)).AddComponent<AnalyticsListener>();
         Craft.PlayerCraft.AddToRace(track);
+        var gc = GameObject.Find("GameController")?.GetComponent<Jetwake.Game.Race.GameController>();
+        if (gc is not null) OpponentsSetup.Build(OpponentsTrack.From(track), gc);
     }
 }

@@ -1,0 +1,412 @@
+using System.Collections;
+using Jetwake.Game.Craft;
+using Jetwake.Game.Services;
+using Jetwake.Game.State;
+using static Jetwake.Game.State.Seam;
+
+namespace Jetwake.Game.Race;
+
+// The result flows: completion and failure by mode, the celebration with its camera sway, the coin
+// rewards and their double by video, the next track, the multi-racer panels and the first-run end.
+public sealed partial class GameController
+{
+    /// <summary>Paid on top of the race reward when the double-reward video was watched.</summary>
+    public const int DoubleReward = 800, DoubleRewardSuperHero = 600, MultiRacerWin = 100;
+
+    static readonly WaitForSeconds SwayStep = new(0.5f);
+    static readonly WaitForSeconds ContinueWait = new(6f);
+
+    /// <summary>The race is complete: controls hidden, then the mode's own result.</summary>
+    public void CompleteFtn()
+    {
+        AudioListener.volume = 1f;
+        isComplete = true;
+        control?.SetActive(false);
+        string mode = Prefs.GetString(PrefKeys.ModeSel);
+        var coins = CompFailSet.instance;
+        if (mode == ModeNames.KnockOutCheckpointMode)
+        {
+            Debug.Log("KnockOutCheckpointMode");
+            Time.timeScale = 1f;
+            Board()?.startBtnFtn();
+            if (Live(coins)) coins.compFtnCall();
+            switchPlayerWithCopyPlayer();
+        }
+        else if (mode == ModeNames.ChampionShip)
+        {
+            Debug.Log("ChampionShip");
+            Time.timeScale = 1f;
+            StartCoroutine(cameraSway());
+            Invoke(nameof(showCelebrationAfterCutScene), 1f);
+            if (Live(coins)) coins.compFtnCall();
+        }
+        else if (mode == ModeNames.QuickRace)
+        {
+            Time.timeScale = 1f;
+            panel_FTUE_complete?.SetActive(false);
+            Board()?.startBtnFtn();
+            if (Live(coins)) coins.compFtnCall();
+            int digit = TrackDigit(Prefs.GetString(PrefKeys.Tracks));
+            if (digit >= 0) Prefs.SetInt(TrackUnlockedKeys[digit], 1);
+        }
+        AudioListener.volume = 1f;
+    }
+
+    static readonly string[] TrackUnlockedKeys = ["TrackUnlocked0", "TrackUnlocked1", "TrackUnlocked2", "TrackUnlocked3", "TrackUnlocked4"];
+
+    /// <summary>"TrackUnlocked" digit of a quick-race token; the sixth track shares the fifth's. -1 for an unknown token.</summary>
+    public static int TrackDigit(string token) => token switch
+    {
+        "First" => 0,
+        "Second" => 1,
+        "Three" => 2,
+        "Four" => 3,
+        "Five" => 4,
+        "Six" => 4,
+        _ => -1,
+    };
+
+    /// <summary>The player was knocked out: the fail panel, time stopped.</summary>
+    public void FailFtn()
+    {
+        failPanel?.SetActive(true);
+        FailedPanelEvent();
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>Finished last: the fail panel, time stopped, and the per-mode fail events.</summary>
+    public void Fail_Level_Panel()
+    {
+        AudioListener.volume = 1f;
+        panel_FTUE_complete?.SetActive(false);
+        failPanel?.SetActive(true);
+        FailedPanelEvent();
+        Time.timeScale = 0f;
+        SendEvent("KM_" + Prefs.GetString(PrefKeys.Tracks_KnockOut) + "_Fail");
+        SendEvent("CM_" + Prefs.GetString(PrefKeys.Tracks_Champion) + "_Fail");
+        SendEvent("QR_" + Prefs.GetString(PrefKeys.Tracks) + "_Fail");
+        SendEvent("SHM_" + Prefs.GetString(PrefKeys.SuperHeroTracks) + "_Fail");
+    }
+
+    /// <summary>Win: the standings overlay goes, the camera sways, the celebration plays, then the completion panel.</summary>
+    public void closeStatsDlg()
+    {
+        statPanel?.SetActive(false);
+        statPanelBefore?.SetActive(false);
+        StartCoroutine(cameraSway());
+        Invoke(nameof(showCelebration), 1f);
+        Time.timeScale = 1f;
+        Invoke(nameof(CompletePanel_after_Animation), 6f);
+    }
+
+    /// <summary>One second into a win: the celebration in place of the craft.</summary>
+    public void showCelebration()
+    {
+        celebration?.SetActive(true);
+        playerObject?.SetActive(false);
+    }
+
+    /// <summary>Loss through the standings board: the fail panel; time keeps running.</summary>
+    public void closeStatsDlgForFail()
+    {
+        statPanel?.SetActive(false);
+        statPanelBefore?.SetActive(false);
+        panel_FTUE_complete?.SetActive(false);
+        failPanel?.SetActive(true);
+        FailedPanelEvent();
+        AudioListener.volume = 1f;
+    }
+
+    /// <summary>Championship, a second after the completion: the board's result, then the craft is hidden.</summary>
+    public void showCelebrationAfterCutScene()
+    {
+        Board()?.startBtnFtn();
+        playerObject?.SetActive(false);
+    }
+
+    /// <summary>After 0.5 s, the chase camera's forward handler gets 0, 1, 0, 1, 0, 1, 0, one every 0.5 s.</summary>
+    public IEnumerator cameraSway()
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            yield return SwayStep;
+            var sway = BikeCamera2.instance;
+            if (Live(sway)) sway.BikeAccelForward(i % 2);
+        }
+    }
+
+    public void CompletePanel_after_Animation()
+    {
+        compPanel?.SetActive(true);
+        CompleteLogEvent();
+        Time.timeScale = 0f;
+        Debug.Log("Celebration 5");
+        celebration?.SetActive(false);
+        AdvanceUnlockCount(6);
+    }
+
+    public void CompletePanel_after_AnimationOfSuperHero()
+    {
+        compPanel?.SetActive(true);
+        CompleteLogEvent();
+        Time.timeScale = 0f;
+        Debug.Log("on CompPanel");
+        celebrationSuperHero?.SetActive(false);
+        AdvanceUnlockCount(5);
+    }
+
+    static void AdvanceUnlockCount(int limit)
+    {
+        string key = PrefKeys.LevelQuick(Prefs.GetString(PrefKeys.ModeSel));
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
+        int n = Prefs.GetInt(key);
+        if (n < limit) Prefs.SetInt(key, n + 1);
+    }
+
+    // Multi-racer ----------------------------------------------------------------------------
+
+    public void MultiPanelComplete()
+    {
+        Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + MultiRacerWin);
+        control?.SetActive(false);
+        if (Prefs.GetInt(PrefKeys.MultiPlayer) != 0) return;
+        Time.timeScale = 1f;
+        ShowRival();
+        coinAnimWinPlayer?.SetActive(true);
+        OpponentsPanelAfterWin?.SetActive(true);
+        Invoke(nameof(WinInvoke), 4f);
+        switchPlayerWithCopyPlayer();
+    }
+
+    public void WinInvoke()
+    {
+        CompLevelMulti?.SetActive(true);
+        CompleteLogEvent();
+        coinAnimWinPlayer?.SetActive(false);
+        OpponentsPanelAfterWin?.SetActive(false);
+        SendEvent("MultiPlayer_" + Prefs.GetString(PrefKeys.MultiTracks) + "_Completed");
+    }
+
+    /// <summary>Multi-racer loss: the rival's panel; no coins are taken.</summary>
+    public void LevelFailMultiPlayer()
+    {
+        Time.timeScale = 1f;
+        ShowRival();
+        coinAnimLostOpponent?.SetActive(true);
+        OpponentsPanelAfterWin?.SetActive(true);
+        Invoke(nameof(FailInvoke), 4f);
+        switchPlayerWithCopyPlayer();
+    }
+
+    public void FailInvoke()
+    {
+        CompLevelMultiFor2ndPos?.SetActive(true);
+        FailedPanelEvent();
+        coinAnimLostOpponent?.SetActive(false);
+        OpponentsPanelAfterWin?.SetActive(false);
+        SendEvent("MultiPlayer_" + Prefs.GetString(PrefKeys.MultiTracks) + "_Fail");
+    }
+
+    void ShowRival()
+    {
+        int image = Prefs.GetInt(PrefKeys.Opponents_image);
+        int rival = Prefs.GetInt(PrefKeys.Opponents_Name);
+        if (Live(opponentsGameplay) && (uint)image < (uint)opponentsImages.Count) opponentsGameplay.sprite = opponentsImages[image];
+        if (Live(opponentsGameplayText) && (uint)rival < (uint)opponentsText.Count) opponentsGameplayText.text = opponentsText[rival];
+        if (Live(coinsMultiplayerText)) coinsMultiplayerText.text = "100";
+    }
+
+    /// <summary>Back to the menu's multi-racer track list.</summary>
+    public void completeMultiplayer()
+    {
+        if (Prefs.GetInt(PrefKeys.MultiPlayer) != 0) return;
+        if (Prefs.GetInt("RewardedWatch2") == 1)
+        {
+            RaceToMenu.iswatch2 = false;
+            Prefs.SetInt("RewardedWatch2", 0);
+        }
+        else
+        {
+            RaceToMenu.iswatch2 = true;
+            int track = TrackNumber(Prefs.GetString(PrefKeys.MultiTracks));
+            if (track > 0) Prefs.SetInt("WatchAds2", track);
+        }
+        loading?.SetActive(true);
+        Time.timeScale = 1f;
+        StartCoroutine(LoadSceneByName(MenuSceneName));
+        RaceToMenu.IsVideoPlayed = false;
+        RaceToMenu.isLodtracksShow = false;
+        RaceToMenu.OpponentMulti = true;
+        RaceToMenu.NextTrackForQuickRace = false;
+        RaceToMenu.NextTrackForChampionRace = false;
+    }
+
+    static int TrackNumber(string token) => token switch
+    {
+        "First" => 1, "Second" => 2, "Three" => 3, "Four" => 4, "Five" => 5, "Six" => 6, _ => 0,
+    };
+
+    /// <summary>Replay the multi-racer race, if the balance allows a stake.</summary>
+    public void RestartForMultiPlayer()
+    {
+        if (Prefs.GetInt(PrefKeys.TotalCash) <= 0)
+        {
+            NotEnoughcoins?.SetActive(true);
+            return;
+        }
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    // Superhero ------------------------------------------------------------------------------
+
+    public void SuperHeroModeComplete()
+    {
+        SendEvent("superheromode_" + Prefs.GetString(PrefKeys.SuperHeroTracks) + "_Completed");
+        Time.timeScale = 1f;
+        AudioListener.volume = 1f;
+        statPanelBefore?.SetActive(false);
+        statPanel?.SetActive(false);
+        StartCoroutine(cameraSway());
+        Invoke(nameof(showSuperHeroCelebration), 1f);
+        isComplete = true;
+        control?.SetActive(false);
+        Invoke(nameof(CompletePanel_after_AnimationOfSuperHero), 6f);
+    }
+
+    public void showSuperHeroCelebration()
+    {
+        if (Live(celebrationSuperHero)) celebrationSuperHero.SetActive(true);
+        playerObject?.SetActive(false);
+    }
+
+    // Double reward --------------------------------------------------------------------------
+
+    /// <summary>The completion panel's offer: a rewarded video, paid only when watched to the end.</summary>
+    public void doubleYourReward()
+    {
+        var ads = IRaceAds.instance;
+        if (!Present(ads))
+        {
+            Debug.LogWarning("Double reward: no ad service; nothing shown.");
+            return;
+        }
+        ads.ShowRewardedVideo(doubleYourRewardFunction);
+    }
+
+    public void doubleYourRewardFunction()
+    {
+        if (Prefs.GetInt(PrefKeys.SuperHeroMode) != 0)
+        {
+            Time.timeScale = 1f;
+            coinsAnimation?.SetActive(true);
+            if (Live(Levelcompletereward)) Levelcompletereward.text = levelCompleteRwd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + DoubleReward);
+        }
+        else
+        {
+            Prefs.SetInt(PrefKeys.RewardSuperhero, Prefs.GetInt(PrefKeys.RewardSuperhero) * 2);
+            Time.timeScale = 1f;
+            coinsAnimation?.SetActive(true);
+            if (Live(RewardSuperHeroModeText)) RewardSuperHeroModeText.text = "600";
+            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + DoubleRewardSuperHero);
+        }
+        Invoke(nameof(hideCoinsAnimation), 5f);
+    }
+
+    public void hideCoinsAnimation() => coinsAnimation?.SetActive(false);
+
+    // Next track -----------------------------------------------------------------------------
+
+    /// <summary>The completion panel's next-track button: an interstitial, the loading overlay, and 12 s later the next track.</summary>
+    public void continueBtnFtn()
+    {
+        Time.timeScale = 1f;
+        var ads = IRaceAds.instance;
+        if (Present(ads)) ads.ShowInterstitial();
+        loading?.SetActive(true);
+        StartCoroutine(continueRoutine());
+    }
+
+    IEnumerator continueRoutine()
+    {
+        yield return ContinueWait;
+        Time.timeScale = 1f;
+        AudioListener.volume = 1f;
+        Prefs.SetInt(PrefKeys.isFromContinue, 1);
+        string mode = Prefs.GetString(PrefKeys.ModeSel);
+        int n = Prefs.GetInt(PrefKeys.LevelQuick(mode));
+        Debug.Log("Unlocked tracks: " + n);
+        if (mode == ModeNames.Multiplayer_Mode) yield break;
+
+        bool superHero = mode == ModeNames.Super_Hero;
+        string? scene = n switch
+        {
+            1 => "GamePlay 1",
+            2 => "GamePlay 4",
+            3 => "GamePlay 6",
+            4 => "GamePlay 2",
+            5 when !superHero => "GamePlay",
+            _ => null,
+        };
+        if (scene is null)
+        {
+            MenuFtn();
+            yield break;
+        }
+        StoreNextTrack(mode, n);
+        yield return LoadSceneByName(scene);
+    }
+
+    static readonly string[] QuickTokens = ["First", "Second", "Three", "Four", "Five", "Six"];
+    static readonly string[] ChampionTokens = ["First1", "Second2", "Three3", "Four4", "Five5", "Six6"];
+    static readonly string[] KnockOutTokens = ["FirstKnockout", "SecondKnockout", "ThreeKnockout", "FourKnockout", "FiveKnockout", "SixKnockout"];
+
+    /// <summary>Stores the track at position <paramref name="n"/> of the track table under the mode's own key and token.</summary>
+    static void StoreNextTrack(string mode, int n)
+    {
+        switch (mode)
+        {
+            case ModeNames.QuickRace: Prefs.SetString(PrefKeys.Tracks, QuickTokens[n]); break;
+            case ModeNames.ChampionShip: Prefs.SetString(PrefKeys.Tracks_Champion, ChampionTokens[n]); break;
+            case ModeNames.KnockOutCheckpointMode: Prefs.SetString(PrefKeys.Tracks_KnockOut, KnockOutTokens[n]); break;
+            case ModeNames.Super_Hero: Prefs.SetString(PrefKeys.SuperHeroTracks, QuickTokens[n]); break;
+        }
+    }
+
+    // First-run race -------------------------------------------------------------------------
+
+    /// <summary>End of the first-run race: its panel, time stopped.</summary>
+    public void onFtuePanel()
+    {
+        panel_FTUE_complete?.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>The first-run panel's button: the first run is done; on to the menu.</summary>
+    public void startGameFlow()
+    {
+        // The panel stopped time; the menu must not open frozen.
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(MenuSceneName);
+        GameConstants.SetFTUECompleted();
+    }
+
+    // Helpers --------------------------------------------------------------------------------
+
+    bikersStandings? Board() => bikersStandingsRef as bikersStandings is { } b && Live(b) ? b : null;
+
+    static void FailedPanelEvent()
+    {
+        var listener = AnalyticsListener.Instance;
+        if (Live(listener)) listener.LevelFailed_Panel_Opened();
+    }
+
+    static void CompleteLogEvent()
+    {
+        var listener = AnalyticsListener.Instance;
+        if (Live(listener)) listener.GetLevelCompleteLog();
+    }
+
+    static void SendEvent(string name) => GameServices.Analytics.LogEvent(name);
+}

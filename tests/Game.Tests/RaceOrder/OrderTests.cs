@@ -1,0 +1,104 @@
+using System.Numerics;
+using Jetwake.Engine;
+using Jetwake.Game.Race;
+
+namespace Jetwake.Game.Tests.RaceOrder;
+
+public sealed class OrderTests
+{
+    [Fact]
+    public void EqualProgress_KeepsTheCurrentOrder_AndMoreProgressOvertakes()
+    {
+        using var rig = new OrderRig();
+        rig.host.RunFrames(2);
+        var order = rig.order();
+        var ais = rig.parts.racers;
+        foreach (var ai in ais) ai.enabled = false;
+        rig.parts.tracker!.enabled = false;
+        rig.rider.frozen = true;
+
+        var before = (GameObject?[])order.allRaceBikes.Clone();
+        foreach (var ai in ais) ai.wps_covered = 5;
+        rig.parts.tracker.wps_covered = 5;
+        rig.host.RunFrames(10);
+        Assert.Equal(before, order.allRaceBikes);
+
+        // The third racer moves ahead by one: it takes the lead, the others keep their order.
+        ais[2].wps_covered = 6;
+        rig.host.RunFrames(3);
+        Assert.Same(ais[2].gameObject, order.allRaceBikes[0]);
+        Assert.Same(before[0], order.allRaceBikes[1]);
+        Assert.Same(before[1], order.allRaceBikes[2]);
+        Assert.Same(rig.player, order.allRaceBikes[3]);
+    }
+
+    [Fact]
+    public void PositionDisplay_StartsWhenUnderWay_AndHeadLabelsShowOnlyTheTwoJustAheadWithin25m()
+    {
+        using var rig = new OrderRig(() => Prefs.SetInt("Opponents", 3));
+        rig.host.RunFrames(2);
+        var order = rig.order();
+        Assert.Equal(0, PosCalculator.playerPos);
+        foreach (var ai in rig.parts.racers) ai.enabled = false;
+        rig.parts.tracker!.enabled = false;
+        rig.rider.frozen = true;
+        order.showPosFtn();
+
+        var (a, b, c) = (rig.parts.racers[0], rig.parts.racers[1], rig.parts.racers[2]);
+        a.wps_covered = 30; b.wps_covered = 20; c.wps_covered = 10;
+        rig.parts.tracker.wps_covered = 5;
+        var p = rig.player.transform.position;
+        a.transform.position = p + new Vector3(0f, 0f, 10f);
+        b.transform.position = p + new Vector3(0f, 0f, 40f);
+        c.transform.position = p + new Vector3(0f, 0f, 12f);
+        rig.host.RunFrames(4);
+
+        Assert.Equal(4, PosCalculator.playerPos);
+        Assert.Equal("4/4", order.posShow!.text);
+        Assert.True(Label(c).isShowinfo);       // just ahead, close
+        Assert.Equal(3, Label(c).myPosIs);
+        Assert.False(Label(b).isShowinfo);      // two ahead, but 40 m away
+        Assert.False(Label(a).isShowinfo);      // three ahead
+        Assert.Equal("Aaron", Label(c).myName!.text);
+        Assert.Same(Jetwake.Game.Scenes.Race.OpponentsArt.Flags()[2], Label(c).myflag!.sprite);
+    }
+
+    static showHeadInfo Label(OpponentsBikeAI ai) => ai.GetComponentInChildren<showHeadInfo>(includeInactive: true)!;
+
+    [Fact]
+    public void WrongWayPass_ShowsTheSign_AndTheNextLapEndWaitsForWaypoints11To14()
+    {
+        using var rig = new OrderRig(() => Prefs.SetInt("Laps", 3));
+        rig.host.RunFrames(2);
+        rig.rider.frozen = true;
+        var tracker = rig.parts.tracker!;
+        var wrong = tracker.wrongWayObj!;
+
+        void At(int waypoint, float seconds = 0.05f)
+        {
+            rig.player.transform.position = rig.PointAt(OrderRig.ArcOf(waypoint));
+            rig.host.RunSeconds(seconds);
+        }
+
+        for (int w = 1; w <= 20; w++) At(w);
+        Assert.False(tracker.lapChecker);
+        At(20, 1.1f);
+        At(19, 1.1f);
+        Assert.True(wrong.activeSelf);
+        Assert.True(tracker.lapChecker);
+        At(20, 1.1f);
+        Assert.False(wrong.activeSelf);
+
+        // On to the lap line without passing 11 to 14 again: no lap.
+        for (int w = 21; w <= OrderRig.Waypoints; w++) At(w);
+        At(OrderRig.Waypoints, 0.5f);
+        Assert.Equal(1, tracker.curr_laps);
+
+        // Round again past 11 to 14: the next visit to the line ends the lap.
+        for (int w = 1; w <= 15; w++) At(w);
+        for (int w = 16; w <= OrderRig.Waypoints; w++) At(w);
+        Assert.Equal(2, tracker.curr_laps);
+        At(3);
+        Assert.Equal(OrderRig.Waypoints + 3, tracker.wps_covered);
+    }
+}
