@@ -97,7 +97,9 @@ public sealed class RoadOfARaceTests : FrontendFixture
         var wrapper = AdsManagerWrapper.Instance!;
         ads.Ready.Add(wrapper.RewardedID);
         int before = Prefs.GetInt(PrefKeys.TotalCash);
+        ads.LastShown = null;
         ClickObject(gc.doubleRewardButton);
+        Assert.Equal(wrapper.RewardedID, ads.LastShown);
         ads.RaiseOnOtherThread(() => ads.RaiseReward(wrapper.RewardedID));
         Host.RunFrames(2);
         Assert.Equal(before + GameController.DoubleReward, Prefs.GetInt(PrefKeys.TotalCash));
@@ -172,7 +174,8 @@ public sealed class RoadOfARaceTests : FrontendFixture
         Host.Frame(1f / 60f);
 
         // Back to the same track, now as a quick race.
-        if (Shown("Canvas/MainMenu")) Click("Canvas/MainMenu/Modes/QuickRace");
+        Assert.True(Shown("Canvas/MainMenu"));
+        Click("Canvas/MainMenu/Modes/QuickRace");
         Host.Frame(1f / 60f);
         Assert.True(Shown("Canvas/TrackSelection"));
         Click("Canvas/TrackSelection/Tracks/Track1_Africa");
@@ -215,7 +218,9 @@ public sealed class RoadOfARaceTests : FrontendFixture
         // The winnings buy the red boat, and the next race puts it on the water.
         int coins = Prefs.GetInt(PrefKeys.TotalCash);
         Assert.Equal(2550, coins);
-        if (Shown("Canvas/MainMenu")) Click("Canvas/MainMenu/Modes/QuickRace");
+        Assert.Equal("2550", MainMenu.instance!.CurrentCoinText!.text);
+        Assert.True(Shown("Canvas/MainMenu"));
+        Click("Canvas/MainMenu/Modes/QuickRace");
         Host.Frame(1f / 60f);
         Assert.True(Shown("Canvas/TrackSelection"));
         Assert.False(Shown("Canvas/TrackSelection/Tracks/Track2_Asia/Lock"));
