@@ -63,7 +63,7 @@ public sealed class RaceCostumeTests : FrontendFixture
         Assert.Same(painted == texture ? c.bikeText[texture] : c.bikerText[2], c.bikeCopyRend!.sharedMaterial);
         // The costume dresses the craft the race drives.
         Assert.Same(GameController.instance!.playerObject, c.mainCharacter);
-        Assert.True(c.Newboat.transform.IsChildOf(c.mainCharacter!.transform));
+        Assert.True(c.Newboat!.transform.IsChildOf(c.mainCharacter!.transform));
     }
 
     [Fact]
