@@ -16,6 +16,8 @@ public sealed class playerCostume : Behaviour
     public Material?[] bikeText = [], bikerText = [];
     public MeshRenderer? bikeRend, bikeCopyRend;
     public MeshRenderer? bikerRend, ragDollBikerRend, bikerCopyRend;
+    /// <summary>The other painted parts of a rider built of several meshes (seated and rag-doll); painted with <see cref="bikerRend"/>.</summary>
+    public MeshRenderer?[] bikerParts = [];
     public int bikeTextNo, bikerTextNo;
     public GameObject? Newboat, Oldboat, hydroBoat, hydroBoatRed, hovercraftBoat, Bikerv3;
     public GameObject?[] opponetsSuperHero = [], opponetsHide = [], BikeCharacter = [];
@@ -33,7 +35,16 @@ public sealed class playerCostume : Behaviour
     {
         bool superHero = Prefs.GetInt(PrefKeys.SuperHeroMode) == 0;
         bool fury = Prefs.GetInt(PrefKeys.FuryMode) == 0;
-        if (Prefs.GetInt(PrefKeys.MultiPlayer) == 0) MenuKit.Show(CheckpointForMultiplayer, true);
+        if (Prefs.GetInt(PrefKeys.MultiPlayer) == 0)
+        {
+            MenuKit.Show(CheckpointForMultiplayer, true);
+            var laps = Jetwake.Game.Race.BikeAutoMove.instance;
+            if (Seam.Live(laps))
+            {
+                laps.curr_laps = 1;
+                if (Seam.Live(laps.curr_lapsText)) laps.curr_lapsText.text = "1" + "/" + "2";
+            }
+        }
         // The superhero and fury characters belong to their own screens; circuit races use the garage choices below.
         if (superHero && fury) return;
         bikerTextNo = Prefs.GetInt(playerSelection.BikerCostume);
@@ -72,6 +83,8 @@ public sealed class playerCostume : Behaviour
         if (Seam.Live(bikerRend)) bikerRend.sharedMaterial = m;
         if (Seam.Live(ragDollBikerRend)) ragDollBikerRend.sharedMaterial = m;
         if (Seam.Live(bikerCopyRend)) bikerCopyRend.sharedMaterial = m;
+        foreach (var part in bikerParts)
+            if (Seam.Live(part)) part.sharedMaterial = m;
     }
 
     void PaintHull(int texture)

@@ -282,9 +282,16 @@ public sealed partial class GameController
 
     // Double reward --------------------------------------------------------------------------
 
-    /// <summary>The completion panel's offer: a rewarded video, paid only when watched to the end.</summary>
+    /// <summary>The completion panel's double-reward button; hidden once the reward is paid.</summary>
+    public GameObject? doubleRewardButton;
+
+    // The double reward is paid once per race: a second video (or a late second callback) pays nothing.
+    bool rewardDoubled;
+
+    /// <summary>The completion panel's offer: a rewarded video, paid only when watched to the end, once per race.</summary>
     public void doubleYourReward()
     {
+        if (rewardDoubled) return;
         var ads = IRaceAds.instance;
         if (!Present(ads))
         {
@@ -296,6 +303,9 @@ public sealed partial class GameController
 
     public void doubleYourRewardFunction()
     {
+        if (rewardDoubled) return;
+        rewardDoubled = true;
+        doubleRewardButton?.SetActive(false);
         if (Prefs.GetInt(PrefKeys.SuperHeroMode) != 0)
         {
             Time.timeScale = 1f;

@@ -87,18 +87,32 @@ public sealed class ResultTests
     [Theory]
     [InlineData(1, 400, 800, 0)]
     [InlineData(0, 300, 600, 600)]
-    public void DoubleReward_PaysAFlatAmount_OnlyWhenTheVideoIsWatched(int superHeroFlag, int start, int paid, int superHeroAfter)
+    public void DoubleReward_PaysAFlatAmount_OnlyWhenTheVideoIsWatched_AndOncePerRace(int superHeroFlag, int start, int paid, int superHeroAfter)
     {
         using var rig = new OrderRig(() => { Prefs.SetInt("SuperHeroMode", superHeroFlag); Prefs.SetInt("TotalCash", start); Prefs.SetInt("RewardSuperhero", 300); });
         var ads = new VideoAds();
         IRaceAds.instance = ads;
         rig.host.RunFrames(2);
+        var button = rig.gc.compPanel!.transform.Find("Card/DoubleButton")!.gameObject;
+        rig.gc.doubleRewardButton = button;
         rig.gc.doubleYourReward();
+        // A second press while the first video plays asks for another; only one of them may pay.
+        var first = ads.pending!;
+        rig.gc.doubleYourReward();
+        var second = ads.pending!;
         rig.host.RunSeconds(1f);
         Assert.Equal(start, Prefs.GetInt("TotalCash"));   // not watched yet
-        ads.pending!();
+        Assert.True(button.activeSelf);
+        first();
         Assert.Equal(start + paid, Prefs.GetInt("TotalCash"));
         Assert.True(rig.gc.coinsAnimation!.activeSelf);
+        Assert.False(button.activeSelf);
+        if (superHeroAfter > 0) Assert.Equal(superHeroAfter, Prefs.GetInt("RewardSuperhero"));
+        second();
+        ads.pending = null;
+        rig.gc.doubleYourReward();
+        Assert.Null(ads.pending);   // no further video is offered
+        Assert.Equal(start + paid, Prefs.GetInt("TotalCash"));
         if (superHeroAfter > 0) Assert.Equal(superHeroAfter, Prefs.GetInt("RewardSuperhero"));
         rig.host.RunSeconds(5.1f);
         Assert.False(rig.gc.coinsAnimation.activeSelf);

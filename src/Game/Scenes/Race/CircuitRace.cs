@@ -1,3 +1,8 @@
+using Jetwake.Game.Craft;
+using Jetwake.Game.Frontend;
+using Jetwake.Game.Race;
+using Jetwake.Game.Scenes.Craft;
+using Jetwake.Game.Scenes.Frontend;
 using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.Services;
 
@@ -11,8 +16,120 @@ public static class CircuitRace
     {
         // The race's analytics calls go through this scene's listener; it starts before the controller.
         new GameObject(nameof(AnalyticsListener)).AddComponent<AnalyticsListener>();
-        Craft.PlayerCraft.AddToRace(track);
-        var gc = GameObject.Find("GameController")?.GetComponent<Jetwake.Game.Race.GameController>();
-        if (gc is not null) OpponentsSetup.Build(OpponentsTrack.From(track), gc);
+        var player = PlayerCraft.AddToRace(track);
+        var gc = GameObject.Find("GameController")?.GetComponent<GameController>();
+        OpponentsSetup.Parts? parts = null;
+        if (gc is not null)
+        {
+            parts = OpponentsSetup.Build(OpponentsTrack.From(track), gc);
+            gc.doubleRewardButton = gc.compPanel?.transform.Find("Card/DoubleButton")?.gameObject;
+        }
+        AddCostume(player, parts);
+    }
+
+    // The player's craft is built in its default livery; the costume repaints it from the garage choices on the first frame.
+    // The painted parts (hull shell and deck, rider suit and vest) are white in these meshes, so a livery gives them its colour.
+    static Mesh? paintedHull;
+    static Mesh[]? paintedRider;
+
+    static Mesh PaintedHull => paintedHull ??= JetskiModel.Hull(CraftLivery.Player with { Hull = Color.white, Deck = Color.white });
+    static Mesh[] PaintedRider => paintedRider ??= RiderModel.Parts(RiderLook.Player with { Suit = Color.white, Vest = Color.white });
+
+    /// <summary>Default livery and rider textures, as in the garages.</summary>
+    const int DefaultVehicleTexture = 0, DefaultRiderTexture = 8;
+
+    /// <summary>
+    /// Adds the race-side costume (<see cref="playerCostume"/>) for <paramref name="player"/>: the garage's vehicle and rider
+    /// liveries, the standard hull ("Newboat") and the other hulls it can swap in, the rider model ("Bikerv3"), and the copy
+    /// that rides on after the race.
+    /// </summary>
+    public static playerCostume AddCostume(PlayerCraft.Result player, OpponentsSetup.Parts? parts)
+    {
+        var vehicleLiveries = GarageModels.Liveries(GarageModels.VehicleColors, "Livery");
+        var riderLiveries = GarageModels.Liveries(GarageModels.RiderColors, "Rider");
+        var costume = new GameObject(nameof(playerCostume)).AddComponent<playerCostume>();
+        costume.bikeText = vehicleLiveries;
+        costume.bikerText = riderLiveries;
+        costume.mainCharacter = player.craft;
+        costume.CheckpointForMultiplayer = TrackInfo.current?.extraLapCheckpoint;
+
+        var body = player.craft.transform.Find("Body");
+        var hull = body?.Find("HullModel");
+        if (hull?.GetComponent<MeshFilter>() is { } hullFilter && hull.GetComponent<MeshRenderer>() is { } hullRenderer)
+        {
+            hullFilter.sharedMesh = PaintedHull;
+            hullRenderer.sharedMaterial = vehicleLiveries[DefaultVehicleTexture];
+            costume.bikeRend = hullRenderer;
+            costume.Newboat = hull.gameObject;
+        }
+        if (body is not null)
+        {
+            costume.Oldboat = SpareHull(body, "Oldboat", GarageModels.Hull.Big, vehicleLiveries[9]);
+            costume.hovercraftBoat = SpareHull(body, "hovercraftBoat", GarageModels.Hull.Hover, vehicleLiveries[10]);
+            costume.hydroBoat = SpareHull(body, "hydroBoat", GarageModels.Hull.Hydro, vehicleLiveries[11]);
+            costume.hydroBoatRed = SpareHull(body, "hydroBoatRed", GarageModels.Hull.Hydro, vehicleLiveries[12]);
+        }
+
+        // The seated rider's model and its rag-doll: every part but the head (skin and helmet keep their own colours).
+        var seated = RiderModelNode(body?.Find("Rider/Model"));
+        var ragdoll = body?.Find("Ragdoll");
+        costume.Bikerv3 = seated?.gameObject;
+        var others = new List<MeshRenderer>();
+        costume.bikerRend = PaintRider(seated, riderLiveries[DefaultRiderTexture], others);
+        costume.ragDollBikerRend = PaintRider(ragdoll, riderLiveries[DefaultRiderTexture], others);
+        costume.bikerParts = others.ToArray();
+
+        var copyModel = parts?.playerCopy?.Bike?.transform.Find("Model")?.GetComponent<MeshRenderer>();
+        costume.bikeCopyRend = copyModel;
+        costume.bikerCopyRend = copyModel;
+
+        if (parts is not null)
+        {
+            var board = parts.board;
+            playerCostume.startRace = () => { if (board.IsAlive) board.startBtnFtn(); };
+        }
+        return costume;
+    }
+
+    /// <summary>
+    /// The seated rider's parts under a node of their own ("Bikerv3"), at the identity under the model root: the rider's
+    /// animation shows and hides the model root around a crash, so a hull without a rider hides this node instead.
+    /// </summary>
+    static Transform? RiderModelNode(Transform? modelRoot)
+    {
+        if (modelRoot is null) return null;
+        var node = new GameObject("Bikerv3") { layer = modelRoot.gameObject.layer };
+        node.transform.SetParent(modelRoot, false);
+        foreach (var name in RiderSkeleton.Names) modelRoot.Find(name)?.SetParent(node.transform, false);
+        return node.transform;
+    }
+
+    /// <summary>A hull the vehicle garage can choose instead of the jet-ski's, hidden under the craft's body.</summary>
+    static GameObject SpareHull(Transform body, string name, GarageModels.Hull kind, Material livery)
+    {
+        var go = GarageModels.Vehicle(name, kind, livery, out _);
+        go.transform.SetParent(body, false);
+        go.transform.localPosition = new Vector3(0f, -0.3f, 0f);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>Gives a rider's parts under <paramref name="root"/> the painted meshes; returns the chest's renderer and adds the others.</summary>
+    static MeshRenderer? PaintRider(Transform? root, Material paint, List<MeshRenderer> others)
+    {
+        if (root is null) return null;
+        MeshRenderer? chest = null;
+        var meshes = PaintedRider;
+        for (int i = 0; i < RiderSkeleton.Count; i++)
+        {
+            if (i == RiderSkeleton.Head) continue;
+            var part = root.Find(RiderSkeleton.Names[i]);
+            if (part?.GetComponent<MeshFilter>() is not { } filter || part.GetComponent<MeshRenderer>() is not { } renderer) continue;
+            filter.sharedMesh = meshes[i];
+            renderer.sharedMaterial = paint;
+            if (i == RiderSkeleton.Chest) chest = renderer;
+            else others.Add(renderer);
+        }
+        return chest;
     }
 }
