@@ -94,6 +94,8 @@ public static partial class MenuScene
     {
         var (vest, gear) = CraftModels.StandingRider(RiderLook.Player);
         var root = new GameObject(name);
+        // A touch larger than life so the rider fills the stand like the craft do.
+        root.transform.localScale = Vector3.One * 1.2f;
         var vestGo = new GameObject("biker-v3");
         vestGo.transform.SetParent(root.transform, false);
         vestGo.AddComponent<MeshFilter>().sharedMesh = vest;

@@ -81,11 +81,12 @@ public static class OpponentsArt
     // Racing numbers per flag index (8 is the player's 7).
     static readonly int[] Numbers = [12, 23, 5, 31, 44, 9, 17, 88, 7, 21, 33, 66];
 
-    /// <summary>A racer's jet-ski livery: its flag colours, a white deck, and its racing number on the hull.</summary>
+    /// <summary>A racer's jet-ski livery: its flag colours (a paler deck keeps the racer readable from behind) and its racing number on the hull.</summary>
     public static CraftLivery CraftLivery(string racerName)
     {
         var (hull, stripe) = Livery(racerName);
-        return new CraftLivery(hull, Color.FromHex("#F4F4F0"), stripe, Color.FromHex("#1B2433"), Numbers[RacerFlags.IndexOf(racerName)]);
+        var deck = Color.Lerp(hull, Color.FromHex("#F4F4F0"), 0.45f);
+        return new CraftLivery(hull, deck, stripe, Color.FromHex("#1B2433"), Numbers[RacerFlags.IndexOf(racerName)]);
     }
 
     /// <summary>A racer's rider: the vest in the hull colour, the helmet in the flag's second colour.</summary>
