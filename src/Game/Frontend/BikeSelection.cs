@@ -26,6 +26,8 @@ public sealed class BikeSelection : Behaviour
     public float backFill;
 
     public GameObject? OldBoat, newBoat, hydroBoat, hydroBoatred, hovercraftBoat;
+    /// <summary>One model per carousel position when every craft has its own (shown alone instead of the five shared ones).</summary>
+    public GameObject?[] craftAt = [];
     /// <summary>The standard hull's renderer and the vehicle textures (liveries) painted on it.</summary>
     public MeshRenderer? bikeRend;
     public Material?[] bikeText = [];
@@ -144,6 +146,10 @@ public sealed class BikeSelection : Behaviour
         MenuKit.Show(hydroBoat, model == hydroBoat);
         MenuKit.Show(hydroBoatred, model == hydroBoatred);
         MenuKit.Show(hovercraftBoat, model == hovercraftBoat);
+        if (craftAt.Length == 0) return;
+        for (int i = 0; i < craftAt.Length; i++)
+            if (i != pos) MenuKit.Show(craftAt[i], false);
+        if ((uint)pos < (uint)craftAt.Length) MenuKit.Show(craftAt[pos], true);
     }
 
     void SetBars(int pos)

@@ -205,6 +205,13 @@ public static class JetskiBuilder
         return new JetskiParts { root = root, hull = hull, floater = floater, controller = controller, rider = rider, body = body, spray = spray };
     }
 
+    /// <summary>
+    /// The visual-only jet-ski (computer racers, garage): hull, handlebar and the rider seated in one pose,
+    /// one mesh per material and no physics or controller; see <see cref="CraftModels"/>.
+    /// </summary>
+    public static GameObject BuildModel(string name, CraftLivery livery, RiderLook look) =>
+        CraftModels.Jetski(name, livery, look, CraftMaterial, RiderMaterial);
+
     static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name) { layer = parent.layer };

@@ -1,16 +1,11 @@
 namespace Jetwake.Game.Scenes.Frontend;
 
 /// <summary>
-/// Stand-in garage models (until the craft models land): the five hulls of the vehicle garage and
-/// the garage rider, built from vertex-coloured parts. The painted part of each (hull shell, rider
-/// suit) is white so its livery material gives it its colour.
+/// The garage's room: showroom, turning stand and the livery materials (the craft and riders on show
+/// come from the craft model library).
 /// </summary>
 public static class GarageModels
 {
-    static readonly Color Navy = Color.FromHex("#0E1E3A");
-    static readonly Color Trim = Color.FromHex("#F4F4F0");
-    static readonly Color Dark = Color.FromHex("#1A2238");
-
     /// <summary>Liveries: main colour per texture index (vehicle 0..12, rider 0..9).</summary>
     public static readonly string[] VehicleColors =
         ["#FF8A1F", "#E5484D", "#9AA3B5", "#2F7FE0", "#1C1F2B", "#16B8A6", "#FFC83D", "#8E44AD", "#D62828", "#222A3A", "#3BD16F", "#5CC8FF", "#B5121B"];
@@ -25,108 +20,7 @@ public static class GarageModels
         return list;
     }
 
-    static GameObject Part(Transform parent, string name, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        return go;
-    }
-
     static readonly Material VertexColours = new(Color.white) { name = "GarageParts", glossiness = 0.35f };
-
-    public enum Hull { Standard, Big, Hydro, Hover }
-
-    /// <summary>A craft: the painted shell (returned through <paramref name="shell"/>) and its fixed parts.</summary>
-    public static GameObject Vehicle(string name, Hull kind, Material livery, out MeshRenderer shell, Color? accent = null)
-    {
-        var root = new GameObject(name);
-        var a = accent ?? Trim;
-        var s = new MeshBuilder { flatShading = true };
-        var d = new MeshBuilder { flatShading = true };
-        switch (kind)
-        {
-            case Hull.Standard:
-            {
-                ReadOnlySpan<Vector2> profile = [new(0f, -1.45f), new(0.46f, -1.2f), new(0.62f, -0.4f), new(0.6f, 0.5f), new(0.38f, 1.25f), new(0f, 1.65f)];
-                s.transform = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1.2f, 0.58f, 1f) * Matrix4x4.CreateTranslation(0, 0.25f, 0);
-                s.AddLathe(profile, 12, Vector3.Zero, Color.white);
-                s.transform = Matrix4x4.Identity;
-                s.AddBox(new Vector3(0, 0.8f, 0.6f), new Vector3(0.55f, 0.4f, 0.45f), Color.white);
-                d.AddBox(new Vector3(0, 0.56f, -0.2f), new Vector3(1.0f, 0.1f, 1.8f), a);
-                d.AddBox(new Vector3(0, 0.74f, -0.5f), new Vector3(0.5f, 0.3f, 1.0f), Navy);
-                d.transform = Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.5f, 1.08f, 0.65f);
-                d.AddCylinder(Vector3.Zero, 0.05f, 1.0f, 8, Dark);
-                break;
-            }
-            case Hull.Big:
-            {
-                ReadOnlySpan<Vector2> profile = [new(0f, -2.0f), new(0.8f, -1.7f), new(1.0f, -0.6f), new(0.98f, 0.8f), new(0.6f, 1.7f), new(0f, 2.3f)];
-                s.transform = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1.1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, 0.3f, 0);
-                s.AddLathe(profile, 12, Vector3.Zero, Color.white);
-                s.transform = Matrix4x4.Identity;
-                d.AddBox(new Vector3(0, 0.85f, 0.3f), new Vector3(1.3f, 0.5f, 1.1f), Navy);
-                d.AddBox(new Vector3(0, 1.25f, 0.55f), new Vector3(1.2f, 0.35f, 0.08f), new Color(0.6f, 0.85f, 1f));
-                d.AddBox(new Vector3(0, 0.62f, -0.9f), new Vector3(1.6f, 0.1f, 1.2f), a);
-                break;
-            }
-            case Hull.Hydro:
-            {
-                s.AddBox(new Vector3(-0.75f, 0.35f, 0f), new Vector3(0.45f, 0.5f, 3.4f), Color.white);
-                s.AddBox(new Vector3(0.75f, 0.35f, 0f), new Vector3(0.45f, 0.5f, 3.4f), Color.white);
-                s.AddBox(new Vector3(0f, 0.65f, 0.2f), new Vector3(1.5f, 0.18f, 2.4f), Color.white);
-                d.AddBox(new Vector3(0, 0.9f, -0.2f), new Vector3(0.7f, 0.4f, 1.0f), Navy);
-                d.AddBox(new Vector3(0, 1.1f, -1.5f), new Vector3(1.8f, 0.08f, 0.5f), a);
-                d.AddBox(new Vector3(-0.7f, 0.8f, -1.5f), new Vector3(0.08f, 0.4f, 0.3f), Dark);
-                d.AddBox(new Vector3(0.7f, 0.8f, -1.5f), new Vector3(0.08f, 0.4f, 0.3f), Dark);
-                break;
-            }
-            case Hull.Hover:
-            {
-                ReadOnlySpan<Vector2> skirt = [new(0f, 0f), new(1.4f, 0.05f), new(1.5f, 0.35f), new(1.2f, 0.6f), new(0f, 0.62f)];
-                s.transform = Matrix4x4.CreateScale(0.8f, 1f, 1.25f);
-                s.AddLathe(skirt, 16, Vector3.Zero, Color.white);
-                s.transform = Matrix4x4.Identity;
-                d.AddBox(new Vector3(0, 0.9f, 0.2f), new Vector3(0.9f, 0.45f, 1.1f), Navy);
-                d.transform = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 1.4f, -1.2f);
-                d.AddCylinder(Vector3.Zero, 0.7f, 0.3f, 16, Dark);
-                d.transform = Matrix4x4.Identity;
-                d.AddBox(new Vector3(0, 1.4f, -1.05f), new Vector3(1.3f, 0.1f, 0.05f), a);
-                break;
-            }
-        }
-        var shellGo = Part(root.transform, "Hull", s.ToMesh(name + "Hull"), livery);
-        shell = shellGo.GetComponent<MeshRenderer>()!;
-        Part(root.transform, "Deck", d.ToMesh(name + "Deck"), VertexColours);
-        return root;
-    }
-
-    /// <summary>The garage rider standing by the craft: helmet, visor, suit (painted) and boots.</summary>
-    public static GameObject Rider(string name, Material suit, out MeshRenderer suitRenderer)
-    {
-        var root = new GameObject(name);
-        var body = new MeshBuilder { flatShading = true };
-        body.AddBox(new Vector3(-0.17f, 0.45f, 0f), new Vector3(0.24f, 0.9f, 0.28f), Color.white);
-        body.AddBox(new Vector3(0.17f, 0.45f, 0f), new Vector3(0.24f, 0.9f, 0.28f), Color.white);
-        body.AddBox(new Vector3(0f, 1.25f, 0f), new Vector3(0.62f, 0.75f, 0.36f), Color.white);
-        body.AddBox(new Vector3(-0.42f, 1.2f, 0.05f), new Vector3(0.18f, 0.7f, 0.2f), Color.white);
-        body.AddBox(new Vector3(0.42f, 1.2f, 0.05f), new Vector3(0.18f, 0.7f, 0.2f), Color.white);
-        var suitGo = Part(root.transform, "biker-v3", body.ToMesh("RiderSuit"), suit);
-        suitRenderer = suitGo.GetComponent<MeshRenderer>()!;
-        var fixedParts = new MeshBuilder { flatShading = true };
-        fixedParts.AddBox(new Vector3(0f, 1.3f, 0.2f), new Vector3(0.56f, 0.5f, 0.06f), Color.FromHex("#FFC83D"));   // vest panel
-        fixedParts.AddBox(new Vector3(-0.17f, 0.06f, 0.05f), new Vector3(0.26f, 0.14f, 0.36f), Dark);
-        fixedParts.AddBox(new Vector3(0.17f, 0.06f, 0.05f), new Vector3(0.26f, 0.14f, 0.36f), Dark);
-        fixedParts.AddBox(new Vector3(-0.42f, 0.8f, 0.05f), new Vector3(0.16f, 0.14f, 0.18f), Dark);
-        fixedParts.AddBox(new Vector3(0.42f, 0.8f, 0.05f), new Vector3(0.16f, 0.14f, 0.18f), Dark);
-        fixedParts.flatShading = false;
-        fixedParts.AddSphere(new Vector3(0f, 1.9f, 0f), 0.27f, 14, 10, Trim);
-        fixedParts.flatShading = true;
-        fixedParts.AddBox(new Vector3(0f, 1.9f, 0.2f), new Vector3(0.36f, 0.13f, 0.12f), Navy);
-        Part(root.transform, "Gear", fixedParts.ToMesh("RiderGear"), VertexColours);
-        return root;
-    }
 
     /// <summary>A round stand with a rim light.</summary>
     public static GameObject Stand(string name, float radius)

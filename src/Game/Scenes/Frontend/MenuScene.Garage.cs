@@ -1,4 +1,5 @@
 using Jetwake.Game.Frontend;
+using Jetwake.Game.Scenes.Craft;
 using Jetwake.Game.Scenes.Ui;
 
 namespace Jetwake.Game.Scenes.Frontend;
@@ -17,7 +18,7 @@ public static partial class MenuScene
         stand.transform.localPosition = new Vector3(0.9f, 0f, 0f);
         stand.AddComponent<Turntable>();
         var liveries = GarageModels.Liveries(GarageModels.RiderColors, "Rider");
-        var rider = GarageModels.Rider("Biker", liveries[8], out var suit);
+        var rider = GarageRider("Biker", liveries[8], out var suit);
         rider.transform.SetParent(stand.transform, false);
         rider.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
 
@@ -85,6 +86,25 @@ public static partial class MenuScene
         ps.adNotAvailable = NoVideo(root, "AdNotAvailable", () => MenuKit.Show(ps.biker, true));
         ps.videoErrorPanel = ps.adNotAvailable;
         ps.AnimationOfCoins = CoinBurst(root);
+        return root;
+    }
+
+    /// <summary>The race rider standing on the stand: the vest and sleeves take the livery material, the rest keeps its colours.</summary>
+    static GameObject GarageRider(string name, Material livery, out MeshRenderer painted)
+    {
+        var (vest, gear) = CraftModels.StandingRider(RiderLook.Player);
+        var root = new GameObject(name);
+        // A touch larger than life so the rider fills the stand like the craft do.
+        root.transform.localScale = Vector3.One * 1.2f;
+        var vestGo = new GameObject("biker-v3");
+        vestGo.transform.SetParent(root.transform, false);
+        vestGo.AddComponent<MeshFilter>().sharedMesh = vest;
+        painted = vestGo.AddComponent<MeshRenderer>();
+        painted.sharedMaterial = livery;
+        var gearGo = new GameObject("Gear");
+        gearGo.transform.SetParent(root.transform, false);
+        gearGo.AddComponent<MeshFilter>().sharedMesh = gear;
+        gearGo.AddComponent<MeshRenderer>().sharedMaterial = CraftModels.RiderMaterial;
         return root;
     }
 

@@ -1,5 +1,6 @@
 using Jetwake.Game.Frontend;
 using Jetwake.Game.Scenes.Audio;
+using Jetwake.Game.Scenes.Craft;
 using Jetwake.Game.Scenes.Ui;
 using Jetwake.Game.Services;
 using Jetwake.Game.State;
@@ -14,7 +15,7 @@ namespace Jetwake.Game.Scenes.Frontend;
 public static class StoreScene
 {
     public const string Name = "store";
-    /// <summary>Development only: "JETWAKE_STORE_PANEL" opens a panel at start (locked, upgrades, coins, loading).</summary>
+    /// <summary>Development only: "JETWAKE_STORE_PANEL" opens a panel at start (locked, upgrades, coins, nocoins, loading, craft0..craft7).</summary>
     public const string PanelVariable = "JETWAKE_STORE_PANEL";
 
     public static readonly string[] VehicleNames = ["WAVE RUNNER", "RED FURY", "HYDRA", "BIG WAVE", "BLUE STREAK", "HOVER JET", "GREY GHOST", "RED HYDRA"];
@@ -27,7 +28,7 @@ public static class StoreScene
         music.buttonClick1 = SoundBank.ClickYes;
         music.buttonClick2 = SoundBank.ClickNo;
 
-        // 3D: showroom, stand, the five hulls.
+        // 3D: showroom, stand, and the eight craft of the carousel from the model library.
         var world = new GameObject("Garage");
         GarageModels.Showroom(world.transform, new Vector3(0f, 3.2f, -8.5f), new Vector3(0.8f, 0.6f, 0f));
         var stand = GarageModels.Stand("Stand", 2.8f);
@@ -38,28 +39,30 @@ public static class StoreScene
         var models = new GameObject("Models");
         models.transform.SetParent(stand.transform, false);
         models.transform.localRotation = Quaternion.Euler(0f, 200f, 0f);
-        GameObject Hull(string n, GarageModels.Hull kind, int livery, out MeshRenderer shell)
+        var craft = new GameObject?[CraftModels.GarageLineup.Length];
+        for (int i = 0; i < craft.Length; i++)
         {
-            var go = GarageModels.Vehicle(n, kind, liveries[livery], out shell);
+            var (kind, livery) = CraftModels.GarageLineup[i];
+            var go = CraftModels.Build("Craft" + i, kind, livery);
             go.transform.SetParent(models.transform, false);
-            go.transform.localPosition = new Vector3(0f, 0.3f, 0f);
-            return go;
+            // The craft rest on the stand's top rather than on a waterline.
+            go.transform.localPosition = new Vector3(0f, StandHeight(kind), 0f);
+            go.transform.localScale = Vector3.One * StandScale(kind);
+            if (i > 0) go.SetActive(false);
+            craft[i] = go;
         }
 
         var canvas = UiBuilder.Canvas("Canvas");
         canvas.AddComponent<AnalyticsListener>();
         var bs = canvas.AddComponent<BikeSelection>();
-        bs.OldBoat = Hull("OldBoat", GarageModels.Hull.Standard, 0, out var oldShell);
-        bs.newBoat = Hull("newBoat", GarageModels.Hull.Big, 9, out _);
-        bs.hydroBoat = Hull("hydroBoat", GarageModels.Hull.Hydro, 11, out _);
-        bs.hydroBoatred = Hull("hydroBoatred", GarageModels.Hull.Hydro, 12, out _);
-        bs.hovercraftBoat = Hull("hovercraftBoat", GarageModels.Hull.Hover, 10, out _);
-        bs.bikeRend = oldShell;
+        bs.craftAt = craft;
+        bs.OldBoat = craft[0];
+        bs.newBoat = craft[3];
+        bs.hydroBoat = craft[2];
+        bs.hydroBoatred = craft[7];
+        bs.hovercraftBoat = craft[5];
+        // Each craft carries its own livery; the texture list stays for the saved choice.
         bs.bikeText = liveries;
-        bs.newBoat.SetActive(false);
-        bs.hydroBoat.SetActive(false);
-        bs.hydroBoatred.SetActive(false);
-        bs.hovercraftBoat.SetActive(false);
 
         bs.cashText = MenuArt.TopBar(canvas, "GARAGE", out var bar);
         UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, bs.backBtn, UiIcons.ArrowLeft);
@@ -154,6 +157,23 @@ public static class StoreScene
         pop.SetActive(false);
         return pop;
     }
+
+    static float StandHeight(CraftKind kind) => kind switch
+    {
+        CraftKind.Jetski => 0.35f,
+        CraftKind.Hover => 0.05f,
+        _ => 0.5f,
+    };
+
+    // Boats are longer than the stand is wide; show them a little smaller so they turn inside the frame.
+    static float StandScale(CraftKind kind) => kind switch
+    {
+        CraftKind.Jetski => 1.25f,
+        CraftKind.BigBoat => 0.85f,
+        CraftKind.Hydro => 0.85f,
+        CraftKind.Supra => 0.9f,
+        _ => 1f,
+    };
 }
 
 /// <summary>A price pop-up shared by two entries shows only for the entry whose price it carries.</summary>
@@ -224,6 +244,10 @@ public sealed class StoreScreenshotPanel : Behaviour
             case "coins": bs.CoinsReward(); break;
             case "nocoins": bs.ToggleRight(); bs.BuyChar(); break;
             case "loading": MenuKit.Show(bs.loading, true); break;
+            // "craft3": the carousel turned to position 3.
+            case { Length: 6 } when panel.StartsWith("craft", StringComparison.Ordinal) && char.IsAsciiDigit(panel[5]):
+                for (int i = 0; i < panel[5] - '0'; i++) bs.ToggleRight();
+                break;
         }
     }
 }

@@ -1,5 +1,5 @@
 using Jetwake.Game.Race;
-using Jetwake.Game.Scenes.Models;
+using Jetwake.Game.Scenes.Craft;
 
 namespace Jetwake.Game.Scenes.Race;
 
@@ -78,18 +78,21 @@ public static class OpponentsArt
         return (main, second);
     }
 
-    static readonly Dictionary<string, Mesh> models = [];
+    // Racing numbers per flag index (8 is the player's 7).
+    static readonly int[] Numbers = [12, 23, 5, 31, 44, 9, 17, 88, 7, 21, 33, 66];
 
-    /// <summary>A racer's jet-ski with its rider, pointing along +Z with the origin at the waterline.</summary>
-    public static Mesh Model(string racerName)
+    /// <summary>A racer's jet-ski livery: its flag colours (a paler deck keeps the racer readable from behind) and its racing number on the hull.</summary>
+    public static CraftLivery CraftLivery(string racerName)
     {
-        lock (models)
-        {
-            if (models.TryGetValue(racerName, out var m)) return m;
-            var (hull, stripe) = Livery(racerName);
-            m = PropModels.JetSki(hull, stripe, stripe);
-            models[racerName] = m;
-            return m;
-        }
+        var (hull, stripe) = Livery(racerName);
+        var deck = Color.Lerp(hull, Color.FromHex("#F4F4F0"), 0.45f);
+        return new CraftLivery(hull, deck, stripe, Color.FromHex("#1B2433"), Numbers[RacerFlags.IndexOf(racerName)]);
+    }
+
+    /// <summary>A racer's rider: the vest in the hull colour, the helmet in the flag's second colour.</summary>
+    public static RiderLook RiderLook(string racerName)
+    {
+        var (hull, stripe) = Livery(racerName);
+        return Scenes.Craft.RiderLook.Player with { Vest = hull, Helmet = stripe };
     }
 }

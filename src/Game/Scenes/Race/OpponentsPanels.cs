@@ -87,11 +87,9 @@ public static class OpponentsPanels
         show.banner = banner.gameObject;
         var spinner = new GameObject("Winner");
         spinner.transform.SetParent(root.transform, false);
-        var ride = new GameObject("Craft");
+        var ride = Scenes.Craft.JetskiBuilder.BuildModel("Craft", Scenes.Craft.CraftLivery.Player, Scenes.Craft.RiderLook.Player);
         ride.transform.SetParent(spinner.transform, false);
         ride.transform.localPosition = new Vector3(4f, 0f, 0f);
-        ride.AddComponent<MeshFilter>().sharedMesh = Models.PropModels.JetSki(Color.FromHex("#FF8A1F"), Color.FromHex("#F4F4F0"), Color.FromHex("#FF8A1F"));
-        ride.AddComponent<MeshRenderer>();
         show.spinner = spinner.transform;
 
         var bursts = new List<ParticleEmitter>();

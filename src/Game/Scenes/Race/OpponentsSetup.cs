@@ -1,5 +1,6 @@
 using Jetwake.Game.Craft;
 using Jetwake.Game.Race;
+using Jetwake.Game.Scenes.Craft;
 using Jetwake.Game.State;
 using static Jetwake.Game.Scenes.Race.HudKit;
 
@@ -189,10 +190,13 @@ public static class OpponentsSetup
         box.center = new Vector3(0f, 0.6f, 0f);
         bike.AddComponent<OppCollisionDetection>();
 
+        // "Model": the posed jet-ski and rider in the racer's livery (visual only: the agent drives the racer).
         var model = new GameObject("Model");
         model.transform.SetParent(bike.transform, false);
-        model.AddComponent<MeshFilter>().sharedMesh = playerLook ? PlayerCopyMesh() : OpponentsArt.Model(racerName);
-        model.AddComponent<MeshRenderer>();
+        var craft = playerLook
+            ? JetskiBuilder.BuildModel("Craft", CraftLivery.Player, RiderLook.Player)
+            : JetskiBuilder.BuildModel("Craft", OpponentsArt.CraftLivery(racerName), OpponentsArt.RiderLook(racerName));
+        craft.transform.SetParent(model.transform, false);
         var pose = model.AddComponent<OpponentsRiderPose>();
         pose.clips = clips;
         pose.root = racer.transform;
@@ -249,9 +253,6 @@ public static class OpponentsSetup
         head.myCanvas = panel.gameObject;
         panel.gameObject.SetActive(false);
     }
-
-    static Mesh? copyMesh;
-    static Mesh PlayerCopyMesh() => copyMesh ??= Models.PropModels.JetSki(Color.FromHex("#FF8A1F"), Color.FromHex("#F4F4F0"), Color.FromHex("#FF8A1F"));
 
     /// <summary>The copy of the player's craft that rides on after the race, with its own camera; both hidden.</summary>
     static OpponentsBikeAI MakePlayerCopy(GameController gc, OpponentsTrack track, Transform labels, Sprite?[] flags)

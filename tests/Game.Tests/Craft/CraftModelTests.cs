@@ -1,0 +1,103 @@
+using System.Numerics;
+using Jetwake.Engine;
+using Jetwake.Game.Craft;
+using Jetwake.Game.Race;
+using Jetwake.Game.Scenes;
+using Jetwake.Game.Scenes.Craft;
+using Jetwake.Game.Scenes.Tracks;
+
+namespace Jetwake.Game.Tests.Craft;
+
+/// <summary>The visual-only craft library: computer racers' jet-skis, the seated rider's pose, the garage line-up.</summary>
+public sealed class CraftModelTests
+{
+    static float Nearest(Mesh mesh, Vector3 point)
+    {
+        float best = float.MaxValue;
+        foreach (var v in mesh.vertices) best = MathF.Min(best, Vector3.Distance(v, point));
+        return best;
+    }
+
+    [Fact]
+    public void Racers_ride_the_jetski_model_in_their_own_livery_with_their_race_parts_and_no_controller()
+    {
+        GameScenes.RegisterAll();
+        using var host = new GameHost();
+        Prefs.SetInt("FTUE", 1);
+        Prefs.SetInt("Opponents", 5);
+        host.LoadScene("GamePlay 3");
+        host.RunSeconds(0.2f);
+        var info = TrackInfo.current!;
+        var hulls = new HashSet<Mesh>();
+        var renderers = new List<MeshRenderer>();
+        for (int i = 0; i < 5; i++)
+        {
+            var racer = info.racers[i];
+            var ai = racer.GetComponent<OpponentsBikeAI>()!;
+            Assert.NotNull(ai.navigator);
+            Assert.NotNull(ai.waterSplashes);
+            Assert.NotNull(ai.myEngineSound);
+            Assert.NotNull(ai.Bike!.GetComponent<BoxCollider>());
+            var model = racer.transform.Find("Bike/Model")!;
+            model.gameObject.GetComponentsInChildren(true, renderers);
+            // Hull and rider: one draw each.
+            Assert.Equal(2, renderers.Count);
+            Assert.Null(model.gameObject.GetComponentInChildren<Rigidbody>(true));
+            Assert.Null(model.gameObject.GetComponentInChildren<Jetski>(true));
+            Assert.Null(model.gameObject.GetComponentInChildren<BikeControl2>(true));
+            Assert.Null(model.gameObject.GetComponentInChildren<Collider>(true));
+            hulls.Add(model.Find("Craft/Hull")!.GetComponent<MeshFilter>()!.sharedMesh!);
+        }
+        Assert.Equal(5, hulls.Count);
+    }
+
+    [Fact]
+    public void Seated_rider_holds_both_grips_and_stands_on_both_footrests()
+    {
+        var rider = CraftModels.SeatedRider(RiderLook.Player);
+        var grip = JetskiModel.HandlebarPivot + JetskiModel.GripOffset;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Assert.True(Nearest(rider, grip with { X = side * grip.X }) < 0.08f, "a hand misses its grip");
+            var foot = JetskiModel.FootrestRight with { X = side * JetskiModel.FootrestRight.X };
+            Assert.True(Nearest(rider, foot) < 0.12f, "a boot misses its footrest");
+        }
+        // Nothing of the rider sinks into the hull below the footwells.
+        foreach (var v in rider.vertices) Assert.True(v.Y > JetskiModel.FootrestRight.Y - 0.15f);
+    }
+
+    [Fact]
+    public void Garage_lineup_is_eight_different_craft_in_five_shapes()
+    {
+        var lineup = CraftModels.GarageLineup;
+        Assert.Equal(8, lineup.Length);
+        var meshes = new HashSet<Mesh>();
+        var sizes = new Dictionary<CraftKind, Vector3>();
+        foreach (var (kind, livery) in lineup)
+        {
+            var mesh = kind == CraftKind.Jetski ? CraftModels.JetskiMesh(livery) : CraftModels.BoatMesh(kind, livery);
+            Assert.Null(mesh.Validate());
+            meshes.Add(mesh);
+            sizes[kind] = mesh.bounds.size;
+        }
+        Assert.Equal(8, meshes.Count);
+        Assert.Equal(5, sizes.Count);
+        // Distinct silhouettes: no two shapes within 10 cm of each other in every dimension.
+        var all = sizes.Values.ToArray();
+        for (int a = 0; a < all.Length; a++)
+        for (int b = a + 1; b < all.Length; b++)
+        {
+            var d = Vector3.Abs(all[a] - all[b]);
+            Assert.True(MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > 0.1f);
+        }
+    }
+
+    [Fact]
+    public void The_same_livery_shares_its_meshes()
+    {
+        var livery = CraftLivery.Player with { Number = 42 };
+        Assert.Same(CraftModels.JetskiMesh(livery), CraftModels.JetskiMesh(livery));
+        Assert.Same(CraftModels.SeatedRider(RiderLook.For(livery)), CraftModels.SeatedRider(RiderLook.For(livery)));
+        Assert.NotSame(CraftModels.JetskiMesh(livery), CraftModels.JetskiMesh(livery with { Number = 43 }));
+    }
+}
