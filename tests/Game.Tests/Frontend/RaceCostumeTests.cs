@@ -59,8 +59,10 @@ public sealed class RaceCostumeTests : FrontendFixture
         Assert.Same(c.bikerText[2], c.ragDollBikerRend!.sharedMaterial);
         Assert.NotEmpty(c.bikerParts);
         Assert.All(c.bikerParts, r => Assert.Same(c.bikerText[2], r!.sharedMaterial));
-        // The copy that rides on after the race is one model: the livery, else the rider's colours.
-        Assert.Same(painted == texture ? c.bikeText[texture] : c.bikerText[2], c.bikeCopyRend!.sharedMaterial);
+        // The copy that rides on after the race: its rider in the rider's colours, its hull in the livery when the hull is painted.
+        Assert.Same(c.bikerText[2], c.bikerCopyRend!.sharedMaterial);
+        if (painted == texture) Assert.Same(c.bikeText[texture], c.bikeCopyRend!.sharedMaterial);
+        else Assert.DoesNotContain(c.bikeCopyRend!.sharedMaterial, c.bikeText);
         // The costume dresses the craft the race drives.
         Assert.Same(GameController.instance!.playerObject, c.mainCharacter);
         Assert.True(c.Newboat!.transform.IsChildOf(c.mainCharacter!.transform));

@@ -64,10 +64,10 @@ public static class CircuitRace
         }
         if (body is not null)
         {
-            costume.Oldboat = SpareHull(body, "Oldboat", GarageModels.Hull.Big, vehicleLiveries[9]);
-            costume.hovercraftBoat = SpareHull(body, "hovercraftBoat", GarageModels.Hull.Hover, vehicleLiveries[10]);
-            costume.hydroBoat = SpareHull(body, "hydroBoat", GarageModels.Hull.Hydro, vehicleLiveries[11]);
-            costume.hydroBoatRed = SpareHull(body, "hydroBoatRed", GarageModels.Hull.Hydro, vehicleLiveries[12]);
+            costume.Oldboat = SpareHull(body, "Oldboat", CraftKind.BigBoat, vehicleLiveries[9]);
+            costume.hovercraftBoat = SpareHull(body, "hovercraftBoat", CraftKind.Hover, vehicleLiveries[10]);
+            costume.hydroBoat = SpareHull(body, "hydroBoat", CraftKind.Hydro, vehicleLiveries[11]);
+            costume.hydroBoatRed = SpareHull(body, "hydroBoatRed", CraftKind.Hydro, vehicleLiveries[12]);
         }
 
         // The seated rider's model and its rag-doll: every part but the head (skin and helmet keep their own colours).
@@ -79,9 +79,10 @@ public static class CircuitRace
         costume.ragDollBikerRend = PaintRider(ragdoll, riderLiveries[DefaultRiderTexture], others);
         costume.bikerParts = others.ToArray();
 
-        var copyModel = parts?.playerCopy?.Bike?.transform.Find("Model")?.GetComponent<MeshRenderer>();
-        costume.bikeCopyRend = copyModel;
-        costume.bikerCopyRend = copyModel;
+        // The copy rides the visual-only jet-ski: Model/Craft/Hull, with its rider under the hull.
+        var copyHull = parts?.playerCopy?.Bike?.transform.Find("Model/Craft/Hull");
+        costume.bikeCopyRend = copyHull?.GetComponent<MeshRenderer>();
+        costume.bikerCopyRend = copyHull?.Find("Rider")?.GetComponent<MeshRenderer>() ?? costume.bikeCopyRend;
 
         if (parts is not null)
         {
@@ -104,10 +105,13 @@ public static class CircuitRace
         return node.transform;
     }
 
+    static readonly CraftLivery PaintableLivery = new(Color.white, Color.white, Color.FromHex("#0E1E3A"), Color.FromHex("#1B2433"), 0);
+
     /// <summary>A hull the vehicle garage can choose instead of the jet-ski's, hidden under the craft's body.</summary>
-    static GameObject SpareHull(Transform body, string name, GarageModels.Hull kind, Material livery)
+    static GameObject SpareHull(Transform body, string name, CraftKind kind, Material livery)
     {
-        var go = GarageModels.Vehicle(name, kind, livery, out _);
+        // White painted parts, so the garage colour on the material shows as chosen.
+        var go = CraftModels.Build(name, kind, PaintableLivery, livery);
         go.transform.SetParent(body, false);
         go.transform.localPosition = new Vector3(0f, -0.3f, 0f);
         go.SetActive(false);
