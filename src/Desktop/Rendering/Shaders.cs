@@ -107,9 +107,13 @@ void main() {
         0.0,
         cos(p.y * 2.1 - p.x * 0.9 - uTime * 1.3) * 0.05 + sin(p.y * 5.1 + p.x * 2.3 + uTime * 3.1) * 0.03);
     vec3 n = normalize(vNormal + ripple);
-    vec3 v = normalize(uCamPos - vWorld);
+    vec3 toCam = uCamPos - vWorld;
+    float dist = length(toCam);
+    vec3 v = toCam / dist;
     float ndv = max(dot(n, v), 0.0);
-    float fres = 0.02 + 0.98 * pow(1.0 - ndv, 5.0);
+    // Whole powers by squaring here and below: far cheaper than pow() on a software renderer.
+    float m = 1.0 - ndv, m2 = m * m;
+    float fres = 0.02 + 0.98 * (m2 * m2 * m);
     vec3 l = -uSunDir;
     float ndl = max(dot(n, l), 0.0);
     float shallow = clamp(vShallow, 0.0, 1.0);
@@ -121,7 +125,12 @@ void main() {
     float rl = max(dot(r, l), 0.0);
     vec3 sparkleN = normalize(n + vec3(sin(p.x * 11.0 + uTime * 4.0) * sin(p.y * 9.0 - uTime * 3.0), 0.0, sin(p.y * 13.0 + uTime * 5.0) * sin(p.x * 7.0)) * 0.06);
     float sparkle = max(dot(reflect(-v, sparkleN), l), 0.0);
-    c += uSunColor * (pow(sparkle, 900.0) * 6.0 + pow(rl, 80.0) * 0.22);
+    float r16 = rl * rl; r16 *= r16; r16 *= r16; r16 *= r16;
+    float r80 = r16 * r16; r80 *= r80; r80 *= r16;
+    float s4 = sparkle * sparkle; s4 *= s4;
+    float s128 = s4 * s4; s128 *= s128; s128 *= s128; s128 *= s128; s128 *= s128;
+    float s256 = s128 * s128, s512 = s256 * s256;
+    c += uSunColor * (s512 * s256 * s128 * s4 * 6.0 + r80 * 0.22);
     // Foam: along the shore (shallow), broken up by a moving pattern, and on the highest crests.
     float pattern = sin(p.x * 2.3 + uTime * 0.8) * sin(p.y * 2.9 - uTime * 0.6) + 0.5 * sin((p.x + p.y) * 6.1 + uTime * 1.7);
     float foam = smoothstep(0.62, 0.9, shallow + pattern * 0.12) + smoothstep(0.72, 0.95, vCrest + pattern * 0.08) * 0.6;
@@ -129,7 +138,7 @@ void main() {
     c = mix(c, uFoam * (uAmbSky * 0.5 + uSunColor * 0.7), foam);
     float alpha = mix(0.94, 0.6, smoothstep(0.3, 1.0, shallow));
     alpha = max(alpha, foam);
-    c = applyFog(c, length(vWorld - uCamPos));
+    c = applyFog(c, dist);
     finalColor = vec4(c, alpha);
 }";
 
@@ -153,7 +162,8 @@ void main() {
     vec3 c = d.y >= 0.0 ? mix(uHorizon, uTop, pow(d.y, 0.55)) : mix(uHorizon, uBottom, pow(-d.y, 0.45));
     float s = dot(d, -uSunDir);
     float disc = smoothstep(uSunCos, mix(uSunCos, 1.0, 0.25), s);
-    float halo = pow(max(s, 0.0), 48.0) * 0.35 + pow(max(s, 0.0), 6.0) * 0.12;
+    float s1 = max(s, 0.0), s2 = s1 * s1, s4 = s2 * s2, s16 = s4 * s4; s16 *= s16;
+    float halo = s16 * s16 * s16 * 0.35 + s4 * s2 * 0.12;
     c += uSunColor * (disc * 2.5 + halo);
     finalColor = vec4(c, 1.0);
 }";

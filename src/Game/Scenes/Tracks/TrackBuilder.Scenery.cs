@@ -108,7 +108,8 @@ public static partial class TrackBuilder
         var scenery = Child(root, "Scenery");
         var ground = Child(scenery.transform, "Ground");
         var mat = MaterialsOf(layout.Definition).Lit;
-        int cellsX = terrain.CountX - 1, cellsZ = terrain.CountZ - 1;
+        var lod = new TerrainLod(terrain, layout.HalfWidth);
+        int cellsX = lod.CellsX, cellsZ = lod.CellsZ;
         int chunk = 0;
         for (int cz = 0; cz < cellsZ; cz += TerrainChunk)
             for (int cx = 0; cx < cellsX; cx += TerrainChunk)
@@ -118,22 +119,10 @@ public static partial class TrackBuilder
                 for (int z = cz; z < ez; z++)
                     for (int x = cx; x < ex; x++)
                     {
-                        float h00 = terrain.VertexHeight(x, z), h01 = terrain.VertexHeight(x, z + 1);
-                        float h11 = terrain.VertexHeight(x + 1, z + 1), h10 = terrain.VertexHeight(x + 1, z);
-                        // Ground well under the surface is hidden by the water.
-                        if (MathF.Max(MathF.Max(h00, h01), MathF.Max(h11, h10)) < TrackLayout.WaterLevel - 2.2f) continue;
-                        var p00 = Ground(terrain, x, z, h00); var p01 = Ground(terrain, x, z + 1, h01);
-                        var p11 = Ground(terrain, x + 1, z + 1, h11); var p10 = Ground(terrain, x + 1, z, h10);
-                        if (((x + z) & 1) == 0)
-                        {
-                            Face(b, layout, p00, p01, p11);
-                            Face(b, layout, p00, p11, p10);
-                        }
-                        else
-                        {
-                            Face(b, layout, p01, p11, p10);
-                            Face(b, layout, p01, p10, p00);
-                        }
+                        if (!lod.IsBlockOrigin(x, z)) continue;
+                        int level = lod.LevelAt(x, z);
+                        if (level == 0) GroundCell(b, layout, terrain, x, z);
+                        else GroundBlock(b, layout, terrain, lod, x, z, level);
                     }
                 if (b.vertexCount == 0) continue;
                 var mesh = b.ToMesh("Ground");
@@ -142,6 +131,67 @@ public static partial class TrackBuilder
         AddGroundCollider(ground, terrain);
         TrackProps.Build(scenery.transform, layout, terrain, MaterialsOf(layout.Definition).Lit, MaterialsOf(layout.Definition).Glow);
     }
+
+    /// <summary>One cell of the full grid, split along alternating diagonals.</summary>
+    static void GroundCell(MeshBuilder b, TrackLayout layout, TrackTerrain terrain, int x, int z)
+    {
+        float h00 = terrain.VertexHeight(x, z), h01 = terrain.VertexHeight(x, z + 1);
+        float h11 = terrain.VertexHeight(x + 1, z + 1), h10 = terrain.VertexHeight(x + 1, z);
+        // Ground well under the surface is hidden by the water.
+        if (MathF.Max(MathF.Max(h00, h01), MathF.Max(h11, h10)) < TrackLayout.WaterLevel - TerrainLod.HiddenDepth) return;
+        var p00 = Ground(terrain, x, z, h00); var p01 = Ground(terrain, x, z + 1, h01);
+        var p11 = Ground(terrain, x + 1, z + 1, h11); var p10 = Ground(terrain, x + 1, z, h10);
+        if (TerrainLod.Diagonal(x, z, 1))
+        {
+            Face(b, layout, p00, p01, p11);
+            Face(b, layout, p00, p11, p10);
+        }
+        else
+        {
+            Face(b, layout, p01, p11, p10);
+            Face(b, layout, p01, p10, p00);
+        }
+    }
+
+    /// <summary>A block of distant ground drawn as one quad, or as a fan about its centre where finer ground meets it.</summary>
+    static void GroundBlock(MeshBuilder b, TrackLayout layout, TrackTerrain terrain, TerrainLod lod, int x0, int z0, int level)
+    {
+        int s = 1 << level, h = s / 2;
+        if (lod.MaxHeight(x0, z0, s) < TrackLayout.WaterLevel - TerrainLod.HiddenDepth) return;
+        var p00 = Ground(terrain, x0, z0); var p01 = Ground(terrain, x0, z0 + s);
+        var p11 = Ground(terrain, x0 + s, z0 + s); var p10 = Ground(terrain, x0 + s, z0);
+        bool left = lod.FinerAcross(x0, z0, s, level, 0), top = lod.FinerAcross(x0, z0, s, level, 1);
+        bool right = lod.FinerAcross(x0, z0, s, level, 2), bottom = lod.FinerAcross(x0, z0, s, level, 3);
+        if (!(left || top || right || bottom))
+        {
+            if (TerrainLod.Diagonal(x0, z0, s))
+            {
+                Face(b, layout, p00, p01, p11);
+                Face(b, layout, p00, p11, p10);
+            }
+            else
+            {
+                Face(b, layout, p01, p11, p10);
+                Face(b, layout, p01, p10, p00);
+            }
+            return;
+        }
+        // Round the edge from (x0, z0) towards +z, then +x, then back: the same turn as the quads.
+        Span<Vector3> ring = stackalloc Vector3[8];
+        int n = 0;
+        ring[n++] = p00;
+        if (left) ring[n++] = Ground(terrain, x0, z0 + h);
+        ring[n++] = p01;
+        if (top) ring[n++] = Ground(terrain, x0 + h, z0 + s);
+        ring[n++] = p11;
+        if (right) ring[n++] = Ground(terrain, x0 + s, z0 + h);
+        ring[n++] = p10;
+        if (bottom) ring[n++] = Ground(terrain, x0 + h, z0);
+        var centre = Ground(terrain, x0 + h, z0 + h);
+        for (int i = 0; i < n; i++) Face(b, layout, centre, ring[i], ring[(i + 1) % n]);
+    }
+
+    static Vector3 Ground(TrackTerrain terrain, int x, int z) => Ground(terrain, x, z, terrain.VertexHeight(x, z));
 
     static Vector3 Ground(TrackTerrain terrain, int x, int z, float h)
     {
@@ -187,11 +237,16 @@ public static partial class TrackBuilder
 
     // Course dressing ----------------------------------------------------------------------------
 
+    /// <summary>Buoys per merged mesh: a stretch of course short enough that the stretches out of view are culled.</summary>
+    const int BuoysPerStretch = 32;
+
     static void BuildBuoys(Transform course, TrackLayout layout)
     {
         var theme = layout.Definition.Theme;
+        var parent = Child(course, "Buoys");
+        var material = MaterialsOf(layout.Definition).Glossy;
         var b = new MeshBuilder { flatShading = true };
-        int i = 0;
+        int i = 0, stretch = 0;
         foreach (var (pos, right) in layout.Buoys)
         {
             // Alternate the course colours along each line; every fourth buoy is a tall marker.
@@ -202,8 +257,12 @@ public static partial class TrackBuilder
             b.AddSphere(p + new Vector3(0f, 1.3f, 0f), 0.5f, 6, 4, right ? Shade(theme.Accent2, 0.95f) : Shade(theme.Accent, 0.95f));
             if (tall) b.AddFrustum(p + new Vector3(0f, 1.6f, 0f), 0.12f, 0.08f, 2.2f, 4, Color.white);
             i++;
+            if (i % BuoysPerStretch == 0 || i == layout.Buoys.Length)
+            {
+                AddMesh(parent.transform, "Stretch" + stretch++, b.ToMesh("Buoys"), material);
+                b = new MeshBuilder { flatShading = true };
+            }
         }
-        AddMesh(course, "Buoys", b.ToMesh("Buoys"), MaterialsOf(layout.Definition).Glossy);
     }
 
     static void BuildArchVisual(Transform arch, TrackLayout layout)

@@ -12,7 +12,7 @@ namespace Jetwake.Game.Scenes.Tracks;
 //       FinishArch             arch over the lap line (pillars are static colliders outside the channel)
 //       FinishLine             tag "Finish": trigger box across the channel under the arch, INACTIVE
 //                              (the lap tracker shows it on the last lap)
-//       Buoys                  buoy lines at both channel edges (no colliders)
+//       Buoys                  buoy lines at both channel edges (no colliders), merged by stretches of course
 //     Grid                     "Slot0".."Slot9": front first, facing along the course
 //     Racers                   "Anderson", "Jessy", "Aaron", "Clark", "Edward", "Hector", "Elliot",
 //                              "Stark", "Rock", "Peter", "Sammy": INACTIVE, the first nine on Slot0..Slot8,
