@@ -123,7 +123,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var scene = SceneManager.GetActiveScene();
-        if (!ReferenceEquals(scene, lastScene)) { lastScene = scene; trimPending = true; usedMeshes.Clear(); }
+        if (!ReferenceEquals(scene, lastScene))
+        {
+            lastScene = scene;
+            trimPending = true;
+            usedMeshes.Clear();
+            Preload(world!);
+        }
 
         for (int i = 0; i < n; i++) DrawCamera(cameraOrder[i], world!, screenWidth, screenHeight);
 
@@ -136,6 +142,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             trimPending = false;
             meshes.Trim(usedMeshes);
             usedMeshes.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Uploads every mesh of a new scene on its first frame, seen or not, so driving into view of
+    /// a stretch of shore never stalls a frame with an upload (and never drops a mesh the scene still uses).
+    /// </summary>
+    void Preload(RenderWorld world)
+    {
+        var list = world.renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var mesh = list[i].mesh;
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            meshes.Get(mesh);
+            usedMeshes.Add(mesh);
         }
     }
 
