@@ -39,7 +39,7 @@ public static class JetskiBuilder
     /// <summary>On nitro (1.4 × 22 of thrust) the hull rides up and keeps this share of <see cref="WaterDrag"/>: it tops out
     /// near 80 m/s on a straight (speed ~215), so it passes the rider's crash speed of 200 even after a bend.</summary>
     public const float NitroDragScale = 0.45f;
-    /// <summary>Extra gravity in the air, in g: the ramps throw the craft about 3 m over the lip and it is down again in about a second and a half.</summary>
+    /// <summary>Extra gravity in the air, in g: the ramps throw the craft about 2 m over the lip (some 4.5 m over the water) and it is down again in about a second and a half.</summary>
     public const float AirGravity = 0.6f;
     /// <summary>Angular drag: caps yaw at ~3 rad/s at top speed and the bank at about 17°.</summary>
     public const float HullAngularDrag = 8f;
