@@ -367,6 +367,10 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         {
             accel = steer = 0f;
             shift = brake = false;
+            // No driver (a crash, the grid): the spray dies down instead of keeping the last rate on a craft at rest.
+            if (waterParticles != null) waterParticles!.rateOverTime = 0f;
+            if (waterParticleLeft != null) waterParticleLeft!.rateOverTime = 0f;
+            if (waterParticleRight != null) waterParticleRight!.rateOverTime = 0f;
             return;
         }
 

@@ -51,7 +51,6 @@ public sealed class Floater : Behaviour
         if (forceFactor > 0f)
         {
             Lift(rb);
-            particlesParent?.SetActive(true);
             CancelInvoke(nameof(PushDown));
             inWater = true;
             if (camLive) cam!.isStunt = false;
@@ -61,11 +60,13 @@ public sealed class Floater : Behaviour
         {
             inWater = false;
             if (camLive) cam!.isStunt = true;
-            particlesParent?.SetActive(false);
             rb.constraints |= RigidbodyConstraints.FreezeRotationX;
             CancelInvoke(nameof(PushDown));
         }
-        if (jetskiRef != null && jetskiRef!.numSpeed > 0f) particlesParent?.SetActive(true);
+        // Shown in the water or while driving forwards (also in the air). Set once: switching the spray off and on
+        // again within a step would clear its particles every step a planing hull rides above the lift.
+        bool spray = inWater || (jetskiRef != null && jetskiRef!.numSpeed > 0f);
+        if (particlesParent != null && particlesParent!.activeSelf != spray) particlesParent.SetActive(spray);
     }
 
     void Lift(Rigidbody rb)

@@ -43,6 +43,20 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     public Text? sliderTxtX, sliderTxtY, sliderTxtZ;
     public float flips, deltaRotation, currentRotation, WindupRotation;
 
+    // Ride tuning (the builder sets them; the defaults leave the hull to the body's own drag and gravity):
+    /// <summary>Water and air resistance growing with the square of the speed, as an acceleration per (m/s)²: with it the
+    /// craft gets near its top speed quickly instead of creeping up to it. Default value: 0.</summary>
+    public float WaterDrag;
+    /// <summary>Share of <see cref="WaterDrag"/> left while the jet pushes harder than <see cref="cruiseThrust"/> (the nitro):
+    /// the hull rides up on its step. Default value: 1.</summary>
+    public float NitroDragScale = 1f;
+    /// <summary>Thrust (throttle × <see cref="ThrottleForce"/>) of plain full throttle; more than this is the nitro. Default value: 20.</summary>
+    public float cruiseThrust = 20f;
+    /// <summary>Extra gravity, in g, while the hull is clear of the water and off a ramp: short, punchy jumps. Default value: 0.</summary>
+    public float AirGravity;
+    /// <summary>The share of <see cref="WaterDrag"/> in force now (eases between 1 and <see cref="NitroDragScale"/>).</summary>
+    public float dragShare = 1f;
+
     float Jetwake.Game.Race.INitroHull.ThrottleForce { get => ThrottleForce; set => ThrottleForce = value; }
     float Jetwake.Game.Race.INitroHull.motorInput { get => motorInput; set => motorInput = value; }
 
@@ -51,6 +65,8 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
 
     Color skyTop, skyHorizon, skyBottom;
     int underwater = -1;
+    Floater? floater;
+    int rampZones;
     int shownSpeed = int.MinValue;
     static readonly string[] SpeedLabels = new string[1000];
 
@@ -68,7 +84,7 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     {
         body = GetComponent<Rigidbody>();
         ThrottlePoint = transform.Find("ThrottlePoint") ?? ThrottlePoint;
-        var floater = GetComponent<Floater>();
+        floater = GetComponent<Floater>();
         var reference = floater != null && floater!.jetskiRef != null ? floater.jetskiRef!.transform : transform;
         pos = reference.position;
         rot = reference.rotation;
@@ -183,6 +199,8 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
             rb.AddForce(-right * Vector3.Dot(right, vNow) * LateralDrag, ForceMode.Impulse);
         }
 
+        Resist(rb!, dt);
+
         // Self-righting: the further from upright, the faster.
         var up = tr.up;
         float upright = Vector3.Dot(up, Vector3.UnitY);
@@ -202,6 +220,17 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
         else t = 0f;
 
         if (followCam != null) UnderwaterLook(followCam!.transform.position.Y <= 0f);
+    }
+
+    void Resist(Rigidbody rb, float dt)
+    {
+        // The nitro trims the hull at once; back on plain throttle it settles into the water over about two seconds.
+        bool boosted = motorInput * ThrottleForce > cruiseThrust + 0.5f;
+        dragShare = Mathf.MoveTowards(dragShare, boosted ? NitroDragScale : 1f, (boosted ? 2f : 0.5f) * dt);
+        var v = rb.velocity;
+        if (WaterDrag > 0f) rb.AddForce(-v * (v.Length() * WaterDrag * dragShare), ForceMode.Acceleration);
+        bool airborne = floater != null && floater!.isActiveAndEnabled && !floater.inWater && rampZones == 0;
+        if (AirGravity > 0f && airborne && rb.useGravity) rb.AddForce(Physics.gravity * AirGravity, ForceMode.Acceleration);
     }
 
     void ShowSpeed(int n)
@@ -254,8 +283,10 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
             case "jumper":
                 if (Floater.instance != null) Floater.instance!.waterLevel = 8.5f;
                 break;
-            case "Water":
             case "Ramps":
+                rampZones++;
+                goto case "Water";
+            case "Water":
                 if (currentJetSkiController != null) currentJetSkiController!.activeControl = true;
                 isCollidingWithWater = true;
                 isOnRamp = false;
@@ -273,6 +304,7 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag("jumper") && Floater.instance != null) Floater.instance!.waterLevel = 3.95f;
+        else if (other.CompareTag("Ramps") && rampZones > 0) rampZones--;
     }
 
     protected override void OnCollisionEnter(Collision collision)

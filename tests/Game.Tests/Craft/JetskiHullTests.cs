@@ -117,7 +117,32 @@ public class JetskiHullTests
         float at4 = p.body.velocity.Length();
         host.RunSeconds(8f, CraftFixture.Step);
         float top = p.body.velocity.Length();
-        Assert.True(at4 >= 0.7f * top, $"{at4} m/s after 4 s, {top} m/s at the top");
+        Assert.True(at4 >= 0.84f * top, $"{at4} m/s after 4 s, {top} m/s at the top");
         Assert.InRange(top * 2.7f, 110f, 140f);
+    }
+
+    [Fact]
+    public void Nitro_TakesTheCraftPastTheCrashSpeed_AndPlainThrottleBringsItBack()
+    {
+        var (host, craft) = CraftFixture.TestScene();
+        var p = craft.parts;
+        host.RunSeconds(0.5f, CraftFixture.Step);
+        craft.chase.BikeAccelForward(1f);
+        host.RunSeconds(6f, CraftFixture.Step);
+        Assert.True(p.controller.speed < 140f, $"speed {p.controller.speed} on plain throttle");
+        // The race's nitro as it reaches the hull: thrust raised by 2 and the touch throttle at 1.4.
+        p.hull.ThrottleForce += 2f;
+        craft.chase.BikeAccelNitro(1f);
+        float fastest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            host.Frame(CraftFixture.Step);
+            fastest = MathF.Max(fastest, p.controller.speed);
+        }
+        Assert.True(fastest > 205f, $"nitro tops out at {fastest}");
+        p.hull.ThrottleForce = 20f;
+        craft.chase.BikeAccelNitro(0f);
+        host.RunSeconds(5f, CraftFixture.Step);
+        Assert.True(p.controller.speed < 140f, $"speed {p.controller.speed} after the nitro");
     }
 }

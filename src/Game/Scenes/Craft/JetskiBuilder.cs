@@ -31,8 +31,16 @@ public static class JetskiBuilder
     // Tuning, chosen by riding (see the craft tests):
     /// <summary>Light hull: the lateral-drag impulse (0.4 per step) then grips hard, and collisions stay lively.</summary>
     public const float HullMass = 3f;
-    /// <summary>Linear drag: top speed = thrust / drag ≈ 49 m/s on 20 m/s² (speed ~132), 72 % of it after 4 s; nitro (1.4 × 22) tops out near 75 m/s, just past the rider's crash speed of 200.</summary>
-    public const float HullDrag = 0.4f;
+    /// <summary>Linear drag, kept small: the hull's resistance is <see cref="WaterDrag"/>, which grows with the square of the speed.</summary>
+    public const float HullDrag = 0.02f;
+    /// <summary>Quadratic resistance: 20 m/s² of thrust balance it at ~48 m/s (speed ~130), and the craft is within 10 % of
+    /// that after 4 s (a linear drag with the same top speed gives only 72 %).</summary>
+    public const float WaterDrag = 0.00826f;
+    /// <summary>On nitro (1.4 × 22 of thrust) the hull rides up and keeps this share of <see cref="WaterDrag"/>: it tops out
+    /// near 80 m/s on a straight (speed ~215), so it passes the rider's crash speed of 200 even after a bend.</summary>
+    public const float NitroDragScale = 0.45f;
+    /// <summary>Extra gravity in the air, in g: the ramps throw the craft about 2 m over the lip (some 4.5 m over the water) and it is down again in about a second and a half.</summary>
+    public const float AirGravity = 0.6f;
     /// <summary>Angular drag: caps yaw at ~3 rad/s at top speed and the bank at about 17°.</summary>
     public const float HullAngularDrag = 8f;
     /// <summary>Thrust at the throttle point; the race's nitro puts it back to 20 when it ends.</summary>
@@ -154,6 +162,10 @@ public static class JetskiBuilder
         hull.ThrottleForce = Thrust;
         hull.SteerAngle = 25f;
         hull.LateralDrag = 0.4f;
+        hull.WaterDrag = WaterDrag;
+        hull.NitroDragScale = NitroDragScale;
+        hull.cruiseThrust = Thrust;
+        hull.AirGravity = AirGravity;
         hull.flipSpeed = 1f;
         hull.steerHandle = bar.transform;
         hull.FrontWheelCollider = front;
@@ -167,7 +179,7 @@ public static class JetskiBuilder
         floater.waterLevel = waterLevel + FloaterLevelAboveWater;
         floater.buoyancyCentreOffset = new Vector3(0f, waterLevel + FloaterLevelAboveWater - (waterLevel + RideHeight + CentreOfMass.Y), 0f);
         floater.EquilibriumHeight = 0.35f;
-        floater.bounceDamp = 0.5f;
+        floater.bounceDamp = 1f;
         floater.jetskiRef = hull;
         floater.particlesParent = spray;
         floater.mainBody = mainBody.transform;
@@ -300,27 +312,35 @@ public static class JetskiBuilder
         return wheel;
     }
 
+    // Spray: at racing speed anything left behind in the world is behind the chase camera within a few frames, so the
+    // plume and the side sheets travel with the hull (local space) and only the foam of the wake stays on the water.
+    // Four emitters in all; the renderer draws every particle in one batch.
     static GameObject BuildSpray(GameObject root, out ParticleEmitter rooster, out ParticleEmitter left, out ParticleEmitter right)
     {
         var spray = Child(root, "Spray", new Vector3(0f, -0.15f, -1.3f));
         spray.transform.localRotation = Quaternion.Euler(-8f, 180f, 0f);
         var wake = spray.AddComponent<ParticleEmitter>();
-        wake.maxParticles = 160;
-        wake.rateOverTime = 40f;
-        wake.startLifetime = new MinMax(1.2f, 1.8f);
-        wake.startSpeed = new MinMax(0.2f, 0.8f);
-        wake.startSize = new MinMax(0.5f, 0.9f);
-        wake.endSizeScale = 3f;
-        wake.shapeAngle = 60f;
-        wake.shapeRadius = 0.4f;
-        wake.startColorMin = new Color(0.9f, 0.95f, 1f, 0.55f);
-        wake.startColorMax = new Color(1f, 1f, 1f, 0.7f);
+        wake.maxParticles = 220;
+        wake.rateOverTime = 60f;
+        wake.startLifetime = new MinMax(2.2f, 3.2f);
+        wake.startSpeed = new MinMax(0.3f, 1.2f);
+        wake.startSize = new MinMax(0.9f, 1.4f);
+        wake.endSizeScale = 3.5f;
+        wake.shapeAngle = 70f;
+        wake.shapeRadius = 0.5f;
+        wake.startColorMin = new Color(0.92f, 0.97f, 1f, 0.55f);
+        wake.startColorMax = new Color(1f, 1f, 1f, 0.75f);
 
-        rooster = Emitter(spray, "RoosterTail", new Vector3(0f, 0.1f, 0f), Quaternion.Euler(-28f, 0f, 0f), 400, new MinMax(5f, 9f), 14f);
-        rooster.startSize = new MinMax(0.3f, 0.6f);
-        rooster.endSizeScale = 2.6f;
-        left = Emitter(spray, "SprayLeft", new Vector3(-0.5f, 0.05f, -1.9f), Quaternion.Euler(-20f, -70f, 0f), 200, new MinMax(3f, 5f), 22f);
-        right = Emitter(spray, "SprayRight", new Vector3(0.5f, 0.05f, -1.9f), Quaternion.Euler(-20f, 70f, 0f), 200, new MinMax(3f, 5f), 22f);
+        // Rooster tail: a low arc off the stern that lands some 5 m back, under the camera's line to the rider.
+        rooster = Emitter(spray, "RoosterTail", new Vector3(0f, 0.15f, 0f), Quaternion.Euler(-24f, 0f, 0f), 400, new MinMax(6f, 10f), 9f);
+        rooster.startSize = new MinMax(0.35f, 0.6f);
+        rooster.endSizeScale = 3.2f;
+        rooster.shapeRadius = 0.15f;
+        rooster.startColorMin = new Color(0.9f, 0.96f, 1f, 0.7f);
+        rooster.startColorMax = new Color(1f, 1f, 1f, 0.9f);
+        // Side sheets off the chines, fanning out and back, wide enough to show on either side of the hull.
+        left = Emitter(spray, "SprayLeft", new Vector3(-0.55f, 0.05f, -1.6f), Quaternion.Euler(-26f, -62f, 0f), 200, new MinMax(4.5f, 7.5f), 14f);
+        right = Emitter(spray, "SprayRight", new Vector3(0.55f, 0.05f, -1.6f), Quaternion.Euler(-26f, 62f, 0f), 200, new MinMax(4.5f, 7.5f), 14f);
         return spray;
     }
 
@@ -329,16 +349,19 @@ public static class JetskiBuilder
         var go = Child(parent, name, position);
         go.transform.localRotation = rotation;
         var e = go.AddComponent<ParticleEmitter>();
+        e.simulationSpace = ParticleSpace.Local;
         e.maxParticles = max;
         e.rateOverTime = 0f;
-        e.startLifetime = new MinMax(0.5f, 0.8f);
+        e.startLifetime = new MinMax(0.55f, 0.8f);
         e.startSpeed = speed;
-        e.startSize = new MinMax(0.25f, 0.45f);
-        e.endSizeScale = 2f;
-        e.gravityModifier = 0.9f;
+        e.startSize = new MinMax(0.3f, 0.5f);
+        e.endSizeScale = 2.8f;
+        e.gravityModifier = 1.2f;
         e.shapeAngle = angle;
-        e.startColorMin = new Color(0.9f, 0.95f, 1f, 0.85f);
+        e.shapeRadius = 0.1f;
+        e.startColorMin = new Color(0.9f, 0.96f, 1f, 0.8f);
         e.startColorMax = new Color(1f, 1f, 1f, 0.95f);
+        e.endColor = new Color(1f, 1f, 1f, 0f);
         return e;
     }
 
