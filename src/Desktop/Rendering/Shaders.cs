@@ -54,8 +54,8 @@ void main() {
     vec3 amb = mix(uAmbGround, uAmbSky, n.y * 0.5 + 0.5);
     vec3 v = normalize(uCamPos - vWorld);
     vec3 h = normalize(l + v);
-    float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * ndl;
-    vec3 lit = base.rgb * (amb + uSunColor * mix(ndl, wrap, 0.4)) + uSunColor * spec * 0.6;
+    float shine = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * ndl;
+    vec3 lit = base.rgb * (amb + uSunColor * mix(ndl, wrap, 0.4)) + uSunColor * shine * 0.6;
     vec3 c = mix(lit, base.rgb, uUnlit) + uEmission;
     c = applyFog(c, length(vWorld - uCamPos));
     finalColor = vec4(c, base.a);
