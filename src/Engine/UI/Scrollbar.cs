@@ -34,7 +34,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         set
         {
             if (dir == value) return;
-            bool axisChanged = vertical != (value is SliderDirection.BottomToTop or SliderDirection.TopToBottom);
+            bool axisChanged = vertical != value.IsVertical;
             dir = value;
             if (axisChanged) Slider.SpanCrossAxis(handle, vertical);
             UpdateVisuals();
@@ -74,8 +74,8 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         if (notify) onValueChanged.Invoke(current);
     }
 
-    bool vertical => dir is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-    bool reversed => dir is SliderDirection.RightToLeft or SliderDirection.BottomToTop;
+    bool vertical => dir.IsVertical;
+    bool reversed => dir.IsReversed;
 
     public void UpdateVisuals()
     {

@@ -5,6 +5,16 @@ namespace Jetwake.Engine;
 /// <summary>Direction in which a slider or scroll bar grows, as seen on screen.</summary>
 public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
+internal static class SliderDirectionExtensions
+{
+    extension(SliderDirection d)
+    {
+        public bool IsVertical => d is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        /// <summary>Values grow towards the left or the bottom (against the canvas axes).</summary>
+        public bool IsReversed => d is SliderDirection.RightToLeft or SliderDirection.BottomToTop;
+    }
+}
+
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> set by pressing or dragging.
 /// The fill stretches from the start to the value; the handle sits at the value. Both are positioned
@@ -39,7 +49,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set
         {
             if (dir == value) return;
-            bool axisChanged = vertical != (value is SliderDirection.BottomToTop or SliderDirection.TopToBottom);
+            bool axisChanged = vertical != value.IsVertical;
             dir = value;
             if (axisChanged) { SpanCrossAxis(fill, vertical); SpanCrossAxis(handle, vertical); }
             UpdateVisuals();
@@ -87,8 +97,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         if (notify) onValueChanged.Invoke(current);
     }
 
-    bool vertical => dir is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-    bool reversed => dir is SliderDirection.RightToLeft or SliderDirection.BottomToTop;
+    bool vertical => dir.IsVertical;
+    bool reversed => dir.IsReversed;
 
     /// <summary>Moves the fill and handle anchors to the value.</summary>
     public void UpdateVisuals()
