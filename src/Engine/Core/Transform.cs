@@ -99,13 +99,11 @@ public sealed class Transform : Component
             lr = Quaternion.Normalize(Quaternion.Inverse(pr) * wrot);
             lp = newParent is null ? wp : newParent.InverseTransformPoint(wp);
             var ps = newParent?.lossyScale ?? Vector3.One;
-            ls = new Vector3(Div(wscale.X, ps.X), Div(wscale.Y, ps.Y), Div(wscale.Z, ps.Z));
+            ls = new Vector3(SafeDiv(wscale.X, ps.X), SafeDiv(wscale.Y, ps.Y), SafeDiv(wscale.Z, ps.Z));
         }
         MarkDirty();
         Runtime.RefreshActivation(go);
         written?.Invoke(this);
-
-        static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
     }
 
     // Local pose -------------------------------------------------------------------------------
@@ -203,19 +201,19 @@ public sealed class Transform : Component
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
-        set => rotation = QuaternionLook(value, Vector3.UnitY);
+        set => rotation = Quaternion.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 right
     {
         get => Vector3.Transform(Vector3.UnitX, rotation);
-        set => rotation = FromTo(Vector3.UnitX, value);
+        set => rotation = Quaternion.FromToRotation(Vector3.UnitX, value);
     }
 
     public Vector3 up
     {
         get => Vector3.Transform(Vector3.UnitY, rotation);
-        set => rotation = FromTo(Vector3.UnitY, value);
+        set => rotation = Quaternion.FromToRotation(Vector3.UnitY, value);
     }
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
@@ -224,9 +222,7 @@ public sealed class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 p)
     {
         // Avoid a full matrix inverse: undo translation, rotation and scale in turn.
-        var local = Vector3.Transform(p - position, Quaternion.Inverse(rotation));
-        var s = lossyScale;
-        return new Vector3(SafeDiv(local.X, s.X), SafeDiv(local.Y, s.Y), SafeDiv(local.Z, s.Z));
+        return Unscale(Vector3.Transform(p - position, Quaternion.Inverse(rotation)));
     }
 
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
@@ -235,9 +231,7 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformVector(Vector3 v)
     {
-        var local = InverseTransformDirection(v);
-        var s = lossyScale;
-        return new Vector3(SafeDiv(local.X, s.X), SafeDiv(local.Y, s.Y), SafeDiv(local.Z, s.Z));
+        return Unscale(InverseTransformDirection(v));
     }
 
     public void Translate(Vector3 delta, Space relativeTo = Space.Self)
@@ -279,7 +273,7 @@ public sealed class Transform : Component
     {
         var dir = worldPosition - position;
         if (dir.LengthSquared() < 1e-12f) return;
-        rotation = QuaternionLook(dir, worldUp);
+        rotation = Quaternion.LookRotation(dir, worldUp);
     }
 
     public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
@@ -355,45 +349,13 @@ public sealed class Transform : Component
         dirty = false;
     }
 
+    Vector3 Unscale(Vector3 v)
+    {
+        var s = lossyScale;
+        return new Vector3(SafeDiv(v.X, s.X), SafeDiv(v.Y, s.Y), SafeDiv(v.Z, s.Z));
+    }
+
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
-
-    internal static Quaternion QuaternionLook(Vector3 forward, Vector3 up)
-    {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f)
-        {
-            // Looking straight along 'up': pick any right axis that is perpendicular.
-            r = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ, f);
-            r = Vector3.Cross(f, r);
-        }
-        r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(
-            r.X, r.Y, r.Z, 0,
-            u.X, u.Y, u.Z, 0,
-            f.X, f.Y, f.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
-
-    static Quaternion FromTo(Vector3 from, Vector3 to)
-    {
-        var a = Vector3.Normalize(from);
-        if (to.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var b = Vector3.Normalize(to);
-        float d = Vector3.Dot(a, b);
-        if (d > 0.999999f) return Quaternion.Identity;
-        if (d < -0.999999f)
-        {
-            var axis = Vector3.Cross(Vector3.UnitX, a);
-            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, a);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        var c = Vector3.Cross(a, b);
-        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
-    }
 }
 
 public enum Space { World, Self }

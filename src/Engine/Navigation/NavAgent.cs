@@ -169,7 +169,7 @@ public sealed class NavAgent : Behaviour
         Quaternion? turn = null;
         if (updateRotation && vel.LengthSquared() > 1e-4f)
         {
-            var look = Transform.QuaternionLook(new Vector3(vel.X, 0f, vel.Z), Vector3.UnitY);
+            var look = Quaternion.LookRotation(new Vector3(vel.X, 0f, vel.Z), Vector3.UnitY);
             turn = RotateTowards(transform.rotation, look, angularSpeed * dt);
         }
         Apply(next, turn);
