@@ -5,7 +5,7 @@ namespace Jetwake.Game.Craft;
 /// with speed, switches to fixed viewpoints, looks at the rider after a crash, respawns the craft, and
 /// holds the handlers of the on-screen driving buttons. Publishes <see cref="instance"/> on its first frame.
 /// </summary>
-public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera
+public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera, IDrivingHandlers
 {
     public static BikeCamera2? instance;
 
@@ -77,6 +77,18 @@ public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera
     /// <summary>The race's nitro: 1 while it burns.</summary>
     public void BikeAccelNitro(float amount) { if (bikeScript != null) bikeScript!.NitroAmount = amount; }
     public void BikeFlip(bool on) { }
+
+    bool IDrivingHandlers.TiltSteering => bikeScript != null && bikeScript!.tiltControl;
+    void IDrivingHandlers.ApplyControlScheme() => bikeScript?.bikecontroll();
+    bool IDrivingHandlers.HasCraft => bikeScript != null;
+
+    /// <summary>The race's nitro when a race runs, else the controller's own.</summary>
+    void IDrivingHandlers.CraftNitro()
+    {
+        var race = RaceLink.Current;
+        if (race is not null) race.useNitro();
+        else bikeScript?.useNitro();
+    }
 
     // Other operations -------------------------------------------------------------------------------
 
