@@ -711,6 +711,7 @@ public sealed class BikeControl : Behaviour
         {
             go = Instantiate(template!, w.wheel!.position, transform.rotation);
             go.name = "WheelParticle";
+            go.SetActive(true);
             go.transform.SetParent(transform, true);
             if (go.GetComponent<AudioSource>() is null) go.AddComponent<AudioSource>().loop = true;
             Particle[slot] = go;

@@ -22,6 +22,8 @@ public sealed class GameOver : Behaviour
     public GameObject? stars;
     public int tempMaxLevel;
     public bool isLevelFailed;
+    /// <summary>The fury level map (<see cref="Jetwake.Game.Levels.Transition"/>), shown only after a completed level.</summary>
+    public GameObject? levelMap;
 
     static readonly WaitForSeconds StarsWait = new(4f);
 
@@ -40,6 +42,7 @@ public sealed class GameOver : Behaviour
         if (Prefs.GetString("levelState") != "complete")
         {
             isLevelFailed = true;
+            levelMap?.SetActive(false);
             gameov?.SetActive(true);
             panel?.SetActive(true);
         }

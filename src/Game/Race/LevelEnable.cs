@@ -41,6 +41,8 @@ public sealed class LevelEnable : Behaviour
     protected override void Start()
     {
         Physics.IgnoreLayerCollision(0, 18);
+        // A level starts uncompleted, even if the last one was left before its result screen opened.
+        GameConstants.levelCompleted = false;
         int index = testLvls ? testLvl : IndexFor(Prefs.GetInt(PrefKeys.Level, 0), allLevel.Length);
         levelNo = lvl = index;
         if (levelTxt != null) levelTxt!.text = "Level No:" + (index + 1);
