@@ -53,6 +53,8 @@ public sealed class StuntAutopilot : Behaviour
         riding = true;
         rideTime += Time.deltaTime;
         var c = cam.bikeScript!;
+        // It steers by the steering buttons' handler, so it rides in button mode whatever the player chose.
+        if (c.tiltControl) c.tiltOrButton();
         var tr = transform;
         var pos = tr.position;
         var target = PointAhead(pos.Z + lookAhead);
@@ -85,16 +87,19 @@ public sealed class StuntAutopilot : Behaviour
     float LaneAround(Vector3 target, Vector3 pos, float speed)
     {
         float v = MathF.Max(5f, speed / 2.7f);
+        CourseMover? next = null;
+        float nearest = 30f;
         foreach (var m in movers)
         {
             if (!m.IsAlive || !m.gameObject.activeInHierarchy || m.axis.X == 0f) continue;
-            var p = m.transform.position;
-            float dz = p.Z - pos.Z;
-            if (dz < -1f || dz > 30f) continue;
-            float ahead = m.PositionAfter(dz / v);
-            float half = m.transform.lossyScale.X * 0.5f + 0.9f;
-            return ahead > 0f ? MathF.Min(target.X, ahead - half) : MathF.Max(target.X, ahead + half);
+            float dz = m.transform.position.Z - pos.Z;
+            if (dz < -1.5f || dz > nearest) continue;
+            nearest = dz;
+            next = m;
         }
-        return target.X;
+        if (next is null) return target.X;
+        float ahead = next.PositionAfter(MathF.Max(0f, nearest) / v);
+        float half = next.transform.lossyScale.X * 0.5f + 0.8f;
+        return ahead > 0f ? MathF.Min(target.X, ahead - half) : MathF.Max(target.X, ahead + half);
     }
 }

@@ -42,8 +42,10 @@ public static class StuntCraftBuilder
         body.angularDrag = 2f;
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         var box = root.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.9f, 0.5f, 2.5f);
-        box.center = new Vector3(0f, 0.6f, 0.05f);
+        // The hull box reaches down below the wheels' suspension tops: a hard landing puts the hull on the planks
+        // before the suspension rays could start inside them.
+        box.size = new Vector3(0.9f, 0.7f, 2.4f);
+        box.center = new Vector3(0f, 0.5f, 0.05f);
         box.material = new PhysicMaterial("StuntHull") { dynamicFriction = 0.3f, staticFriction = 0.3f, bounciness = 0.05f };
 
         // The visible body pivots at the rear axle: a wheelie lifts the nose and the front wheel with it.

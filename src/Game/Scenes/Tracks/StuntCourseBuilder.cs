@@ -19,6 +19,9 @@ public static class StuntCourseBuilder
         (Color.FromHex("#7A5A3C"), Color.FromHex("#F4F4F0"), Color.FromHex("#8E44AD")),
     ];
 
+    /// <summary>Width of a sliding barrier as a share of its deck's.</summary>
+    public const float BarrierShare = 0.36f;
+
     static readonly Dictionary<Color, Mesh> Boxes = [];
     static Material? solid, glossy;
     static Mesh? post;
@@ -141,13 +144,15 @@ public static class StuntCourseBuilder
         {
             float z = placed.StartZ + pitch * (i + 0.5f);
             // Each float reaches down into the water; only its top is ridden.
-            float depth = placed.Height + 1.5f;
-            var pontoon = Solid_(group, "Pontoon " + (i + 1), new Vector3(0f, placed.Height - depth * 0.5f, z), new Vector3(p.Width, depth, pitch - 0.4f),
+            // Their tops ride a little under the ramps' ends, so the craft drops onto them instead of meeting an edge.
+            float top = placed.Height - 0.1f;
+            float depth = top + 1.5f;
+            var pontoon = Solid_(group, "Pontoon " + (i + 1), new Vector3(0f, top - depth * 0.5f, z), new Vector3(p.Width, depth, pitch - 0.4f),
                 i % 2 == 0 ? Color.FromHex("#FF8A1F") : Color.FromHex("#FFC83D"));
             Kinematic(pontoon);
             var mover = pontoon.AddComponent<CourseMover>();
             mover.axis = Vector3.UnitY;
-            mover.amplitude = 0.12f;
+            mover.amplitude = 0.05f;
             mover.period = 2.6f;
             mover.phase = i * 0.23f;
         }
@@ -180,12 +185,13 @@ public static class StuntCourseBuilder
         {
             float z = placed.StartZ + (i + 1) * p.Length / (p.Count + 1);
             var barrier = Solid_(group, "Barrier " + (i + 1), new Vector3(0f, placed.Height + 0.6f, z),
-                new Vector3(p.Width * 0.45f, 1.2f, 0.6f), theme.Trim);
-            Visual(barrier, "Band", new Vector3(0f, 0.2f, 0f), new Vector3(p.Width * 0.45f * 1.02f, 0.3f, 0.63f), theme.Rail);
+                new Vector3(p.Width * BarrierShare, 1.2f, 0.6f), theme.Trim);
+            Visual(barrier, "Band", new Vector3(0f, 0.2f, 0f), new Vector3(p.Width * BarrierShare * 1.02f, 0.3f, 0.63f), theme.Rail);
             Kinematic(barrier);
             var mover = barrier.AddComponent<CourseMover>();
             mover.axis = Vector3.UnitX;
-            mover.amplitude = p.Width * 0.32f;
+            // A barrier never closes the deck: at either end of its swing a lane of 0.44 of the width stays open.
+            mover.amplitude = p.Width * 0.3f;
             mover.period = 3.2f + i * 0.4f;
             mover.phase = i * 0.5f;
         }

@@ -32,7 +32,7 @@ public readonly record struct StuntPiece(StuntPieceKind Kind, float Length = 0f,
     public static StuntPiece Pontoons(int count, float width = 6f) => new(StuntPieceKind.Pontoons, count * 7f, 0f, width, 0f, count);
     /// <summary>A launch pad <paramref name="length"/> long that throws the craft up at <paramref name="lift"/> m/s (and 25 m/s on).</summary>
     public static StuntPiece Launch(float length, float lift) => new(StuntPieceKind.Launch, length, lift);
-    public static StuntPiece Movers(float length, int count, float width = 8f) => new(StuntPieceKind.Movers, length, 0f, width, 0f, count);
+    public static StuntPiece Movers(float length, int count, float width = 10f) => new(StuntPieceKind.Movers, length, 0f, width, 0f, count);
     public static StuntPiece Crates(float length, int count, float width = 8f) => new(StuntPieceKind.Crates, length, 0f, width, 0f, count);
     public static StuntPiece Slalom(float length, int count, float width = 9f) => new(StuntPieceKind.Slalom, length, 0f, width, 0f, count);
     public static StuntPiece Hint(string text) => new(StuntPieceKind.Hint, Text: text);

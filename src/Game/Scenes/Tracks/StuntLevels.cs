@@ -16,22 +16,22 @@ public static class StuntLevels
         new()
         {
             Number = 1, Title = "First Ride", Theme = 0,
-            Pieces = [Hint(Welcome), Deck(30f), Hint(Steer), Deck(40f), Hint("A little hop: keep the throttle open."), Ramp(10f, 1f), Gap(4f, -0.5f), Deck(50f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint(Steer), Deck(40f), Hint("A little hop: keep the throttle open."), Ramp(8f, 1.5f), Gap(4f, -1f), Deck(50f)],
         },
         new()
         {
             Number = 2, Title = "Plank Run", Theme = 0,
-            Pieces = [Hint(Welcome), Deck(30f), Hint(Steer), Deck(30f, 7f, 1.5f), Deck(30f, 7f, -1.5f), Hint("Jump the gap!"), Ramp(10f, 1.2f), Gap(6f, -0.5f), Deck(50f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint(Steer), Deck(30f, 7f, 1.5f), Deck(30f, 7f, -1.5f), Hint("Jump the gap!"), Ramp(8f, 2f), Gap(5f, -1f), Deck(50f)],
         },
         new()
         {
             Number = 3, Title = "Pontoon Bridge", Theme = 1,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Pontoons bob on the water: ride straight."), Deck(20f), Ramp(8f, -1.5f), Pontoons(6), Ramp(8f, 1.5f), Deck(30f), Ramp(10f, 1.2f), Gap(6f, -0.5f), Deck(40f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Pontoons bob on the water: ride straight."), Deck(20f), Ramp(8f, -1.5f), Pontoons(6), Ramp(8f, 1.5f), Deck(30f), Ramp(8f, 2f), Gap(5f, -1f), Deck(40f)],
         },
         new()
         {
             Number = 4, Title = "Double Hop", Theme = 1,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Two gaps in a row."), Deck(30f), Ramp(10f, 1.4f), Gap(7f, -0.8f), Deck(30f), Ramp(10f, 1.4f), Gap(8f, -0.6f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Two gaps in a row."), Deck(30f), Ramp(8f, 2f), Gap(5.5f, -1f), Deck(30f), Ramp(8f, 2f), Gap(6f, -1f), Deck(45f)],
         },
         new()
         {
@@ -41,22 +41,22 @@ public static class StuntLevels
         new()
         {
             Number = 6, Title = "Sliding Gates", Theme = 2,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Barriers slide across: time your run."), Deck(20f), Movers(60f, 2), Deck(20f), Ramp(10f, 1.4f), Gap(8f, -0.6f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Barriers slide across: time your run."), Deck(20f), Movers(60f, 2), Deck(20f), Ramp(8f, 2f), Gap(6f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 7, Title = "Crate Smash", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Crates fall over when you hit them."), Deck(20f), Crates(50f, 3), Ramp(10f, 1.4f), Gap(8f, -0.6f), Deck(30f), Ramp(8f, -1.5f), Pontoons(5), Ramp(8f, 1.5f), Deck(40f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Crates fall over when you hit them."), Deck(20f), Crates(50f, 3), Ramp(8f, 2f), Gap(6f, -1f), Deck(30f), Ramp(8f, -1.5f), Pontoons(5), Ramp(8f, 1.5f), Deck(40f)],
         },
         new()
         {
             Number = 8, Title = "Weave", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Weave between the posts."), Deck(20f), Slalom(80f, 4), Deck(20f), Ramp(10f, 1.5f), Gap(9f, -0.8f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Weave between the posts."), Deck(20f), Slalom(80f, 4), Deck(20f), Ramp(8f, 2f), Gap(6.5f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 9, Title = "High Wire", Theme = 0,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("The planks get narrow."), Deck(30f, 5f), Deck(30f, 4.5f, 1f), Deck(30f, 4.5f, -1f), Ramp(10f, 1.5f, 5f), Gap(9f, -0.8f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("The planks get narrow."), Deck(30f, 5f), Deck(30f, 4.5f, 1f), Deck(30f, 4.5f, -1f), Ramp(8f, 2f, 5f), Gap(6.5f, -1f), Deck(45f)],
         },
         new()
         {
@@ -66,32 +66,32 @@ public static class StuntLevels
         new()
         {
             Number = 11, Title = "Rush Hour", Theme = 2,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("More gates, faster."), Deck(15f), Movers(70f, 3), Ramp(10f, 1.5f), Gap(9f, -0.8f), Deck(25f), Crates(40f, 2), Deck(35f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("More gates, faster."), Deck(15f), Movers(70f, 3), Ramp(8f, 2f), Gap(6.5f, -1f), Deck(25f), Crates(40f, 2), Deck(35f)],
         },
         new()
         {
             Number = 12, Title = "Stepping Stones", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Step down to the pontoons and back up."), Deck(15f), Ramp(8f, -1.5f), Pontoons(8, 5f), Ramp(8f, 1.5f), Deck(15f), Ramp(10f, 1.5f), Gap(10f, -0.8f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Step down to the pontoons and back up."), Deck(15f), Ramp(8f, -1.5f), Pontoons(8, 5f), Ramp(8f, 1.5f), Deck(15f), Ramp(8f, 2f), Gap(7f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 13, Title = "Triple Threat", Theme = 0,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Three jumps. Keep it straight."), Deck(30f), Ramp(10f, 1.5f), Gap(9f, -0.8f), Deck(25f), Ramp(10f, 1.5f), Gap(9f, -0.8f), Deck(25f), Ramp(10f, 1.5f), Gap(10f, -0.8f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Three jumps. Keep it straight."), Deck(30f), Ramp(8f, 2f), Gap(6.5f, -1f), Deck(25f), Ramp(8f, 2f), Gap(6.5f, -1f), Deck(25f), Ramp(8f, 2f), Gap(7f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 14, Title = "Needle", Theme = 1,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Narrow planks and posts."), Deck(20f, 5f), Slalom(70f, 4, 7f), Deck(25f, 4.5f), Ramp(10f, 1.5f, 5f), Gap(9f, -0.8f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Narrow planks and posts."), Deck(20f, 5f), Slalom(70f, 4, 7f), Deck(25f, 4.5f), Ramp(8f, 2f, 5f), Gap(6.5f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 15, Title = "Air Mail", Theme = 2,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("A long throw over open water."), Deck(20f), Launch(6f, 15f), Gap(15f, -1f), Deck(35f), Movers(50f, 2), Ramp(10f, 1.5f), Gap(10f, -0.8f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("A long throw over open water."), Deck(20f), Launch(6f, 15f), Gap(15f, -1f), Deck(35f), Movers(50f, 2), Ramp(8f, 2f), Gap(7f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 16, Title = "Demolition", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Crates, gates and a jump."), Deck(15f), Crates(45f, 4), Movers(55f, 2), Ramp(10f, 1.6f), Gap(10f, -0.8f), Deck(20f, 5f), Deck(40f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Crates, gates and a jump."), Deck(15f), Crates(45f, 4), Movers(55f, 2), Ramp(8f, 2f), Gap(7f, -1f), Deck(20f, 5f), Deck(40f)],
         },
         new()
         {
@@ -101,17 +101,17 @@ public static class StuntLevels
         new()
         {
             Number = 18, Title = "Gauntlet", Theme = 1,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Everything at once."), Deck(15f), Slalom(60f, 3), Movers(55f, 2), Ramp(10f, 1.6f), Gap(10f, -0.8f), Deck(20f), Crates(40f, 3), Deck(35f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Everything at once."), Deck(15f), Slalom(60f, 3), Movers(55f, 2), Ramp(8f, 2f), Gap(7f, -1f), Deck(20f), Crates(40f, 3), Deck(35f)],
         },
         new()
         {
             Number = 19, Title = "Sky Bridge", Theme = 2,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("High planks, narrow landings."), Deck(25f, 5f), Ramp(10f, 1.6f, 5f), Gap(10f, -0.6f), Deck(25f, 5f), Launch(6f, 14f), Gap(14f, -1f), Deck(25f, 5.5f), Ramp(10f, 1.6f, 5.5f), Gap(10f, -0.8f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("High planks, narrow landings."), Deck(25f, 5f), Ramp(8f, 2f, 5f), Gap(7f, -1f), Deck(25f, 5f), Launch(6f, 14f), Gap(14f, -1f), Deck(25f, 5.5f), Ramp(8f, 2f, 5.5f), Gap(7f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 20, Title = "Fury Final", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("The final run. Good luck!"), Deck(15f), Movers(55f, 3), Ramp(10f, 1.6f), Gap(11f, -0.8f), Deck(20f), Crates(40f, 3), Slalom(55f, 3, 7f), Launch(6f, 15f), Gap(15f, -1f), Deck(25f, 5f), Ramp(10f, 1.6f, 5f), Gap(10f, -0.8f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("The final run. Good luck!"), Deck(15f), Movers(55f, 3), Ramp(8f, 2f), Gap(7.5f, -1f), Deck(20f), Crates(40f, 3), Slalom(55f, 3, 7f), Launch(6f, 15f), Gap(15f, -1f), Deck(25f, 5f), Ramp(8f, 2f, 5f), Gap(7f, -1f), Deck(45f)],
         },
     ];
 
