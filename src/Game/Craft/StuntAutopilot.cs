@@ -83,12 +83,11 @@ public sealed class StuntAutopilot : Behaviour
         return l[^1] + new Vector3(0f, 0f, 20f);
     }
 
-    /// <summary>The lane to aim for: the line's, or clear of a sliding barrier that will be there when the craft is.</summary>
+    /// <summary>The lane to aim for: the line's, or the open lane beside the next sliding gate.</summary>
     float LaneAround(Vector3 target, Vector3 pos, float speed)
     {
-        float v = MathF.Max(5f, speed / 2.7f);
         CourseMover? next = null;
-        float nearest = 30f;
+        float nearest = 28f;
         foreach (var m in movers)
         {
             if (!m.IsAlive || !m.gameObject.activeInHierarchy || m.axis.X == 0f) continue;
@@ -98,8 +97,8 @@ public sealed class StuntAutopilot : Behaviour
             next = m;
         }
         if (next is null) return target.X;
-        float ahead = next.PositionAfter(MathF.Max(0f, nearest) / v);
-        float half = next.transform.lossyScale.X * 0.5f + 0.8f;
-        return ahead > 0f ? MathF.Min(target.X, ahead - half) : MathF.Max(target.X, ahead + half);
+        var parent = next.transform.parent;
+        float gateSide = (parent != null ? parent!.InverseTransformPoint(next.transform.position) : next.transform.position).X;
+        return gateSide > 0f ? -2.9f : 2.9f;
     }
 }

@@ -19,8 +19,8 @@ public static class StuntCourseBuilder
         (Color.FromHex("#7A5A3C"), Color.FromHex("#F4F4F0"), Color.FromHex("#8E44AD")),
     ];
 
-    /// <summary>Width of a sliding barrier as a share of its deck's.</summary>
-    public const float BarrierShare = 0.36f;
+    /// <summary>Width of a sliding gate as a share of its deck's.</summary>
+    public const float BarrierShare = 0.4f;
 
     static readonly Dictionary<Color, Mesh> Boxes = [];
     static Material? solid, glossy;
@@ -181,19 +181,22 @@ public static class StuntCourseBuilder
     {
         Deck(parent, name, placed.StartZ, placed.EndZ, placed.Height, p.Width, 0f, theme);
         var group = Child(parent, name + " Props");
+        float width = p.Width * BarrierShare;
         for (int i = 0; i < p.Count; i++)
         {
+            // Gates slide in and out from alternate sides; each leaves the far lane open, so the rider weaves.
+            float side = i % 2 == 0 ? -1f : 1f;
             float z = placed.StartZ + (i + 1) * p.Length / (p.Count + 1);
-            var barrier = Solid_(group, "Barrier " + (i + 1), new Vector3(0f, placed.Height + 0.6f, z),
-                new Vector3(p.Width * BarrierShare, 1.2f, 0.6f), theme.Trim);
-            Visual(barrier, "Band", new Vector3(0f, 0.2f, 0f), new Vector3(p.Width * BarrierShare * 1.02f, 0.3f, 0.63f), theme.Rail);
+            float swing = p.Width * 0.12f;
+            float centre = side * (p.Width * 0.5f - width * 0.5f - swing);
+            var barrier = Solid_(group, "Barrier " + (i + 1), new Vector3(centre, placed.Height + 0.6f, z), new Vector3(width, 1.2f, 0.6f), theme.Trim);
+            Visual(barrier, "Band", new Vector3(0f, 0.2f, 0f), new Vector3(width * 1.02f, 0.3f, 0.63f), theme.Rail);
             Kinematic(barrier);
             var mover = barrier.AddComponent<CourseMover>();
             mover.axis = Vector3.UnitX;
-            // A barrier never closes the deck: at either end of its swing a lane of 0.44 of the width stays open.
-            mover.amplitude = p.Width * 0.3f;
-            mover.period = 3.2f + i * 0.4f;
-            mover.phase = i * 0.5f;
+            mover.amplitude = swing;
+            mover.period = 2.4f + i * 0.3f;
+            mover.phase = i * 0.37f;
         }
     }
 

@@ -41,17 +41,17 @@ public static class StuntLevels
         new()
         {
             Number = 6, Title = "Sliding Gates", Theme = 2,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Barriers slide across: time your run."), Deck(20f), Movers(60f, 2), Deck(20f), Ramp(8f, 2f), Gap(6f, -1f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Barriers slide across: time your run."), Deck(20f), Movers(90f, 2), Deck(20f), Ramp(8f, 2f), Gap(6f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 7, Title = "Crate Smash", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Crates fall over when you hit them."), Deck(20f), Crates(50f, 3), Ramp(8f, 2f), Gap(6f, -1f), Deck(30f), Ramp(8f, -1.5f), Pontoons(5), Ramp(8f, 1.5f), Deck(40f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Crates fall over when you hit them."), Deck(20f), Crates(50f, 3), Deck(20f), Ramp(8f, 2f), Gap(6f, -1f), Deck(30f), Ramp(8f, -1.5f), Pontoons(5), Ramp(8f, 1.5f), Deck(40f)],
         },
         new()
         {
             Number = 8, Title = "Weave", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Weave between the posts."), Deck(20f), Slalom(80f, 4), Deck(20f), Ramp(8f, 2f), Gap(6.5f, -1f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Weave between the posts."), Deck(20f), Slalom(80f, 4), Deck(25f), Ramp(8f, 2f), Gap(6.5f, -1f), Deck(45f)],
         },
         new()
         {
@@ -66,7 +66,7 @@ public static class StuntLevels
         new()
         {
             Number = 11, Title = "Rush Hour", Theme = 2,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("More gates, faster."), Deck(15f), Movers(70f, 3), Ramp(8f, 2f), Gap(6.5f, -1f), Deck(25f), Crates(40f, 2), Deck(35f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("More gates, faster."), Deck(15f), Movers(120f, 3), Deck(25f), Ramp(8f, 2f), Gap(6.5f, -1f), Deck(25f), Crates(40f, 2), Deck(35f)],
         },
         new()
         {
@@ -86,12 +86,12 @@ public static class StuntLevels
         new()
         {
             Number = 15, Title = "Air Mail", Theme = 2,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("A long throw over open water."), Deck(20f), Launch(6f, 15f), Gap(15f, -1f), Deck(35f), Movers(50f, 2), Ramp(8f, 2f), Gap(7f, -1f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("A long throw over open water."), Deck(20f), Launch(6f, 15f), Gap(15f, -1f), Deck(35f), Movers(90f, 2), Deck(25f), Ramp(8f, 2f), Gap(7f, -1f), Deck(45f)],
         },
         new()
         {
             Number = 16, Title = "Demolition", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Crates, gates and a jump."), Deck(15f), Crates(45f, 4), Movers(55f, 2), Ramp(8f, 2f), Gap(7f, -1f), Deck(20f, 5f), Deck(40f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Crates, gates and a jump."), Deck(15f), Crates(45f, 4), Movers(90f, 2), Deck(25f), Ramp(8f, 2f), Gap(7f, -1f), Deck(20f, 5f), Deck(40f)],
         },
         new()
         {
@@ -101,7 +101,7 @@ public static class StuntLevels
         new()
         {
             Number = 18, Title = "Gauntlet", Theme = 1,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("Everything at once."), Deck(15f), Slalom(60f, 3), Movers(55f, 2), Ramp(8f, 2f), Gap(7f, -1f), Deck(20f), Crates(40f, 3), Deck(35f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("Everything at once."), Deck(15f), Slalom(60f, 3), Movers(90f, 2), Deck(25f), Ramp(8f, 2f), Gap(7f, -1f), Deck(20f), Crates(40f, 3), Deck(35f)],
         },
         new()
         {
@@ -111,7 +111,7 @@ public static class StuntLevels
         new()
         {
             Number = 20, Title = "Fury Final", Theme = 3,
-            Pieces = [Hint(Welcome), Deck(30f), Hint("The final run. Good luck!"), Deck(15f), Movers(55f, 3), Ramp(8f, 2f), Gap(7.5f, -1f), Deck(20f), Crates(40f, 3), Slalom(55f, 3, 7f), Launch(6f, 15f), Gap(15f, -1f), Deck(25f, 5f), Ramp(8f, 2f, 5f), Gap(7f, -1f), Deck(45f)],
+            Pieces = [Hint(Welcome), Deck(30f), Hint("The final run. Good luck!"), Deck(15f), Movers(120f, 3), Deck(25f), Ramp(8f, 2f), Gap(7.5f, -1f), Deck(20f), Crates(40f, 3), Slalom(55f, 3, 7f), Launch(6f, 15f), Gap(15f, -1f), Deck(25f, 5f), Ramp(8f, 2f, 5f), Gap(7f, -1f), Deck(45f)],
         },
     ];
 
