@@ -24,6 +24,8 @@ public sealed class playerCostume : Behaviour
     public Material?[] Super_Skyboxes = [];
     public GameObject? mainCharacter;
     public GameObject? currentPlayer;
+    /// <summary>The character shown for the big boat of the superhero screens. Default value: 8.</summary>
+    public int bigBoatCharacter = 8;
 
     protected override void Awake()
     {
@@ -45,6 +47,7 @@ public sealed class playerCostume : Behaviour
                 if (Seam.Live(laps.curr_lapsText)) laps.curr_lapsText.text = "1" + "/" + "2";
             }
         }
+        if (superHero || fury) SuperHeroCharacters();
         // The superhero and fury characters belong to their own screens; circuit races use the garage choices below.
         if (superHero && fury) return;
         bikerTextNo = Prefs.GetInt(playerSelection.BikerCostume);
@@ -69,6 +72,47 @@ public sealed class playerCostume : Behaviour
         }
         if (paintHull && !superHero && Seam.Live(bikerCopyRend)) PaintHull(bikeTextNo);
     }
+
+    /// <summary>The fury stunt craft chosen in the fury garage (and a pending reward craft), or the big boat.</summary>
+    void SuperHeroCharacters()
+    {
+        if (SceneManager.GetActiveScene().name != ModeNames.FuryStuntScene) return;
+        ShowCharacter(SuperHeroFuryModeManager.characterindex);
+        if (Prefs.GetInt("unlcokjetski2", 0) == 1)
+        {
+            RewardfunctionOf2ndJetski();
+            Prefs.SetInt("unlcokjetski2", 0);
+        }
+        if (Prefs.GetInt("unlcokboat", 0) == 1)
+        {
+            RewardfunctionOhydra();
+            Prefs.SetInt("unlcokboat", 0);
+        }
+        if (SuperHeroBikeSelectionManager.isBigBoat)
+        {
+            ShowCharacter(bigBoatCharacter);
+            var boat = Jetwake.Game.Craft.BikeControl2.instance;
+            if (Seam.Live(boat) && Seam.Live(boat.boat))
+                for (int i = 0; i < Math.Min(2, boat.boat.transform.childCount); i++) boat.boat.transform.GetChild(i).gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Makes character <paramref name="k"/> the current player and shows it alone.</summary>
+    void ShowCharacter(int k)
+    {
+        if ((uint)k >= (uint)BikeCharacter.Length || !Seam.Live(BikeCharacter[k])) return;
+        for (int i = 0; i < BikeCharacter.Length; i++) MenuKit.Show(BikeCharacter[i], i == k);
+        currentPlayer = BikeCharacter[k];
+        MenuKit.Show(Bikerv3, false);
+    }
+
+    public void WatchAd2() => MenuKit.Ads?.ShowRewardedVideo(RewardfunctionOhydra);
+
+    /// <summary>The fury map's first reward craft: four positions on from the chosen one.</summary>
+    public void RewardfunctionOf2ndJetski() => ShowCharacter(SuperHeroFuryModeManager.characterindex + 4);
+
+    /// <summary>The fury map's second reward craft: the next position on.</summary>
+    public void RewardfunctionOhydra() => ShowCharacter(SuperHeroFuryModeManager.characterindex + 1);
 
     static void Hull(GameObject? shown, params GameObject?[] hidden)
     {

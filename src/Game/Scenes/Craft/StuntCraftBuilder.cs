@@ -12,6 +12,8 @@ public sealed class StuntCraftParts
     public Rigidbody body = null!;
     public BikeCamera chase = null!;
     public GameObject camera = null!;
+    /// <summary>The hull skins of the fury garage's positions (skin 0 shown).</summary>
+    public GameObject?[] skins = [];
 }
 
 /// <summary>
@@ -32,6 +34,48 @@ public static class StuntCraftBuilder
 
     static Material? tyreMaterial, lightMaterial;
 
+    /// <summary>The eleven stunt craft of the fury garage, by position: name and livery. Position 9 is the big one.</summary>
+    public static readonly (string Name, CraftLivery Livery)[] FuryCraft =
+    [
+        ("BLAZER", CraftLivery.Player),
+        ("HYDRA", new(Color.FromHex("#16B8A6"), Color.FromHex("#F4F4F0"), Color.FromHex("#0E1E3A"), Color.FromHex("#1B2433"), 2)),
+        ("GREY GHOST", new(Color.FromHex("#8C96A3"), Color.FromHex("#2B3240"), Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), 3)),
+        ("SUPRA", new(Color.FromHex("#E5484D"), Color.FromHex("#1B2433"), Color.FromHex("#F4F4F0"), Color.FromHex("#0E1E3A"), 4)),
+        ("BLUE BOLT", new(Color.FromHex("#2F7FE0"), Color.FromHex("#F4F4F0"), Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), 5)),
+        ("LIME", new(Color.FromHex("#3BD16F"), Color.FromHex("#1B2433"), Color.FromHex("#F4F4F0"), Color.FromHex("#0E1E3A"), 6)),
+        ("VIOLET", new(Color.FromHex("#8E44AD"), Color.FromHex("#F4F4F0"), Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), 8)),
+        ("GOLDEN", new(Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), Color.FromHex("#E5484D"), Color.FromHex("#0E1E3A"), 9)),
+        ("RED ROCKET", new(Color.FromHex("#B5121B"), Color.FromHex("#F4F4F0"), Color.FromHex("#1B2433"), Color.FromHex("#0E1E3A"), 10)),
+        ("BIG BERTHA", new(Color.FromHex("#0E1E3A"), Color.FromHex("#FF8A1F"), Color.FromHex("#F4F4F0"), Color.FromHex("#1B2433"), 11)),
+        ("MIDNIGHT", new(Color.FromHex("#16203A"), Color.FromHex("#3FA9F5"), Color.FromHex("#F4F4F0"), Color.FromHex("#0E1E3A"), 12)),
+    ];
+
+    /// <summary>Position of the big craft in <see cref="FuryCraft"/>; it rides a third larger.</summary>
+    public const int BigCraft = 9;
+
+    /// <summary>The livery of fury garage position <paramref name="k"/> (the first one outside the list).</summary>
+    public static CraftLivery LiveryAt(int k) => FuryCraft[(uint)k < (uint)FuryCraft.Length ? k : 0].Livery;
+
+    /// <summary>A visual-only stunt craft (the fury garage's stand): hull, handlebar, fork, swing arm and wheels.</summary>
+    public static GameObject BuildModel(string name, CraftLivery livery)
+    {
+        var root = new GameObject(name);
+        var hull = JetskiBuilder.Child(root, "HullModel", new Vector3(0f, AxleHeight + 0.25f, 0f));
+        JetskiBuilder.Draw(hull, JetskiModel.Hull(livery), JetskiBuilder.CraftMaterial);
+        var bar = JetskiBuilder.Child(hull, "Handlebar", JetskiModel.HandlebarPivot);
+        JetskiBuilder.Draw(bar, JetskiModel.Handlebar(livery), JetskiBuilder.CraftMaterial);
+        var front = JetskiBuilder.Child(root, "AxleFront", new Vector3(0f, AxleHeight, WheelBase * 0.5f));
+        var back = JetskiBuilder.Child(root, "AxleBack", new Vector3(0f, AxleHeight, -WheelBase * 0.5f));
+        Wheel(front, "WheelFront", 0.3f, 0.22f, collider: false);
+        Wheel(back, "WheelBack", 0.2f, 0.3f, collider: false);
+        Strut(front, "Fork", new Vector3(0f, 0.28f, -0.05f), new Vector3(0.34f, 0.5f, 0.08f), Frame);
+        Strut(back, "SwingArm", new Vector3(0f, 0.12f, 0.3f), new Vector3(0.38f, 0.08f, 0.6f), Frame);
+        return root;
+    }
+
+    static Material? frame;
+    static Material Frame => frame ??= new Material(Color.FromHex("#2B3240")) { name = "StuntFrame", glossiness = 0.6f };
+
     public static StuntCraftParts Build(string name, CraftLivery livery, RiderLook look)
     {
         Physics.IgnoreLayerCollision(JetskiBuilder.CraftLayer, JetskiBuilder.RagdollLayer);
@@ -51,7 +95,16 @@ public static class StuntCraftBuilder
         // The visible body pivots at the rear axle: a wheelie lifts the nose and the front wheel with it.
         var mainBody = JetskiBuilder.Child(root, "Body", new Vector3(0f, AxleHeight, -WheelBase * 0.5f));
         var hullModel = JetskiBuilder.Child(mainBody, "HullModel", new Vector3(0f, 0.25f, WheelBase * 0.5f));
-        JetskiBuilder.Draw(hullModel, JetskiModel.Hull(livery), JetskiBuilder.CraftMaterial);
+        // One skin per fury garage position; the race-side costume shows the chosen one.
+        var skins = new GameObject?[FuryCraft.Length];
+        for (int k = 0; k < skins.Length; k++)
+        {
+            var skin = JetskiBuilder.Child(hullModel, "Skin " + k, Vector3.Zero);
+            JetskiBuilder.Draw(skin, JetskiModel.Hull(k == 0 ? livery : FuryCraft[k].Livery), JetskiBuilder.CraftMaterial);
+            if (k == BigCraft) skin.transform.localScale = new Vector3(1.25f, 1.15f, 1.2f);
+            skin.SetActive(k == 0);
+            skins[k] = skin;
+        }
         var bar = JetskiBuilder.Child(hullModel, "Handlebar", JetskiModel.HandlebarPivot);
         JetskiBuilder.Draw(bar, JetskiModel.Handlebar(livery), JetskiBuilder.CraftMaterial);
         var gripL = JetskiBuilder.Child(bar, "GripL", new Vector3(-JetskiModel.GripOffset.X, JetskiModel.GripOffset.Y, JetskiModel.GripOffset.Z));
@@ -64,9 +117,8 @@ public static class StuntCraftBuilder
         var wheelFront = Wheel(axleFront, "WheelFront", 0.3f, 0.22f);
         var wheelBack = Wheel(axleBack, "WheelBack", 0.2f, 0.3f);
         // Fork and swing arm, so the wheels read as part of the craft.
-        var frame = new Material(Color.FromHex("#2B3240")) { name = "StuntFrame", glossiness = 0.6f };
-        Strut(axleFront, "Fork", new Vector3(0f, 0.28f, -0.05f), new Vector3(0.34f, 0.5f, 0.08f), frame);
-        Strut(axleBack, "SwingArm", new Vector3(0f, 0.12f, 0.3f), new Vector3(0.38f, 0.08f, 0.6f), frame);
+        Strut(axleFront, "Fork", new Vector3(0f, 0.28f, -0.05f), new Vector3(0.34f, 0.5f, 0.08f), Frame);
+        Strut(axleBack, "SwingArm", new Vector3(0f, 0.12f, 0.3f), new Vector3(0.38f, 0.08f, 0.6f), Frame);
 
         var seat = new Vector3(0f, 0.25f, WheelBase * 0.5f) + JetskiModel.SeatPoint;
         var seated = JetskiBuilder.BuildRider(mainBody, look, seat);
@@ -175,7 +227,7 @@ public static class StuntCraftBuilder
         var tiltChild = JetskiBuilder.Child(camObject, "Tilt", Vector3.Zero);
         tiltChild.AddComponent<CamMovements>();
 
-        return new StuntCraftParts { root = root, controller = controller, rider = rider, body = body, chase = chase, camera = camObject };
+        return new StuntCraftParts { root = root, controller = controller, rider = rider, body = body, chase = chase, camera = camObject, skins = skins };
     }
 
     /// <summary>Puts the craft and its camera at <paramref name="position"/> facing <paramref name="yaw"/>.</summary>
@@ -188,7 +240,7 @@ public static class StuntCraftBuilder
             Quaternion.Euler(parts.chase.Angle, yaw, 0f));
     }
 
-    static GameObject Wheel(GameObject axle, string name, float radius, float width)
+    static GameObject Wheel(GameObject axle, string name, float radius, float width, bool collider = true)
     {
         var wheel = JetskiBuilder.Child(axle, name, Vector3.Zero);
         tyreMaterial ??= new Material(Color.FromHex("#1E2126")) { name = "Tyre", glossiness = 0.2f };
@@ -198,6 +250,7 @@ public static class StuntCraftBuilder
         var hub = JetskiBuilder.Child(wheel, "Hub", new Vector3(width * 0.5f + 0.01f, 0f, 0f));
         hub.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
         JetskiBuilder.Draw(hub, MeshBuilder.Cylinder(radius * 0.55f, width + 0.02f, Color.FromHex("#C9CED6"), 6), JetskiBuilder.CraftMaterial);
+        if (!collider) return wheel;
         // The visible wheel collides only while the rider is thrown (the controller switches it).
         var c = wheel.AddComponent<SphereCollider>();
         c.radius = radius;

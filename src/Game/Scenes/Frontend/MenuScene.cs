@@ -16,6 +16,8 @@ namespace Jetwake.Game.Scenes.Frontend;
 public static partial class MenuScene
 {
     public const string Name = "MainMenu duplicate";
+    /// <summary>The same menu under the name the fury level grid's back button loads.</summary>
+    public const string FuryBackName = "MainMenu";
 
     /// <summary>Development only: "JETWAKE_MENU_PANEL" opens a panel at start for screenshots (settings, sound, controls, exit, tracks, garage, upgrades).</summary>
     public const string PanelVariable = "JETWAKE_MENU_PANEL";
@@ -62,6 +64,7 @@ public static partial class MenuScene
         tracks.GetComponent<LodTrackSel>()!.mainMenue = mainPanel;
 
         BuildDialogs(canvas, menu, handler);
+        BuildFury(canvas, menu, handler);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
 
@@ -127,7 +130,7 @@ public static partial class MenuScene
                 case "Multiplayer": built = false; button.onClick.AddListener(menu.MultiplayerMode); break;
                 case "SuperHero": built = false; button.onClick.AddListener(menu.SuperHeroMode); break;
                 case "SuperHeroDerby": built = false; button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
-                case "Fury": built = false; button.onClick.AddListener(menu.FuryMode); break;
+                case "Fury": built = SceneCatalog.Contains(ModeNames.FuryStuntScene); button.onClick.AddListener(menu.FuryMode); break;
                 case "FreeRoam": built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene); button.onClick.AddListener(menu.GoToFreeMode); break;
             }
             // A tile whose destination is not in this build is switched off like a remote '0'.
@@ -405,6 +408,13 @@ public sealed class ScreenshotPanel : Behaviour
                 if (h.ps is not null) h.ps.openUpgrades();
                 break;
             case "loading": MenuKit.Show(menu.LoadingPanel, true); break;
+            case "fury-cutscene": MenuKit.Show(menu.FuryCutscene, true); break;
+            case "fury-garage": menu.furyGarage(); break;
+            case "fury-garage-locked":
+                menu.furyGarage();
+                if (FindObjectOfType<SuperHeroFuryModeManager>(true) is { } fm) { fm.index_ = 3; fm.ShowPosition(); }
+                break;
+            case "fury-levels": MenuKit.Show(menu.levelSelctionFury, true); break;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Jetwake.Game.Craft;
+using Jetwake.Game.Frontend;
 using Jetwake.Game.Levels;
 using Jetwake.Game.Race;
 using Jetwake.Game.Scenes.Audio;
@@ -71,6 +72,10 @@ public static class FuryStuntScene
         var parts = StuntCraftBuilder.Build(Prefs.GetString("playerNamee", PlayerCraft.DefaultName), CraftLivery.Player, RiderLook.Player);
         StuntCraftBuilder.Place(parts, built.layout.Start + down + new Vector3(0f, 0.05f, 0f), 0f);
         parts.chase.countdownDone = false;
+        var costume = new GameObject(nameof(playerCostume)).AddComponent<playerCostume>();
+        costume.BikeCharacter = parts.skins;
+        costume.mainCharacter = parts.skins[0];
+        costume.bigBoatCharacter = StuntCraftBuilder.BigCraft;
 
         var soundObject = new GameObject("SoundManager");
         var sounds = soundObject.AddComponent<SoundManager>();
