@@ -31,9 +31,9 @@ public sealed class FuryIntroShow : Behaviour
         if (craft == null) return;
         // A hop every 2.5 s: along the deck, up off the kicker, over the water, down on the far deck.
         float t = clock % 2.5f / 2.5f;
-        float x = 200f + t * 880f;
-        float lift = t is > 0.35f and < 0.75f ? MathF.Sin((t - 0.35f) / 0.4f * MathF.PI) * 160f : 0f;
-        craft!.anchoredPosition = new Vector2(x, -250f - lift);
+        float x = 120f + t * 1000f;
+        float lift = t is > 0.35f and < 0.75f ? MathF.Sin((t - 0.35f) / 0.4f * MathF.PI) * 170f : 0f;
+        craft!.anchoredPosition = new Vector2(x, -206f - lift);
         craft.transform.localRotation = Quaternion.Euler(0f, 0f, t is > 0.35f and < 0.75f ? MathF.Cos((t - 0.35f) / 0.4f * MathF.PI) * 20f : 0f);
     }
 }

@@ -15,17 +15,17 @@ public static partial class MenuScene
     /// </summary>
     static void BuildFury(GameObject canvas, MainMenu menu, mainSceneHandler handler)
     {
-        var levels = BuildFuryLevels(canvas);
+        var levels = BuildFuryLevels(canvas, handler.mainMenu);
         var garage = BuildFuryGarage(canvas, handler, levels);
         menu.FuryModeGarage = garage;
         menu.levelSelctionFury = levels;
-        menu.FuryCutscene = BuildFuryCutscene(canvas);
+        menu.FuryCutscene = BuildFuryCutscene(canvas, handler.mainMenu);
     }
 
-    static GameObject BuildFuryCutscene(GameObject canvas)
+    static GameObject BuildFuryCutscene(GameObject canvas, GameObject? menuPanel)
     {
         var root = UiBuilder.Node(canvas, "FuryCutscene", UiRect.Fill()).gameObject;
-        var back = UiBuilder.Image(root, "Backdrop", UiRect.Fill(), Color.white, MenuArt.LoadingBackdrop);
+        var back = MenuArt.FullImage(root, "Backdrop", MenuArt.LoadingBackdrop);
         back.raycastTarget = true;
         var show = root.AddComponent<FuryIntroShow>();
         show.stage = UiBuilder.Node(root, "Stage", UiRect.Fill()).gameObject;
@@ -42,12 +42,15 @@ public static partial class MenuScene
         ];
         // A craft hopping over a gap, in flat art: the kicker, the water, the craft icon on its arc.
         var art = show.stage;
-        UiBuilder.Image(art, "Water", UiRect.BottomStrip(200f), new Color(0.05f, 0.45f, 0.6f, 0.95f));
-        UiBuilder.Image(art, "DeckLeft", UiRect.BottomLeft(0f, 200f, 520f, 40f), Color.FromHex("#B07A45"));
-        UiBuilder.Image(art, "Kicker", UiRect.BottomLeft(420f, 236f, 120f, 24f), Color.FromHex("#E5484D")).transform.localRotation = Quaternion.Euler(0f, 0f, -14f);
-        UiBuilder.Image(art, "DeckRight", UiRect.BottomRight(0f, 200f, 520f, 40f), Color.FromHex("#B07A45"));
-        show.craft = UiBuilder.Image(art, "Craft", UiRect.BottomLeft(200f, 250f, 110f, 110f), UiTheme.Primary, UiIcons.ArrowUp).rectTransform;
+        UiBuilder.Image(art, "Water", UiRect.BottomStrip(170f), new Color(0.05f, 0.45f, 0.6f, 0.95f));
+        for (int i = 0; i < 6; i++)
+            UiBuilder.Image(art, "Wave" + i, UiRect.BottomLeft(60f + i * 210f, 120f - (i % 2) * 40f, 120f, 6f), new Color(1f, 1f, 1f, 0.35f), null, 3f);
+        UiBuilder.Image(art, "DeckLeft", UiRect.BottomLeft(0f, 170f, 560f, 36f), Color.FromHex("#B07A45"));
+        UiBuilder.Image(art, "DeckRight", UiRect.BottomRight(0f, 170f, 480f, 36f), Color.FromHex("#B07A45"));
+        UiBuilder.Image(art, "Kicker", UiRect.BottomLeft(470f, 206f, 90f, 30f), Color.FromHex("#E5484D"), null, 6f);
+        show.craft = UiBuilder.Image(art, "Craft", UiRect.BottomLeft(200f, 206f, 90f, 90f), UiTheme.Primary, UiIcons.ArrowUp).rectTransform;
 
+        root.AddComponent<PanelScenery>().hide = [menuPanel];
         var manager = root.AddComponent<ManagerFury>();
         var skipChip = UiBuilder.Panel(root, "Timer", UiRect.BottomRight(UiTheme.Margin, UiTheme.Margin, 300f, 80f)).gameObject;
         manager.startText = UiBuilder.Label(skipChip, "Text", "Skip In : 90", UiRect.Fill(10f), 28, TextAnchor.MiddleCenter, Color.white, bold: true);
@@ -64,7 +67,7 @@ public static partial class MenuScene
         // 3D: a showroom of its own with the eleven stunt craft on a turning stand.
         var objects = new GameObject("FuryGarageObjects");
         objects.transform.position = new Vector3(0f, -200f, 0f);
-        GarageModels.Showroom(objects.transform, new Vector3(0f, -200f + 2.2f, -6.8f), new Vector3(0.9f, -200f + 0.9f, 0f));
+        GarageModels.Showroom(objects.transform, new Vector3(0f, -200f + 2.6f, -8.6f), new Vector3(0.9f, -200f + 0.8f, 0f));
         var stand = GarageModels.Stand("Stand", 2.2f);
         stand.transform.SetParent(objects.transform, false);
         stand.transform.localPosition = new Vector3(0.9f, 0f, 0f);
@@ -132,11 +135,12 @@ public static partial class MenuScene
         return root;
     }
 
-    static GameObject BuildFuryLevels(GameObject canvas)
+    static GameObject BuildFuryLevels(GameObject canvas, GameObject? menuPanel)
     {
         var root = UiBuilder.Node(canvas, "FuryLevels", UiRect.Fill()).gameObject;
-        var back = UiBuilder.Image(root, "Backdrop", UiRect.Fill(), Color.white, MenuArt.Backdrop);
+        var back = MenuArt.FullImage(root, "Backdrop", MenuArt.Backdrop);
         back.raycastTarget = true;
+        root.AddComponent<PanelScenery>().hide = [menuPanel];
         var grid = root.AddComponent<SelectLevel>();
         MenuArt.TopBar(root, "FURY LEVELS", out var bar);
         UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, grid.backButtonAction, UiIcons.ArrowLeft);
@@ -156,7 +160,7 @@ public static partial class MenuScene
             buttons[i] = b;
             var lk = UiBuilder.Button(b.gameObject, "Lock", "", UiRect.Fill(), ButtonStyle.Ghost, () => MenuKit.Show(grid.lockDialouge, true));
             lk.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.03f, 0.07f, 0.16f, 0.78f) };
-            MenuArt.Padlock(lk.gameObject, "Padlock", UiRect.Center(40f, 48f, 50f, -6f));
+            MenuArt.Padlock(lk.gameObject, "Padlock", UiRect.TopRight(14f, 10f, 30f, 36f));
             locks[i] = lk.gameObject;
         }
         grid.LevelButton = buttons;

@@ -31,7 +31,7 @@ public static partial class MenuScene
         ("ChampionShip", "CHAMPIONSHIP", "Six tracks, one crown", "#2F7FE0"),
         ("SuperHeroDerby", "DERBY", "Ram them till they sink", "#B5121B"),
         ("KnockOut", "KNOCKOUT", "Last one out at every gate", "#16B8A6"),
-        ("Fury", "FURY STUNTS", "Ramps, loops and crashes", "#FFC83D"),
+        ("Fury", "FURY STUNTS", "Twenty courses, one splash", "#FFC83D"),
         ("FreeRoam", "FREE ROAM", "An open sea of missions", "#3BD16F"),
     ];
 

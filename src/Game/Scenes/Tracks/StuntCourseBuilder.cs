@@ -258,19 +258,20 @@ public static class StuntCourseBuilder
     {
         var go = Child(root, Hint.EndName);
         go.tag = Hint.EndName;
-        go.transform.localPosition = layout.Finish + new Vector3(0f, 2f, -6f);
+        // On the finish deck, 6 m before its middle; the volume stands 2 m over the planks.
+        go.transform.localPosition = layout.Finish + new Vector3(0f, 0f, -6f);
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(10f, 5f, 3f);
+        box.center = new Vector3(0f, 2f, 0f);
         box.isTrigger = true;
         var hint = go.AddComponent<Hint>();
         hint._textString = "FINISH!";
 
         // Arch over the finish line with a chequered strip; the strip goes when the level ends.
-        float top = layout.Finish.Y;
         for (int side = -1; side <= 1; side += 2)
-            Visual(go, "Pillar", new Vector3(side * 5f, top + 2f, 0f) - go.transform.localPosition, new Vector3(0.5f, 4.5f, 0.5f), theme.Rail);
-        Visual(go, "Banner", new Vector3(0f, top + 4.3f, 0f) - go.transform.localPosition, new Vector3(10.5f, 0.9f, 0.3f), theme.Trim);
-        var strip = Visual(go, "FinishStrip", new Vector3(0f, top + 0.05f, 0f) - go.transform.localPosition, new Vector3(9f, 0.04f, 1.2f), Color.white);
+            Visual(go, "Pillar", new Vector3(side * 5f, 2f, 0f), new Vector3(0.5f, 4.5f, 0.5f), theme.Rail);
+        Visual(go, "Banner", new Vector3(0f, 4.3f, 0f), new Vector3(10.5f, 0.9f, 0.3f), theme.Trim);
+        var strip = Visual(go, "FinishStrip", new Vector3(0f, 0.05f, 0f), new Vector3(9f, 0.04f, 1.2f), Color.white);
         for (int i = 0; i < 9; i++)
             Visual(strip, "Check", new Vector3(-4f + i, 0.03f, (i % 2) * 0.6f - 0.3f), new Vector3(1f, 0.02f, 0.6f), Color.FromHex("#16203A"));
         hint.thisRenderer = strip.GetComponent<MeshRenderer>();
@@ -282,7 +283,7 @@ public static class StuntCourseBuilder
         for (int side = -1; side <= 1; side += 2)
         {
             var fx = Child(particles, "Confetti");
-            fx.transform.localPosition = new Vector3(side * 5f, top + 4.5f - go.transform.localPosition.Y, 0f);
+            fx.transform.localPosition = new Vector3(side * 5f, 4.5f, 0f);
             var e = fx.AddComponent<ParticleEmitter>();
             e.maxParticles = 200;
             e.rateOverTime = 90f;
