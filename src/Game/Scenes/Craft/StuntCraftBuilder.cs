@@ -26,7 +26,7 @@ public static class StuntCraftBuilder
     /// <summary>Body mass, kg: heavy enough that the airborne down-force of the controller (2 × 10 kN) makes jumps short and punchy.</summary>
     public const float Mass = 1000f;
     /// <summary>Tyre grip: a little over the default so the craft turns on the planks instead of sliding off them.</summary>
-    public const float Grip = 1.6f;
+    public const float Grip = 2.6f;
     /// <summary>Mass of each wheel, kg (it sets the wheel's spin inertia).</summary>
     public const float WheelMass = 250f;
     /// <summary>The rear axle's height above the ground at rest; the craft's origin sits on the ground.</summary>
