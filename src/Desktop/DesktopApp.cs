@@ -165,6 +165,8 @@ internal static unsafe class DesktopApp
             if (takeShot) shotNumber = SaveNumberedShot(dataFolder, shotNumber);
             bool lastFrame = options.Frames > 0 && frames >= options.Frames;
             if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+            if (options.Screenshot is not null && Array.IndexOf(options.ShotFrames, frames) >= 0)
+                SaveScreenshot(Path.ChangeExtension(options.Screenshot, null) + "-" + frames + ".png");
 
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             stats.Add(frameMs, allocAfter - allocBefore, allocEngine - allocBefore, allocRender, renderer.DrawCalls, renderer.TrianglesDrawn);

@@ -18,6 +18,10 @@ public sealed class StuntAutopilot : Behaviour
     /// <summary>Seconds from the controls showing to the level's end or fall.</summary>
     public float rideTime;
     public bool riding, finished;
+    /// <summary>JETWAKE_AUTOPILOT_PREVIEW=1: let the preview fly to its end (for screenshots).</summary>
+    bool keepPreview = Environment.GetEnvironmentVariable("JETWAKE_AUTOPILOT_PREVIEW") == "1";
+    bool loggedEnd;
+    float resultClock;
     float clock, stuck;
     bool pressedPlay, skipped;
     readonly List<CourseMover> movers = [];
@@ -35,7 +39,7 @@ public sealed class StuntAutopilot : Behaviour
             pressedPlay = true;
             sc.playBtn();
         }
-        if (pressedPlay && !skipped && clock > 1f && skipPreview is not null)
+        if (pressedPlay && !skipped && clock > 1f && skipPreview is not null && !keepPreview)
         {
             skipped = true;
             skipPreview();
@@ -46,10 +50,18 @@ public sealed class StuntAutopilot : Behaviour
             if (riding && !finished)
             {
                 finished = true;
-                Debug.Log("Autopilot: level ridden in " + rideTime.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
+                Debug.Log("Autopilot: level ridden in " + rideTime.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s, end at frame " + Time.frameCount);
             }
+            if (finished && !loggedEnd && sc is not null && sc.IsAlive && sc.gameOverPanel != null && sc.gameOverPanel!.activeInHierarchy)
+            {
+                loggedEnd = true;
+                resultClock = clock;
+                Debug.Log("Autopilot: result at frame " + Time.frameCount);
+            }
+            if (loggedEnd && clock - resultClock > 3f) PastTheMap();
             return;
         }
+        if (!riding) Debug.Log("Autopilot: controls at frame " + Time.frameCount);
         riding = true;
         rideTime += Time.deltaTime;
         var c = cam.bikeScript!;
@@ -72,6 +84,15 @@ public sealed class StuntAutopilot : Behaviour
             stuck = 0f;
             cam.RestBike();
         }
+    }
+
+    /// <summary>On the level map: its next button, and no thanks to a craft reward, as a player in a hurry.</summary>
+    void PastTheMap()
+    {
+        var map = FindObjectOfType<Jetwake.Game.Levels.Transition>();
+        if (map is null || !map.IsAlive) return;
+        if (map.bikeUnlockPanel != null && map.bikeUnlockPanel!.activeInHierarchy && clock - resultClock > 4f) map.Next2();
+        else if (map.nextButton != null && map.nextButton!.activeInHierarchy && map.gameObject.activeInHierarchy) map.Next();
     }
 
     Vector3 PointAhead(float z)

@@ -39,8 +39,12 @@ public static class FuryStuntScene
 
     public static void Register() => SceneCatalog.Register(Name, () => Build());
 
+    /// <summary>Development only: "JETWAKE_FURY_LEVEL" plays that level number (for screenshots).</summary>
+    public const string LevelVariable = "JETWAKE_FURY_LEVEL";
+
     public static StuntCraftParts Build()
     {
+        if (int.TryParse(Environment.GetEnvironmentVariable(LevelVariable), out int forced) && forced > 0) Prefs.SetInt(PrefKeys.Level, forced);
         int index = LevelEnable.IndexFor(Prefs.GetInt(PrefKeys.Level, 0), StuntLevels.All.Length);
         var chosen = StuntLevels.All[index];
         Sky(chosen.Theme);
