@@ -87,11 +87,7 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
 
     // Other operations -----------------------------------------------------------------------------------
 
-    public void CameraSwitch()
-    {
-        Switch++;
-        if (Switch > cameraSwitchView.Count) Switch = 0;
-    }
+    public void CameraSwitch() => Switch = ChaseCameraKit.NextView(Switch, cameraSwitchView.Count);
 
     public void CameraSwitchSlow()
     {
@@ -101,14 +97,7 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
 
     public void camera2() => Switch = 0;
 
-    public void PoliceLightSwitch()
-    {
-        if (target == null) return;
-        var light = target!.GetComponent<IPoliceLight>();
-        if (light is null) return;
-        PLValue = PLValue == 0 ? 1 : 0;
-        light.activeLight = PLValue == 1;
-    }
+    public void PoliceLightSwitch() => ChaseCameraKit.TogglePoliceLight(target, ref PLValue);
 
     /// <summary>Puts the craft back on the course: turned to the camera's heading, 3 above the camera. Once per 2 s.</summary>
     public void RestBike()
@@ -160,21 +149,13 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
                 lastSpeedShown = shown;
             }
         }
-        Color color; string label;
-        if (c.bikeSetting.automaticGear)
+        string label = ChaseCameraKit.GearLabel(c.bikeSetting.automaticGear, c.NeutralGear, gearst, c.speed, out var color);
+        // Reverse on the move: the first pass marks it, later ones drop a pending second-rider clip unless a back clip plays.
+        if (c.bikeSetting.automaticGear && label == "R")
         {
-            if (gearst >= 1 && c.speed > 1f) { color = new Color(0f, 1f, 0f, 1f); label = GearLabel(gearst); }
-            else if (c.speed > 1f)
-            {
-                color = new Color(1f, 0f, 0f, 1f); label = "R";
-                if (!isBack) isBack = true;
-                else if (!(c.myAnim is { } a && (a.IsPlaying("Back_H") || a.IsPlaying("Back_H2")))) CancelInvoke(nameof(playSecondBike));
-            }
-            else { color = Color.white; label = "N"; }
+            if (!isBack) isBack = true;
+            else if (!(c.myAnim is { } a && (a.IsPlaying("Back_H") || a.IsPlaying("Back_H2")))) CancelInvoke(nameof(playSecondBike));
         }
-        else if (c.NeutralGear) { color = Color.white; label = "N"; }
-        else if (gearst != 0) { color = new Color(0f, 1f, 0f, 1f); label = GearLabel(gearst); }
-        else { color = new Color(1f, 0f, 0f, 1f); label = "R"; }
         if (BikeUI.GearText != null && (gearst != lastGearShown || color != lastGearColor || BikeUI.GearText!.text != label))
         {
             BikeUI.GearText!.color = color;
@@ -186,9 +167,6 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
         if (BikeUI.tachometerNeedle != null) BikeUI.tachometerNeedle!.transform.localRotation = Quaternion.Euler(0f, 0f, -thisAngle);
         if (BikeUI.barShiftGUI != null) BikeUI.barShiftGUI!.transform.localScale = new Vector3(c.powerShift / 140f, 1f, 1f);
     }
-
-    static readonly string[] GearLabels = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
-    static string GearLabel(int g) => (uint)g < (uint)GearLabels.Length ? GearLabels[g] : g.ToString(CultureInfo.InvariantCulture);
 
     // Camera step ---------------------------------------------------------------------------------------------
 

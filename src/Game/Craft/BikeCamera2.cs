@@ -92,11 +92,7 @@ public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera, IDr
 
     // Other operations -------------------------------------------------------------------------------
 
-    public void CameraSwitch()
-    {
-        Switch++;
-        if (Switch > cameraSwitchView.Count) Switch = 0;
-    }
+    public void CameraSwitch() => Switch = ChaseCameraKit.NextView(Switch, cameraSwitchView.Count);
 
     public void CameraSwitchSlow()
     {
@@ -106,22 +102,7 @@ public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera, IDr
 
     public void camera2() => Switch = 0;
 
-    public void PoliceLightSwitch()
-    {
-        if (target == null) return;
-        var light = target!.GetComponent<IPoliceLight>();
-        if (light is null) return;
-        if (PLValue == 0)
-        {
-            PLValue = 1;
-            light.activeLight = true;
-        }
-        else
-        {
-            PLValue = 0;
-            light.activeLight = false;
-        }
-    }
+    public void PoliceLightSwitch() => ChaseCameraKit.TogglePoliceLight(target, ref PLValue);
 
     /// <summary>Puts the player's craft back on the last respawn pose; once per 2 s.</summary>
     public void RestBike()
@@ -164,16 +145,7 @@ public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera, IDr
         if (BikeUI.speedText != null) BikeUI.speedText!.text = ((int)c.speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (BikeUI.GearText != null)
         {
-            Color color; string label;
-            if (c.bikeSetting.automaticGear)
-            {
-                if (gearst >= 1 && c.speed > 1f) { color = new Color(0f, 1f, 0f, 1f); label = gearst.ToString(System.Globalization.CultureInfo.InvariantCulture); }
-                else if (c.speed > 1f) { color = new Color(1f, 0f, 0f, 1f); label = "R"; }
-                else { color = Color.white; label = "N"; }
-            }
-            else if (c.NeutralGear) { color = Color.white; label = "N"; }
-            else if (gearst != 0) { color = new Color(0f, 1f, 0f, 1f); label = gearst.ToString(System.Globalization.CultureInfo.InvariantCulture); }
-            else { color = new Color(1f, 0f, 0f, 1f); label = "R"; }
+            string label = ChaseCameraKit.GearLabel(c.bikeSetting.automaticGear, c.NeutralGear, gearst, c.speed, out var color);
             if (gearst != lastGearShown || color != lastGearColor)
             {
                 BikeUI.GearText!.color = color;

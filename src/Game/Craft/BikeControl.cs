@@ -229,37 +229,9 @@ public sealed class BikeControl : Behaviour
         SwitchToTiltStates();
     }
 
-    void SwitchToTiltStates()
-    {
-        if (myAnim == null) return;
-        leanLeft = myAnim!["Left_H_DownT"];
-        leanRight = myAnim["Right_H_DownT"];
-        foreach (var s in (ReadOnlySpan<AnimationState?>)[leanLeft, leanRight])
-        {
-            if (s is null) continue;
-            s.layer = 11;
-            s.blendMode = AnimationBlendMode.Additive;
-            s.wrapMode = WrapMode.ClampForever;
-            s.weight = 1f;
-            s.speed = 0f;
-        }
-    }
+    void SwitchToTiltStates() => CraftControls.TiltLeans(myAnim, out leanLeft, out leanRight);
 
-    public void SwitchToButtons()
-    {
-        if (myAnim == null) return;
-        leanLeft = myAnim!["Left_H_DownT"];
-        leanRight = myAnim["Right_H_DownT"];
-        foreach (var s in (ReadOnlySpan<AnimationState?>)[leanLeft, leanRight])
-        {
-            if (s is null) continue;
-            s.layer = 0;
-            s.blendMode = AnimationBlendMode.Blend;
-            s.wrapMode = WrapMode.Once;
-            s.speed = 1f;
-            s.enabled = false;
-        }
-    }
+    public void SwitchToButtons() => CraftControls.ButtonLeans(myAnim, out leanLeft, out leanRight);
 
     public void isRightDown() { if (!isStanded) isRight = true; }
     public void isLeftDown() { if (!isStanded) isLeft = true; }
@@ -310,27 +282,14 @@ public sealed class BikeControl : Behaviour
 
     public void ShiftUp()
     {
-        float now = Time.timeSinceLevelLoad;
-        if (now < shiftDelay || currentGear == bikeSetting.gears.Length - 1) return;
-        bikeSounds.switchGear?.Play();
-        if (bikeSetting.automaticGear || currentGear != 0) currentGear++;
-        else if (NeutralGear) { currentGear = 1; NeutralGear = false; }
-        else NeutralGear = true;
-        shiftDelay = now + 1f;
-        shiftTime = 1f;
+        if (CraftControls.ShiftUp(ref currentGear, ref NeutralGear, bikeSetting.automaticGear, bikeSetting.gears.Length, ref shiftDelay, ref shiftTime))
+            bikeSounds.switchGear?.Play();
     }
 
     public void ShiftDown()
     {
-        float now = Time.timeSinceLevelLoad;
-        if (now < shiftDelay || (currentGear <= 0 && !NeutralGear)) return;
-        bikeSounds.switchGear?.Play();
-        if (bikeSetting.automaticGear) currentGear--;
-        else if (currentGear == 0) NeutralGear = false;
-        else if (currentGear != 1) currentGear--;
-        else if (!NeutralGear) { currentGear = 0; NeutralGear = true; }
-        shiftTime = 2f;
-        shiftDelay = now + 0.1f;
+        if (CraftControls.ShiftDown(ref currentGear, ref NeutralGear, bikeSetting.automaticGear, ref shiftDelay, ref shiftTime))
+            bikeSounds.switchGear?.Play();
     }
 
     public void playStunts()

@@ -84,6 +84,8 @@ public sealed class Transition : Behaviour
         {
             if (box < rewardpanels.Length && rewardpanels[box] != null)
             {
+                // Shown again, so its pop-in plays as the box opens.
+                rewardpanels[box]!.SetActive(false);
                 rewardpanels[box]!.SetActive(true);
                 rewardpanels[box]!.GetComponent<Animator>()?.SetBool("reward", true);
             }

@@ -337,6 +337,8 @@ public static class FuryStuntScene
     static GameObject BuildResult(GameObject canvas, out GameObject loading)
     {
         var root = UiBuilder.Node(canvas, "Result", UiRect.Fill()).gameObject;
+        // Behind the result the level and its cameras are gone: the sea of the menu instead of black.
+        MenuArt.FullImage(root, "Backdrop", MenuArt.Backdrop).raycastTarget = true;
         UiBuilder.Shade(root).raycastTarget = true;
         var over = root.AddComponent<GameOver>();
         over.levelSuccessCash = [.. StuntLevels.Rewards];
@@ -387,7 +389,8 @@ public static class FuryStuntScene
     /// <summary>The level map: twenty bars on a strip that scrolls, reward boxes after levels 2, 7, 12 and 17.</summary>
     static GameObject BuildMap(GameObject result, GameObject levelComplete)
     {
-        var map = UiBuilder.Panel(result, "Map", UiRect.Center(1100f, 520f), popIn: true).gameObject;
+        // Opaque: the level-complete panel waits underneath.
+        var map = UiBuilder.Panel(result, "Map", UiRect.Center(1100f, 520f), UiTheme.PanelSolid, popIn: true).gameObject;
         var transition = map.AddComponent<Transition>();
         transition.levelCompletePanel = levelComplete;
         UiBuilder.Title(map, "Title", "YOUR ROAD", UiRect.Top(22f, 900f, 60f), 48);
@@ -401,15 +404,15 @@ public static class FuryStuntScene
         for (int i = 0; i < 20; i++)
         {
             int level = i + 1;
-            var cell = UiBuilder.Node(strip, "Level" + level, UiRect.TopLeft(20f + i * pitch, 60f, pitch - 14f, 130f)).gameObject;
-            UiBuilder.Image(cell, "Track", UiRect.BottomStrip(16f, 30f), new Color(1f, 1f, 1f, 0.15f), null, 8f);
-            var fill = UiBuilder.Fill(cell, "Bar", UiRect.BottomStrip(16f, 30f), UiTheme.Secondary, FillMethod.Horizontal, 0, 0f);
+            var cell = UiBuilder.Node(strip, "Level" + level, UiRect.TopLeft(20f + i * pitch, 50f, pitch - 10f, 170f)).gameObject;
+            UiBuilder.Image(cell, "Track", UiRect.BottomStrip(22f, 40f), new Color(1f, 1f, 1f, 0.15f), null, 11f);
+            var fill = UiBuilder.Fill(cell, "Bar", UiRect.BottomStrip(22f, 40f), UiTheme.Secondary, FillMethod.Horizontal, 0, 0f);
             bars[i] = fill;
-            UiBuilder.Label(cell, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiRect.BottomStrip(30f), 24, TextAnchor.MiddleCenter, Color.white, bold: true);
+            UiBuilder.Label(cell, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiRect.BottomStrip(34f), 28, TextAnchor.MiddleCenter, Color.white, bold: true);
             int box = Transition.RewardBox(level);
             if (box >= 0)
             {
-                var reward = UiBuilder.Image(cell, "Reward", UiRect.Top(0f, 70f, 70f), UiTheme.Gold, UiIcons.Star, 10f).gameObject;
+                var reward = UiBuilder.Image(cell, "Reward", UiRect.Top(10f, 80f, 80f), UiTheme.Gold, UiIcons.Star, 10f).gameObject;
                 var anim = reward.AddComponent<Animator>();
                 anim.AddState("Closed", 1f);
                 reward.AddComponent<UiPopIn>();
@@ -426,7 +429,7 @@ public static class FuryStuntScene
         transition.bar = bars;
         transition.rewardpanels = boxes;
         transition.confeti = confetti;
-        var scroll = UiBuilder.Scrollbar(map, "Overview", UiRect.BottomStrip(18f, 130f), vertical: false);
+        var scroll = UiBuilder.Scrollbar(map, "Overview", UiRect.Fill(40f, 360f, 40f, 140f), vertical: false);
         scroll.size = 0.45f;
         float travel = pitch * 20f + 40f - 1020f;
         scroll.onValueChanged.AddListener(v => strip.anchoredPosition = new Vector2(-travel * v, 0f));
