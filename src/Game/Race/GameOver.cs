@@ -24,6 +24,8 @@ public sealed class GameOver : Behaviour
     public bool isLevelFailed;
     /// <summary>The fury level map (<see cref="Jetwake.Game.Levels.Transition"/>), shown only after a completed level.</summary>
     public GameObject? levelMap;
+    /// <summary>Covers the empty sea behind a completed level (its level and cameras are gone); a failure keeps the level in view.</summary>
+    public GameObject? successBackdrop;
 
     static readonly WaitForSeconds StarsWait = new(4f);
 
@@ -43,6 +45,7 @@ public sealed class GameOver : Behaviour
         {
             isLevelFailed = true;
             levelMap?.SetActive(false);
+            successBackdrop?.SetActive(false);
             gameov?.SetActive(true);
             panel?.SetActive(true);
         }

@@ -52,6 +52,8 @@ public sealed class Starting_Cinematic : Behaviour
     /// <summary>The start panel's play button: the preview of this level flies.</summary>
     public void playBtn()
     {
+        // Once: a key and a click in the same frame start one preview.
+        if (start_panel != null && !start_panel!.activeSelf) return;
         start_panel?.SetActive(false);
         var animator = startCinCam != null ? startCinCam!.GetComponent<Animator>() : null;
         if (animator != null)

@@ -88,6 +88,27 @@ public class StuntLevelFlowTests
         Assert.Equal(6, GameConstants.GetUnlockedLevels());
     }
 
+    [Fact]
+    public void ByKeys_EnterPlays_EnterSkipsThePreview_AndTheCountdownHandsOverTheControls()
+    {
+        using var f = new StuntFixture(2);
+        var sc = Starting_Cinematic.instance!;
+        Assert.True(sc.start_panel!.activeSelf);
+        f.host.Press(KeyCode.Return);
+        f.Steps(3);
+        Assert.False(sc.start_panel.activeSelf);
+        Assert.True(sc.startCinCam!.activeSelf);
+        f.host.Press(KeyCode.Return);
+        f.Steps(2);
+        Assert.False(sc.startCinCam.activeSelf);
+        Assert.True(sc.CountNO!.activeSelf);
+        f.Steps((int)(Starting_Cinematic.CountdownSeconds / StuntFixture.Dt) - 5);
+        Assert.False(sc.controls!.activeSelf);
+        f.Steps(10);
+        Assert.True(sc.controls.activeSelf);
+        Assert.False(sc.CountNO.activeSelf);
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(20, 19)]

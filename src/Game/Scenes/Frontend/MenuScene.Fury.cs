@@ -58,6 +58,7 @@ public static partial class MenuScene
         manager.SkipButton = skip.gameObject;
         UiBuilder.Button(root, "WatchToSkip", "WATCH A VIDEO TO SKIP", UiRect.BottomLeft(UiTheme.Margin, UiTheme.Margin, 420f, 80f), ButtonStyle.Secondary, manager.watchAddToSkipFunc);
         manager.adNotAvailable = NoVideo(root, "AdNotAvailable");
+        root.AddComponent<KeyShortcuts>().On(() => { if (manager.isTimerCompleted) manager.NextScene(); }, KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0);
         root.SetActive(false);
         return root;
     }
@@ -131,6 +132,11 @@ public static partial class MenuScene
         var flash = UiBuilder.Image(root, "Bought", UiRect.Fill(), new Color(1f, 0.85f, 0.3f, 0.35f));
         flash.gameObject.SetActive(false);
         fm.effect = flash.gameObject;
+        root.AddComponent<KeyShortcuts>()
+            .On(fm.ToggleLeft, KeyCode.LeftArrow, KeyCode.A)
+            .On(fm.ToggleRight, KeyCode.RightArrow, KeyCode.D)
+            .On(() => { if (fm.nextbtn != null && fm.nextbtn!.activeSelf) fm.nextBtn(); else fm.BuyChar(); }, KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0)
+            .On(fm.backBtn, KeyCode.Escape, KeyCode.JoystickButton1);
         root.SetActive(false);
         return root;
     }
@@ -178,6 +184,22 @@ public static partial class MenuScene
         grid.loading = MenuArt.LoadingOverlay(root, "Loading", "Building the course…");
         grid.loading.SetActive(false);
         grid.mis = [board];
+        var cursor = root.AddComponent<FuryGridCursor>();
+        cursor.grid = grid;
+        var frame = UiBuilder.Image(content, "Selected", UiRect.Fill(-6f), Color.clear, null, UiTheme.ButtonRadius + 4f);
+        frame.outlineColor = UiTheme.Gold;
+        frame.outlineWidth = 4f;
+        frame.raycastTarget = false;
+        cursor.frame = frame.rectTransform;
+        root.AddComponent<KeyShortcuts>()
+            .On(grid.PlaySelected, KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0)
+            .On(() =>
+            {
+                root.SetActive(false);
+                var menu = MainMenu.instance;
+                if (Seam.Live(menu)) MenuKit.Show(menu.FuryModeGarage, true);
+            }, KeyCode.Escape, KeyCode.JoystickButton1);
+        dlg.AddComponent<KeyShortcuts>().On(grid.LockedOkButton, KeyCode.Return, KeyCode.Escape, KeyCode.Space, KeyCode.JoystickButton0, KeyCode.JoystickButton1);
         root.SetActive(false);
         return root;
     }

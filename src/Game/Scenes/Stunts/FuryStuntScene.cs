@@ -210,6 +210,9 @@ public static class FuryStuntScene
         cinematic.obj = UiBuilder.Label(panel, "Objective", "", UiRect.Top(156f, 560f, 70f), UiTheme.BodySize + 2, TextAnchor.MiddleCenter, UiTheme.TextMuted);
         UiBuilder.Button(panel, "Play", "PLAY", UiRect.Bottom(40f, 300f, UiTheme.ButtonHeight), ButtonStyle.Primary, cinematic.playBtn);
         UiBuilder.Button(panel, "Menu", "MENU", UiRect.BottomLeft(30f, 40f, 120f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => SceneManager.LoadScene(GameOver.MenuSceneName));
+        root.AddComponent<KeyShortcuts>()
+            .On(cinematic.playBtn, KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0)
+            .On(() => SceneManager.LoadScene(GameOver.MenuSceneName), KeyCode.Escape, KeyCode.JoystickButton1);
         root.SetActive(false);
         return root;
     }
@@ -330,6 +333,7 @@ public static class FuryStuntScene
         revive.craft = parts;
         UiBuilder.Button(panel, "Revive", "WATCH & RIDE ON", UiRect.BottomRight(30f, 30f, 300f, UiTheme.ButtonHeight), ButtonStyle.Primary, revive.Revive);
         UiBuilder.Button(panel, "GiveUp", "GIVE UP", UiRect.BottomLeft(30f, 30f, 220f, UiTheme.ButtonHeight), ButtonStyle.Ghost, revive.GiveUp);
+        dialog.AddComponent<KeyShortcuts>().On(revive.Revive, KeyCode.Return, KeyCode.JoystickButton0).On(revive.GiveUp, KeyCode.Escape, KeyCode.JoystickButton1);
         dialog.SetActive(false);
         return dialog;
     }
@@ -337,10 +341,12 @@ public static class FuryStuntScene
     static GameObject BuildResult(GameObject canvas, out GameObject loading)
     {
         var root = UiBuilder.Node(canvas, "Result", UiRect.Fill()).gameObject;
-        // Behind the result the level and its cameras are gone: the sea of the menu instead of black.
-        MenuArt.FullImage(root, "Backdrop", MenuArt.Backdrop).raycastTarget = true;
+        // Behind a completed level its objects and cameras are gone: the sea of the menu instead of black.
+        var backdrop = MenuArt.FullImage(root, "Backdrop", MenuArt.Backdrop);
+        backdrop.raycastTarget = true;
         UiBuilder.Shade(root).raycastTarget = true;
         var over = root.AddComponent<GameOver>();
+        over.successBackdrop = backdrop.gameObject;
         over.levelSuccessCash = [.. StuntLevels.Rewards];
         over.regularCanvas = root;
 
@@ -362,6 +368,10 @@ public static class FuryStuntScene
         UiBuilder.Button(comp, "Menu", "MENU", UiRect.BottomLeft(40f, 40f, 180f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => over.mainmeuButtonAction(null));
         UiBuilder.Button(comp, "Restart", "RESTART", UiRect.Bottom(40f, 200f, UiTheme.ButtonHeight), ButtonStyle.Secondary, () => over.restartButtonAction(null), UiIcons.Replay);
         UiBuilder.Button(comp, "Next", "NEXT", UiRect.BottomRight(40f, 40f, 200f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => over._NextButtonClick(true), UiIcons.ArrowRight);
+        comp.AddComponent<KeyShortcuts>()
+            .On(() => over._NextButtonClick(true), KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0)
+            .On(() => over.restartButtonAction(null), KeyCode.R)
+            .On(() => over.mainmeuButtonAction(null), KeyCode.Escape, KeyCode.JoystickButton1);
         comp.SetActive(false);
         over.levelcomp = comp;
 
@@ -371,6 +381,9 @@ public static class FuryStuntScene
         UiBuilder.Label(fail, "Message", "You fell into the water. Try again!", UiRect.Top(120f, 540f, 60f), UiTheme.BodySize + 2, TextAnchor.MiddleCenter, UiTheme.TextMuted);
         UiBuilder.Button(fail, "Menu", "MENU", UiRect.BottomLeft(40f, 40f, 200f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => over.mainmeuButtonAction(null));
         UiBuilder.Button(fail, "Restart", "RESTART", UiRect.BottomRight(40f, 40f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => over.restartButtonAction(null), UiIcons.Replay);
+        fail.AddComponent<KeyShortcuts>()
+            .On(() => over.restartButtonAction(null), KeyCode.Return, KeyCode.Space, KeyCode.R, KeyCode.JoystickButton0)
+            .On(() => over.mainmeuButtonAction(null), KeyCode.Escape, KeyCode.JoystickButton1);
         fail.SetActive(false);
         over.gameov = fail;
         over.panel = fail;
@@ -437,6 +450,7 @@ public static class FuryStuntScene
         var next = UiBuilder.Button(map, "MapNext", "NEXT", UiRect.BottomRight(40f, 30f, 220f, UiTheme.ButtonHeight), ButtonStyle.Primary, transition.Next, UiIcons.ArrowRight).gameObject;
         next.SetActive(false);
         transition.nextButton = next;
+        map.AddComponent<KeyShortcuts>().On(() => { if (next.activeSelf) transition.Next(); }, KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0);
 
         // The craft reward: a video unlocks it; the congratulation follows.
         var unlock = MenuArt.Dialog(result, "BikeUnlock", "NEW CRAFT!", "Watch a video to add a new stunt craft to your fury garage.", 680f, 380f);
@@ -444,12 +458,14 @@ public static class FuryStuntScene
         transition.rewardBikeSprite = UiBuilder.Image(unlockPanel, "Picture", UiRect.Top(150f, 120f, 90f), Color.white, UiIcons.Star);
         transition.rewardButton = UiBuilder.Button(unlockPanel, "Reward", "WATCH VIDEO", UiRect.BottomRight(30f, 30f, 280f, UiTheme.ButtonHeight), ButtonStyle.Primary, transition.Rewardbtn).gameObject;
         transition.skipbtn = UiBuilder.Button(unlockPanel, "Skip", "NO THANKS", UiRect.BottomLeft(30f, 30f, 240f, UiTheme.ButtonHeight), ButtonStyle.Ghost, transition.Next2).gameObject;
+        unlock.AddComponent<KeyShortcuts>().On(transition.Rewardbtn, KeyCode.Return, KeyCode.JoystickButton0).On(transition.Next2, KeyCode.Escape, KeyCode.JoystickButton1);
         unlock.SetActive(false);
         transition.bikeUnlockPanel = unlock;
         var congrats = MenuArt.Dialog(result, "Congratulations", "IT'S YOURS!", "The new craft waits for you in the fury garage.", 640f, 340f);
         var congratsPanel = MenuArt.PanelOf(congrats);
         transition.rewardBikeSprite2 = UiBuilder.Image(congratsPanel, "Picture", UiRect.Top(140f, 100f, 80f), Color.white, UiIcons.Star);
         UiBuilder.Button(congratsPanel, "Continue", "CONTINUE", UiRect.Bottom(30f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, transition.Next2);
+        congrats.AddComponent<KeyShortcuts>().On(transition.Next2, KeyCode.Return, KeyCode.Space, KeyCode.Escape, KeyCode.JoystickButton0);
         congrats.SetActive(false);
         transition.conguratPanel = congrats;
         transition.rewardBikepics = [UiIcons.Star, UiIcons.Star, UiIcons.Flame, UiIcons.Flame];
