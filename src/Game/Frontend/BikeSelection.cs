@@ -196,7 +196,7 @@ public sealed class BikeSelection : Behaviour
         }
         int price = PriceOf(pos);
         var key = OwnershipKeys[pos];
-        if (Prefs.GetInt(PrefKeys.TotalCash) < price)
+        if (Coins.Balance < price)
         {
             MenuKit.Show(inappDlg, true);
             return;
@@ -206,7 +206,7 @@ public sealed class BikeSelection : Behaviour
             MenuKit.Show(effect, true);
             Invoke(nameof(HideEffect), 0.5f);
         }
-        if (Prefs.GetInt(key) != 1) UpgradeRules.TryCharge(price);
+        if (Prefs.GetInt(key) != 1) Coins.TrySpend(price);
         Prefs.SetInt(key, 1);
         if (pos == 1) Prefs.SetInt("unlockText5", 0);
         else if (pos == 4) Prefs.SetInt("unlockText3", 0);
@@ -224,7 +224,7 @@ public sealed class BikeSelection : Behaviour
 
     public void CoinsReward()
     {
-        UpgradeRules.AddCoins(CoinReward);
+        Coins.Add(CoinReward);
         MenuKit.WriteCoins(cashText);
         MenuKit.Show(AnimationOfCoins, true);
         var flight = CoinsEffect.instance;
@@ -375,7 +375,7 @@ public sealed class BikeSelection : Behaviour
 
     public void purcahseBlack()
     {
-        if (!UpgradeRules.TryCharge(blackTextPrice))
+        if (!Coins.TrySpend(blackTextPrice))
         {
             MenuKit.Show(inappDlg, true);
             return;

@@ -239,8 +239,7 @@ public sealed class mainSceneHandler : Behaviour
     {
         Prefs.SetInt("RewardedWatch", 1);
         isWatched = false;
-        Prefs.SetInt("TrackUnlocked" + MenuKit.Number(count), 1);
-        Prefs.Save();
+        Progress.UnlockTrack(count);
         var sel = LodTrackSel.Instance;
         if (Seam.Live(sel)) sel.Tracks(stg);
         updateUITrackSelection();
@@ -255,7 +254,7 @@ public sealed class mainSceneHandler : Behaviour
         {
             var lockObj = i < sel.lockedBtns.Count ? sel.lockedBtns[i] : null;
             var button = i < sel.tracksButtons.Count ? sel.tracksButtons[i] : null;
-            if (Prefs.GetInt("TrackUnlocked" + MenuKit.Number(i)) == 1)
+            if (Progress.IsTrackUnlocked(i))
             {
                 MenuKit.Show(videobtns[i], false);
                 MenuKit.Show(lockObj, false);

@@ -184,7 +184,7 @@ public sealed class playerSelection : Behaviour
             ShowPosition();
             return;
         }
-        if (!UpgradeRules.TryCharge(PriceOf(pos)))
+        if (!Coins.TrySpend(PriceOf(pos)))
         {
             MenuKit.Show(inappDlg, true);
             return;
@@ -328,7 +328,7 @@ public sealed class playerSelection : Behaviour
 
     public void CoinsReward()
     {
-        UpgradeRules.AddCoins(CoinReward);
+        Coins.Add(CoinReward);
         MenuKit.WriteCoins(cashText);
         MenuKit.Show(AnimationOfCoins, true);
         Invoke(nameof(HideCoinAnimation), 5f);

@@ -53,7 +53,7 @@ public sealed class Finish : Behaviour
             {
                 gc.MultiPanelComplete();
                 Debug.Log("MultiPanelComplete 1");
-                if (Prefs.GetInt(PrefKeys.mode1Level) == LevelNumber) Prefs.SetInt(PrefKeys.mode1Level, Prefs.GetInt(PrefKeys.mode1Level) + 1);
+                Progress.AdvanceTrackCounter(PrefKeys.mode1Level, LevelNumber);
             }
             else gc.LevelFailMultiPlayer();
         }
@@ -64,7 +64,7 @@ public sealed class Finish : Behaviour
             {
                 if (Live(gc.RewardSuperHeroModeText)) gc.RewardSuperHeroModeText.text = "300";
                 Prefs.SetInt(PrefKeys.RewardSuperhero, Prefs.GetInt(PrefKeys.RewardSuperhero) + 300);
-                Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + 300);
+                Coins.Add(300);
                 var coins = CompFailSet.instance;
                 if (Live(coins))
                 {
@@ -72,7 +72,7 @@ public sealed class Finish : Behaviour
                     coins.NotForSuperMode?.SetActive(false);
                 }
                 gc.SuperHeroModeComplete();
-                if (Prefs.GetInt(PrefKeys.SuperHeroTrack) == LevelNumber) Prefs.SetInt(PrefKeys.SuperHeroTrack, Prefs.GetInt(PrefKeys.SuperHeroTrack) + 1);
+                Progress.AdvanceTrackCounter(PrefKeys.SuperHeroTrack, LevelNumber);
             }
             else if (last) gc.Fail_Level_Panel();
         }

@@ -47,12 +47,10 @@ public sealed partial class GameController
             Board()?.startBtnFtn();
             if (Live(coins)) coins.compFtnCall();
             int digit = TrackDigit(Prefs.GetString(PrefKeys.Tracks));
-            if (digit >= 0) Prefs.SetInt(TrackUnlockedKeys[digit], 1);
+            if (digit >= 0) Progress.UnlockTrack(digit);
         }
         AudioListener.volume = 1f;
     }
-
-    static readonly string[] TrackUnlockedKeys = ["TrackUnlocked0", "TrackUnlocked1", "TrackUnlocked2", "TrackUnlocked3", "TrackUnlocked4"];
 
     /// <summary>"TrackUnlocked" digit of a quick-race token; the sixth track shares the fifth's. -1 for an unknown token.</summary>
     public static int TrackDigit(string token) => token switch
@@ -155,19 +153,13 @@ public sealed partial class GameController
         AdvanceUnlockCount(5);
     }
 
-    static void AdvanceUnlockCount(int limit)
-    {
-        string key = PrefKeys.LevelQuick(Prefs.GetString(PrefKeys.ModeSel));
-        if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
-        int n = Prefs.GetInt(key);
-        if (n < limit) Prefs.SetInt(key, n + 1);
-    }
+    static void AdvanceUnlockCount(int limit) => Progress.AdvanceUnlockCount(Prefs.GetString(PrefKeys.ModeSel), limit);
 
     // Multi-racer ----------------------------------------------------------------------------
 
     public void MultiPanelComplete()
     {
-        Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + MultiRacerWin);
+        Coins.Add(MultiRacerWin);
         control?.SetActive(false);
         if (Prefs.GetInt(PrefKeys.MultiPlayer) != 0) return;
         Time.timeScale = 1f;
@@ -249,7 +241,7 @@ public sealed partial class GameController
     /// <summary>Replay the multi-racer race, if the balance allows a stake.</summary>
     public void RestartForMultiPlayer()
     {
-        if (Prefs.GetInt(PrefKeys.TotalCash) <= 0)
+        if (Coins.Balance <= 0)
         {
             NotEnoughcoins?.SetActive(true);
             return;
@@ -311,7 +303,7 @@ public sealed partial class GameController
             Time.timeScale = 1f;
             coinsAnimation?.SetActive(true);
             if (Live(Levelcompletereward)) Levelcompletereward.text = levelCompleteRwd.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + DoubleReward);
+            Coins.Add(DoubleReward);
         }
         else
         {
@@ -319,7 +311,7 @@ public sealed partial class GameController
             Time.timeScale = 1f;
             coinsAnimation?.SetActive(true);
             if (Live(RewardSuperHeroModeText)) RewardSuperHeroModeText.text = "600";
-            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + DoubleRewardSuperHero);
+            Coins.Add(DoubleRewardSuperHero);
         }
         Invoke(nameof(hideCoinsAnimation), 5f);
     }

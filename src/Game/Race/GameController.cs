@@ -454,10 +454,7 @@ public sealed partial class GameController : Behaviour
     {
         string racer = Prefs.GetString(PrefKeys.playerNamee);
         string mode = Prefs.GetString(PrefKeys.ModeSel);
-        string key = PrefKeys.BestTime(racer, mode, SceneManager.GetActiveScene().name);
-
-        // Laps of 1000 s or more are never recorded.
-        if (Prefs.GetFloat(key, 1000f) > timer) Prefs.SetFloat(key, timer);
+        float best = Progress.RecordBestLap(racer, mode, SceneManager.GetActiveScene().name, timer);
 
         if (mode == ModeNames.ChampionShip)
         {
@@ -467,7 +464,7 @@ public sealed partial class GameController : Behaviour
             Prefs.SetInt(crossed, Prefs.GetInt(crossed, 0) + 1);
         }
 
-        t = ToSpan(Prefs.GetFloat(key, 0f));
+        t = ToSpan(best);
         timerFormatted = FormatRecord(t);
         SetLabel(recordText, timerFormatted);
         if (Live(bestTime)) bestTime.text = timerFormatted;

@@ -43,7 +43,7 @@ public sealed class UserConsentManager : Behaviour
         else
         {
             Set(TermsPanel, true);
-            for (int i = 0; i < 5; i++) Prefs.SetInt("TrackUnlocked" + i, 0);
+            Jetwake.Game.State.Progress.LockAllTracks();
         }
         var remote = RemoteValues.Instance;
         if (remote != null) dailyNotification = remote.isNotify();
