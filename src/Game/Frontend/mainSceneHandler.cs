@@ -28,8 +28,6 @@ public sealed class mainSceneHandler : Behaviour
     /// <summary>Track number waiting for a video reward.</summary>
     public int count;
 
-    static readonly string[] LockedTrackTexts = ["Aisatext", "Americatext", "Europetext", "Icelandtext", "Grandtext"];
-
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -193,7 +191,7 @@ public sealed class mainSceneHandler : Behaviour
 
     public void Text(string s)
     {
-        if (Array.IndexOf(LockedTrackTexts, s) < 0) return;
+        if (!TrackTable.IsLockedText(s)) return;
         var sel = LodTrackSel.Instance;
         if (Seam.Live(sel)) MenuKit.SetText(sel.ArenaName, "Complete Previous Level First");
         MenuKit.Show(PreviousPanel, true);

@@ -3,21 +3,36 @@ using Jetwake.Game.State;
 namespace Jetwake.Game.Levels;
 
 /// <summary>
-/// The six circuit tracks in unlock order: track id (the track buttons' argument), the token each
-/// circuit mode stores, the opponents championship and knockout fix, and the gameplay scene.
+/// The six circuit tracks in unlock order, each entry everything the game knows about a track
+/// outside its course shape: id (the track buttons' argument), gameplay scene, the names the menu
+/// shows, the token each mode stores, the opponents championship and knockout fix, the quick race's
+/// "TrackUnlocked" digit and the locked-track reply's name. The course itself (shape, theme,
+/// props) is the matching <c>TrackDefinition</c> in <c>TrackCatalog</c>, which points back here.
+/// Adding a track is one entry here and one definition there.
 /// </summary>
 public static class TrackTable
 {
-    public readonly record struct Entry(string TrackId, string QuickToken, string ChampionToken, string KnockoutToken, int Opponents, string Scene);
+    public readonly record struct Entry(
+        string TrackId,
+        string Scene,
+        string DisplayName,
+        string ShortName,
+        string QuickToken,
+        string ChampionToken,
+        string KnockoutToken,
+        int Opponents,
+        int UnlockDigit,
+        string LockedText);
 
     public static readonly Entry[] Tracks =
     [
-        new("Track1_Africa", "First", "First1", "FirstKnockout", 3, "GamePlay 3"),
-        new("Track2_Asia", "Second", "Second2", "SecondKnockout", 3, "GamePlay 1"),
-        new("Track3_America", "Three", "Three3", "ThreeKnockout", 4, "GamePlay 4"),
-        new("Track4_Europe", "Four", "Four4", "FourKnockout", 4, "GamePlay 6"),
-        new("Track5_Iceland", "Five", "Five5", "FiveKnockout", 5, "GamePlay 2"),
-        new("Track6_GrandFinale", "Six", "Six6", "SixKnockout", 5, "GamePlay"),
+        new("Track1_Africa", "GamePlay 3", "AFRICA · Savanna Lagoon", "AFRICA", "First", "First1", "FirstKnockout", 3, 0, ""),
+        new("Track2_Asia", "GamePlay 1", "ASIA · Temple Bay", "ASIA", "Second", "Second2", "SecondKnockout", 3, 1, "Aisatext"),
+        new("Track3_America", "GamePlay 4", "AMERICA · Canyon Run", "AMERICA", "Three", "Three3", "ThreeKnockout", 4, 2, "Americatext"),
+        new("Track4_Europe", "GamePlay 6", "EUROPE · Harbour Sprint", "EUROPE", "Four", "Four4", "FourKnockout", 4, 3, "Europetext"),
+        new("Track5_Iceland", "GamePlay 2", "ICELAND · Glacier Strait", "ICELAND", "Five", "Five5", "FiveKnockout", 5, 4, "Icelandtext"),
+        // The sixth track shares the fifth's "TrackUnlocked" marker.
+        new("Track6_GrandFinale", "GamePlay", "GRAND FINALE · Stadium Lights", "GRAND FINALE", "Six", "Six6", "SixKnockout", 5, 4, "Grandtext"),
     ];
 
     public static int Count => Tracks.Length;
@@ -29,6 +44,16 @@ public static class TrackTable
         return -1;
     }
 
+    /// <summary>The entry of a track id, or null.</summary>
+    public static Entry? Of(string? trackId)
+    {
+        int i = IndexOfId(trackId);
+        return i < 0 ? null : Tracks[i];
+    }
+
+    /// <summary>The track's number within its mode (1-based), as the finish line reads it.</summary>
+    public static int LevelNumberOf(string trackId) => IndexOfId(trackId) + 1;
+
     /// <summary>Position (0..5) of a token of the given circuit mode, or -1 (also for any other mode).</summary>
     public static int IndexOfToken(string? mode, string? token)
     {
@@ -39,6 +64,24 @@ public static class TrackTable
             if (t is not null && t == token) return i;
         }
         return -1;
+    }
+
+    /// <summary>Position of a quick-race token ("First" … "Six", also the multi-racer and superhero tokens), or -1.</summary>
+    public static int IndexOfQuickToken(string? token) => IndexOfToken(ModeNames.QuickRace, token);
+
+    /// <summary>"TrackUnlocked" digit of a quick-race token; -1 for an unknown token.</summary>
+    public static int UnlockDigitOfToken(string? token)
+    {
+        int i = IndexOfQuickToken(token);
+        return i < 0 ? -1 : Tracks[i].UnlockDigit;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is the locked-track reply's name of some track.</summary>
+    public static bool IsLockedText(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        for (int i = 0; i < Tracks.Length; i++) if (Tracks[i].LockedText == name) return true;
+        return false;
     }
 
     /// <summary>The token of <paramref name="e"/> for a circuit mode; null for other modes.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Jetwake.Game.Race.Modes;
 using Jetwake.Game.State;
 using static Jetwake.Game.State.Seam;
 
@@ -97,6 +98,9 @@ public sealed partial class GameController : Behaviour
     public bool isnitroReleased = true;
     public Button? race, brake;
 
+    /// <summary>The result rules of this race's mode, chosen once when the scene starts.</summary>
+    public RaceModeRules Rules { get; private set; } = NoModeRules.Instance;
+
     /// <summary>Store page opened by <see cref="RateUsBtn"/>.</summary>
     public const string StorePageUrl = "https://jetwake.game/store";
     public const string MenuSceneName = "MainMenu duplicate";
@@ -132,6 +136,7 @@ public sealed partial class GameController : Behaviour
             if (!Prefs.HasKey(PrefKeys.CheckpointsKnockOut)) Prefs.SetInt(PrefKeys.CheckpointsKnockOut, 0);
 
             instance = this;
+            Rules = RaceModeRules.Choose(Prefs.GetString(PrefKeys.ModeSel), SceneManager.GetActiveScene().name);
             isComplete = false;
             Time.timeScale = 1f;
             AudioListener.volume = 1f;
@@ -148,7 +153,7 @@ public sealed partial class GameController : Behaviour
 
             Invoke(nameof(activateStats), 0.1f);
             Total_Opponents = Prefs.GetInt(PrefKeys.Opponents, 1);
-            StartCoroutine(CheckOpponentsKilled());
+            if (Rules.WatchesDestroyedOpponents) StartCoroutine(CheckOpponentsKilled());
 
             if (Prefs.HasKey(PrefKeys.isFromContinue))
             {
@@ -166,50 +171,10 @@ public sealed partial class GameController : Behaviour
     }
 
     /// <summary>Shows the mode's start-up panels, 0.1 s after the first frame.</summary>
-    public void activateStats()
-    {
-        string mode = Prefs.GetString(PrefKeys.ModeSel);
-        if (mode == ModeNames.KnockOutCheckpointMode)
-        {
-            statPanel?.SetActive(true);
-            timer = 0f;
-            Time.timeScale = 1f;
-            if (Prefs.GetInt(PrefKeys.CheckpointsKnockOut, 1) == 1) checkpoint?.SetActive(false);
-            if (Prefs.GetInt(PrefKeys.CheckpointsKnockOut, 0) == 0)
-            {
-                checkpoint?.SetActive(true);
-                Prefs.SetInt(PrefKeys.CheckpointsKnockOut, 1);
-            }
-        }
-        else if (mode == ModeNames.ChampionShip)
-        {
-            statPanel?.SetActive(true);
-            Time.timeScale = 1f;
-            timer = 0f;
-        }
-        else if (mode == ModeNames.QuickRace)
-        {
-            statPanel?.SetActive(true);
-            timer = 0f;
-        }
-        else if (Prefs.GetInt(PrefKeys.FuryMode) == 0)
-        {
-            statPanel?.SetActive(true);
-            control?.SetActive(true);
-            timer = 0f;
-        }
-        else if (Prefs.GetInt(PrefKeys.SuperHeroMode) == 0 || Prefs.GetInt(PrefKeys.MultiPlayer) == 0)
-        {
-            statPanel?.SetActive(true);
-            timer = 0f;
-        }
-        else if (Prefs.GetInt(PrefKeys.FreeMode) == 1)
-        {
-            ShowFreeModeObjective();
-        }
-    }
+    public void activateStats() => Rules.Start(this);
 
-    void ShowFreeModeObjective()
+    /// <summary>The free-roam world's welcome objective.</summary>
+    public void ShowFreeModeObjective()
     {
         var free = IFreeModeObjectives.instance;
         if (!Present(free))
@@ -489,7 +454,7 @@ public sealed partial class GameController : Behaviour
 
     // Routines ------------------------------------------------------------------------------
 
-    /// <summary>Every 1.5 s of scaled time: all derby opponents destroyed → celebration, then the completion panel.</summary>
+    /// <summary>Derby only, every 1.5 s of scaled time: all opponents destroyed → celebration, then the completion panel.</summary>
     IEnumerator CheckOpponentsKilled()
     {
         // One looping routine rather than a fresh copy per pass, so the check allocates nothing.
@@ -502,7 +467,6 @@ public sealed partial class GameController : Behaviour
                 derbyCompletionScheduled = true;
                 Invoke("CompletePanel_after_Animation", 6f);
                 Time.timeScale = 1f;
-                Debug.Log("Celebration 1");
                 celebration?.SetActive(true);
             }
         }

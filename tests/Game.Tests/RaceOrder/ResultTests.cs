@@ -89,7 +89,13 @@ public sealed class ResultTests
     [InlineData(0, 300, 600, 600)]
     public void DoubleReward_PaysAFlatAmount_OnlyWhenTheVideoIsWatched_AndOncePerRace(int superHeroFlag, int start, int paid, int superHeroAfter)
     {
-        using var rig = new OrderRig(() => { Prefs.SetInt("SuperHeroMode", superHeroFlag); Prefs.SetInt("TotalCash", start); Prefs.SetInt("RewardSuperhero", 300); });
+        using var rig = new OrderRig(() =>
+        {
+            Prefs.SetInt("SuperHeroMode", superHeroFlag);
+            if (superHeroFlag == 0) Prefs.SetString("ModeSel", "Super_Hero");
+            Prefs.SetInt("TotalCash", start);
+            Prefs.SetInt("RewardSuperhero", 300);
+        });
         var ads = new VideoAds();
         IRaceAds.instance = ads;
         rig.host.RunFrames(2);

@@ -17,9 +17,7 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Africa = new()
     {
-        Id = "Track1_Africa",
-        SceneName = "GamePlay 3",
-        LevelNumber = 1,
+        Track = Levels.TrackTable.Tracks[0],
         Length = 1750f,
         Width = 28f,
         ShoreClearance = 55f,
@@ -45,9 +43,7 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Asia = new()
     {
-        Id = "Track2_Asia",
-        SceneName = "GamePlay 1",
-        LevelNumber = 2,
+        Track = Levels.TrackTable.Tracks[1],
         Length = 1950f,
         Width = 27f,
         ShoreClearance = 40f,
@@ -73,9 +69,7 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition America = new()
     {
-        Id = "Track3_America",
-        SceneName = "GamePlay 4",
-        LevelNumber = 3,
+        Track = Levels.TrackTable.Tracks[2],
         Length = 2200f,
         Width = 26f,
         ShoreClearance = 24f,
@@ -101,9 +95,7 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Europe = new()
     {
-        Id = "Track4_Europe",
-        SceneName = "GamePlay 6",
-        LevelNumber = 4,
+        Track = Levels.TrackTable.Tracks[3],
         Length = 2400f,
         Width = 26f,
         ShoreClearance = 30f,
@@ -129,9 +121,7 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Iceland = new()
     {
-        Id = "Track5_Iceland",
-        SceneName = "GamePlay 2",
-        LevelNumber = 5,
+        Track = Levels.TrackTable.Tracks[4],
         Length = 2600f,
         Width = 26f,
         ShoreClearance = 38f,
@@ -158,9 +148,7 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition GrandFinale = new()
     {
-        Id = "Track6_GrandFinale",
-        SceneName = "GamePlay",
-        LevelNumber = 6,
+        Track = Levels.TrackTable.Tracks[5],
         Length = 2900f,
         Width = 26f,
         ShoreClearance = 34f,
