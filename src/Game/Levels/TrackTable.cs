@@ -3,12 +3,11 @@ using Jetwake.Game.State;
 namespace Jetwake.Game.Levels;
 
 /// <summary>
-/// The six circuit tracks in unlock order, each entry everything the game knows about a track
-/// outside its course shape: id (the track buttons' argument), gameplay scene, the names the menu
-/// shows, the token each mode stores, the opponents championship and knockout fix, the quick race's
-/// "TrackUnlocked" digit and the locked-track reply's name. The course itself (shape, theme,
-/// props) is the matching <c>TrackDefinition</c> in <c>TrackCatalog</c>, which points back here.
-/// Adding a track is one entry here and one definition there.
+/// The circuit tracks in unlock order and what the game knows about each outside its course:
+/// id (the track buttons' argument), gameplay scene, the names the menu shows, the token each mode
+/// stores, the opponents championship and knockout fix, the quick race's "TrackUnlocked" digit and
+/// the locked-track reply's name. Each entry is written once, inside its circuit's definition in
+/// <c>TrackCatalog</c>; adding a track is adding that one definition.
 /// </summary>
 public static class TrackTable
 {
@@ -24,16 +23,8 @@ public static class TrackTable
         int UnlockDigit,
         string LockedText);
 
-    public static readonly Entry[] Tracks =
-    [
-        new("Track1_Africa", "GamePlay 3", "AFRICA · Savanna Lagoon", "AFRICA", "First", "First1", "FirstKnockout", 3, 0, ""),
-        new("Track2_Asia", "GamePlay 1", "ASIA · Temple Bay", "ASIA", "Second", "Second2", "SecondKnockout", 3, 1, "Aisatext"),
-        new("Track3_America", "GamePlay 4", "AMERICA · Canyon Run", "AMERICA", "Three", "Three3", "ThreeKnockout", 4, 2, "Americatext"),
-        new("Track4_Europe", "GamePlay 6", "EUROPE · Harbour Sprint", "EUROPE", "Four", "Four4", "FourKnockout", 4, 3, "Europetext"),
-        new("Track5_Iceland", "GamePlay 2", "ICELAND · Glacier Strait", "ICELAND", "Five", "Five5", "FiveKnockout", 5, 4, "Icelandtext"),
-        // The sixth track shares the fifth's "TrackUnlocked" marker.
-        new("Track6_GrandFinale", "GamePlay", "GRAND FINALE · Stadium Lights", "GRAND FINALE", "Six", "Six6", "SixKnockout", 5, 4, "Grandtext"),
-    ];
+    /// <summary>The circuits in unlock order, as the track catalogue defines them.</summary>
+    public static readonly Entry[] Tracks = Jetwake.Game.Scenes.Tracks.TrackCatalog.CircuitEntries();
 
     public static int Count => Tracks.Length;
 
