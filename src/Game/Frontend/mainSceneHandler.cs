@@ -12,9 +12,19 @@ public sealed class mainSceneHandler : Behaviour
 {
     public static mainSceneHandler? instance;
 
-    // Arrival flags: survive scene loads, forgotten when the program ends.
-    public static bool IsVideoPlayed, OpponentMulti, NextTrackForDerbyMode, fromGarage, isWatched;
-    public static bool isLodtracksShow, LoadTrackAfterComplteSuperHero, NextTrackForQuickRace, NextTrackForChampionRace, NextTrackForKnockout, DifficultyPanel, knockoutTrackSelection;
+    // Arrival flags: their one home is RaceToMenu, where races write them.
+    public static bool IsVideoPlayed { get => RaceToMenu.IsVideoPlayed; set => RaceToMenu.IsVideoPlayed = value; }
+    public static bool OpponentMulti { get => RaceToMenu.OpponentMulti; set => RaceToMenu.OpponentMulti = value; }
+    public static bool NextTrackForDerbyMode { get => RaceToMenu.NextTrackForDerbyMode; set => RaceToMenu.NextTrackForDerbyMode = value; }
+    public static bool fromGarage { get => RaceToMenu.fromGarage; set => RaceToMenu.fromGarage = value; }
+    public static bool isWatched { get => RaceToMenu.isWatched; set => RaceToMenu.isWatched = value; }
+    public static bool isLodtracksShow { get => RaceToMenu.isLodtracksShow; set => RaceToMenu.isLodtracksShow = value; }
+    public static bool LoadTrackAfterComplteSuperHero { get => RaceToMenu.LoadTrackAfterComplteSuperHero; set => RaceToMenu.LoadTrackAfterComplteSuperHero = value; }
+    public static bool NextTrackForQuickRace { get => RaceToMenu.NextTrackForQuickRace; set => RaceToMenu.NextTrackForQuickRace = value; }
+    public static bool NextTrackForChampionRace { get => RaceToMenu.NextTrackForChampionRace; set => RaceToMenu.NextTrackForChampionRace = value; }
+    public static bool NextTrackForKnockout { get => RaceToMenu.NextTrackForKnockout; set => RaceToMenu.NextTrackForKnockout = value; }
+    public static bool DifficultyPanel { get => RaceToMenu.DifficultyPanel; set => RaceToMenu.DifficultyPanel = value; }
+    public static bool knockoutTrackSelection { get => RaceToMenu.knockoutTrackSelection; set => RaceToMenu.knockoutTrackSelection = value; }
 
     public GameObject? PreviousPanel, LevelSelectionDerbyMode, modeSelectionPanel, mainMenu, trackSelection, garagePlayer, garageObjs;
     public Image? backImg;

@@ -1,5 +1,6 @@
 using Jetwake.Engine;
 using Jetwake.Game.Race;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Tests.RaceOrder;
 
