@@ -281,7 +281,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         if (speed > 0f)
         {
             speedEffectParticles?.SetActive(true);
-            if (SceneManager.GetActiveScene().name != "FuryStunt") StartCoroutine(FieldOfView());
+            if (SceneManager.GetActiveScene().name != State.SceneNames.FuryStunt) StartCoroutine(FieldOfView());
             var cam = BikeCamera2.instance;
             if (RaceLink.Live(cam)) cam!.BikeAccelForward(1f);
             else accelFwd = 1f;
@@ -309,8 +309,8 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         r.ThrowForStunt();
     }
 
-    public void RestartGame() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-    public void Call_mainmenu() => SceneManager.LoadScene("MainMenu duplicate");
+    public void RestartGame() => Levels.SceneNavigator.Reload();
+    public void Call_mainmenu() => Levels.SceneNavigator.LoadMenu();
 
     public void falseFall()
     {
@@ -438,7 +438,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
             if (Input.GetKeyDown(KeyCode.PageDown)) ShiftDown();
         }
 
-        bool fury = SceneManager.GetActiveScene().name == "FuryStunt";
+        bool fury = SceneManager.GetActiveScene().name == State.SceneNames.FuryStunt;
         var race = RaceLink.Current;
         var raceBar = RaceLink.Bar(race?.nitroBar);
         if (!fury && nitroUsed && raceBar is not null) raceBar.fillAmount -= dt / 10f;

@@ -13,7 +13,7 @@ public sealed class BikeSelection : Behaviour
 {
     public static BikeSelection? instance;
 
-    public const string MenuScene = "MainMenu duplicate";
+    public const string MenuScene = SceneNames.Menu;
     public const int CoinReward = 150;
     public const int Positions = 8;
 
@@ -243,7 +243,7 @@ public sealed class BikeSelection : Behaviour
         MenuKit.ShowAll(mis, false);
         chosenScene = GameplaySceneFor() ?? "";
         MenuKit.Show(loading, true);
-        Invoke(nameof(LoadGameplay), DelayedSceneLoad.Delay);
+        Invoke(nameof(LoadGameplay), SceneNavigator.Delay);
     }
 
     /// <summary>The gameplay scene of the stored track of the current mode, or null.</summary>
@@ -269,14 +269,14 @@ public sealed class BikeSelection : Behaviour
             MenuKit.ShowAll(mis, true);
             return;
         }
-        StartCoroutine(DelayedSceneLoad.RunAfter(loading, scene, null));
+        StartCoroutine(SceneNavigator.LoadBehindOverlayAfter(loading, scene, null));
     }
 
     public void backBtn()
     {
         MenuKit.Show(loading, true);
         mainSceneHandler.fromGarage = true;
-        SceneManager.LoadScene(MenuScene);
+        SceneNavigator.LoadMenu();
         MenuKit.ShowAll(mis, false);
     }
 
@@ -297,7 +297,7 @@ public sealed class BikeSelection : Behaviour
         MenuKit.Click();
     }
 
-    public void NextButton() => SceneManager.LoadScene(MenuScene);
+    public void NextButton() => SceneNavigator.LoadMenu();
 
     // Upgrades ----------------------------------------------------------------------------------------
 

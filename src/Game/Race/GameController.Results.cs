@@ -207,7 +207,7 @@ public sealed partial class GameController
             return;
         }
         Time.timeScale = 1f;
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        SceneNavigator.Reload();
     }
 
     // Superhero ------------------------------------------------------------------------------
@@ -309,7 +309,7 @@ public sealed partial class GameController
     {
         // The panel stopped time; the menu must not open frozen.
         Time.timeScale = 1f;
-        SceneManager.LoadScene(MenuSceneName);
+        SceneNavigator.LoadMenu();
         GameConstants.SetFTUECompleted();
     }
 

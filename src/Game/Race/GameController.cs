@@ -1,4 +1,5 @@
 using System.Collections;
+using Jetwake.Game.Levels;
 using Jetwake.Game.Race.Modes;
 using Jetwake.Game.State;
 using static Jetwake.Game.State.Seam;
@@ -103,7 +104,7 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>Store page opened by <see cref="RateUsBtn"/>.</summary>
     public const string StorePageUrl = "https://jetwake.game/store";
-    public const string MenuSceneName = "MainMenu duplicate";
+    public const string MenuSceneName = SceneNames.Menu;
     /// <summary>Thrust the hull is given back when the nitro runs out.</summary>
     public const float ThrottleForceAfterNitro = 20f;
 
@@ -472,27 +473,12 @@ public sealed partial class GameController : Behaviour
         }
     }
 
-    IEnumerator LoadMenu()
-    {
-        yield return MenuLoadWait;
-        yield return SceneManager.LoadSceneAsync(MenuSceneName);
-        loading?.SetActive(false);
-    }
+    IEnumerator LoadMenu() => SceneNavigator.LoadBehindOverlayAfter(loading, SceneNames.Menu, MenuLoadWait);
 
-    IEnumerator RestartScene()
-    {
-        yield return SceneLoadWait;
-        yield return SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().buildIndex);
-        loading?.SetActive(false);
-    }
+    IEnumerator RestartScene() => SceneNavigator.LoadBehindOverlayAfter(loading, SceneManager.GetActiveScene().name, SceneLoadWait);
 
     /// <summary>Waits 6 s of scaled time, loads <paramref name="sceneName"/> and hides the loading overlay. Callers set time scale 1 first.</summary>
-    public IEnumerator LoadSceneByName(string sceneName)
-    {
-        yield return SceneLoadWait;
-        yield return SceneManager.LoadSceneAsync(sceneName);
-        loading?.SetActive(false);
-    }
+    public IEnumerator LoadSceneByName(string sceneName) => SceneNavigator.LoadBehindOverlayAfter(loading, sceneName, SceneLoadWait);
 
     // Helpers -------------------------------------------------------------------------------
 

@@ -7,7 +7,7 @@ namespace Jetwake.Game.Services;
 /// </summary>
 public sealed class UserConsentManager : Behaviour
 {
-    public const string MenuScene = "MainMenu duplicate";
+    public const string MenuScene = Jetwake.Game.State.SceneNames.Menu;
 
     public GameObject? LoadingPanel;
     public GameObject? TermsPanel;
@@ -87,7 +87,7 @@ public sealed class UserConsentManager : Behaviour
         yield return new WaitForSeconds(8f);
         var ads = AdsManagerWrapper.Instance;
         if (ads != null) ads.ShowAppOpen();
-        SceneManager.LoadScene(MenuScene);
+        Jetwake.Game.Levels.SceneNavigator.LoadMenu();
     }
 
     /// <summary>The privacy button: opens the privacy-policy page when one is set.</summary>

@@ -1,3 +1,4 @@
+using Jetwake.Game.State;
 namespace Jetwake.Game.Scenes.Tracks;
 
 /// <summary>
@@ -215,7 +216,7 @@ public static class TrackCatalog
     }
 
     /// <summary>The race the matchmaking screen loads: the first circuit under its own scene name.</summary>
-    public static readonly TrackDefinition Matchmaking = Africa with { SceneName = "Gameplay" };
+    public static readonly TrackDefinition Matchmaking = Africa with { SceneName = SceneNames.Matchmaking };
 
     /// <summary>Every race scene: the six circuits and the matchmaking race.</summary>
     public static readonly TrackDefinition[] All = [.. Circuits, Matchmaking];
