@@ -179,8 +179,8 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
     /// <summary>Re-reads "BikeControl" and switches between tilt and on-screen steering at once.</summary>
     public void bikecontroll()
     {
-        var scheme = Prefs.GetString("BikeControl");
-        if (scheme == "Buttons")
+        var scheme = Prefs.GetString(State.PrefKeys.BikeControl);
+        if (scheme == State.PrefKeys.Buttons)
         {
             tiltControl = false;
             SwitchToButtons();
@@ -190,7 +190,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         }
         else
         {
-            if (scheme != "Tilt") Prefs.SetString("BikeControl", "Tilt");
+            if (scheme != State.PrefKeys.Tilt) Prefs.SetString(State.PrefKeys.BikeControl, State.PrefKeys.Tilt);
             tiltControl = true;
             leftSteer?.SetActive(false);
             rightSteer?.SetActive(false);
@@ -458,7 +458,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
             if (raceBar.fillAmount == 0f)
             {
                 nitroUsed = false;
-                bikeSetting.bikePower = Prefs.GetInt("FreeMode", 0) == 1 ? 130f : 200f;
+                bikeSetting.bikePower = Prefs.GetInt(State.PrefKeys.FreeMode, 0) == 1 ? 130f : 200f;
                 HideShiftParticles();
                 if (speedEffectParticles != null)
                 {

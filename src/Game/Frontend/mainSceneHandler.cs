@@ -221,7 +221,7 @@ public sealed class mainSceneHandler : Behaviour
         if (mode == ModeNames.QuickRace)
         {
             updateUITrackSelection();
-            if (Prefs.GetInt("RewardedWatch") == 1) return;
+            if (Prefs.GetInt(PrefKeys.RewardedWatch) == 1) return;
         }
         var token = Prefs.GetString(trackKey);
         int k = TrackTable.IndexOfToken(mode, token) + 1;
@@ -245,7 +245,7 @@ public sealed class mainSceneHandler : Behaviour
 
     public void Reward()
     {
-        Prefs.SetInt("RewardedWatch", 1);
+        Prefs.SetInt(PrefKeys.RewardedWatch, 1);
         isWatched = false;
         Progress.UnlockTrack(count);
         var sel = LodTrackSel.Instance;

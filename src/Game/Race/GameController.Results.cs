@@ -177,16 +177,16 @@ public sealed partial class GameController
     public void completeMultiplayer()
     {
         if (Prefs.GetInt(PrefKeys.MultiPlayer) != 0) return;
-        if (Prefs.GetInt("RewardedWatch2") == 1)
+        if (Prefs.GetInt(PrefKeys.RewardedWatch2) == 1)
         {
             RaceToMenu.iswatch2 = false;
-            Prefs.SetInt("RewardedWatch2", 0);
+            Prefs.SetInt(PrefKeys.RewardedWatch2, 0);
         }
         else
         {
             RaceToMenu.iswatch2 = true;
             int track = TrackTable.IndexOfQuickToken(Prefs.GetString(PrefKeys.MultiTracks)) + 1;
-            if (track > 0) Prefs.SetInt("WatchAds2", track);
+            if (track > 0) Prefs.SetInt(PrefKeys.WatchAds2, track);
         }
         loading?.SetActive(true);
         Time.timeScale = 1f;
