@@ -440,8 +440,10 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
 
         bool fury = SceneManager.GetActiveScene().name == State.SceneNames.FuryStunt;
         var race = RaceLink.Current;
-        var raceBar = RaceLink.Bar(race?.nitroBar);
-        if (!fury && nitroUsed && raceBar is not null) raceBar.fillAmount -= dt / 10f;
+        // The race's gauge is the race nitro's tank: this controller drains it while boosting and refills it at rest.
+        var raceNitro = race?.Boost;
+        var raceBar = RaceLink.Bar(raceNitro?.gauge);
+        if (!fury && nitroUsed && raceBar is not null) raceNitro!.Drain(dt / 10f);
         if (speed < 20f)
         {
             nitroUsed = false;
@@ -472,7 +474,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
                 button.interactable = true;
             }
         }
-        RunRefills(fury, raceBar);
+        RunRefills(fury, raceBar is not null ? raceNitro : null);
 
         if (grounded) stop = false;
         else
@@ -571,14 +573,14 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         refillCount++;
     }
 
-    void RunRefills(bool fury, Image? raceBar)
+    void RunRefills(bool fury, Boost? raceNitro)
     {
         if (refillCount == 0) return;
         float now = Time.time;
         int keep = 0;
         for (int i = 0; i < refillCount; i++)
         {
-            if (now >= refillFrom[i] && !fury && raceBar is not null) raceBar.fillAmount = 1f;
+            if (now >= refillFrom[i] && !fury && raceNitro is not null) raceNitro.Refill();
             if (now < refillTo[i])
             {
                 refillFrom[keep] = MathF.Max(refillFrom[i], now);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Jetwake.Game.Craft;
 using Jetwake.Game.Levels;
 using Jetwake.Game.Race.Modes;
 using Jetwake.Game.State;
@@ -8,7 +9,8 @@ namespace Jetwake.Game.Race;
 
 /// <summary>
 /// The controller of every gameplay scene: the race HUD and its panels, the start-up for the mode
-/// in the preference store, pause and resume, the nitro and its rewarded refill, the control-scheme
+/// in the preference store, pause and resume, the nitro button and its rewarded refill (the craft's
+/// <see cref="Craft.Boost"/> does the work), the control-scheme
 /// choice, the countdown and lap clock, and leaving or reloading the scene. The result flows that
 /// the finish line and the knockout call live in the other part of this class.
 /// </summary>
@@ -33,7 +35,8 @@ public sealed partial class GameController : Behaviour
     public GameObject? pausePanel, loading, compPanel, failPanel;
     public GameObject? countAtResume;
     public GameObject? playerSplashes;
-    public GameObject? nitroBar;
+    /// <summary>The nitro gauge as the craft controller reads it: the boost's gauge, like <see cref="nitroFillamount"/>.</summary>
+    public GameObject? nitroBar { get => Boost.gauge; set => Boost.gauge = value; }
     public GameObject? bestJetskiPanel;
     /// <summary>Race clock label; its parent is the clock panel.</summary>
     public GameObject? timerText;
@@ -79,23 +82,37 @@ public sealed partial class GameController : Behaviour
     public Behaviour? ftueHandlerRef;
     /// <summary>Speed read-out, written by the jet-ski hull.</summary>
     public Text? speedJetski;
-    public INitroHull? player;
-    public IChaseCamera? accel;
+    /// <summary>The hull the nitro pushes (the boost's).</summary>
+    public INitroHull? player { get => Boost.hull; set => Boost.hull = value; }
+    /// <summary>The camera whose nitro effect follows the burn (the boost's).</summary>
+    public IChaseCamera? accel { get => Boost.chase; set => Boost.chase = value; }
     /// <summary>The last best time read at a lap end.</summary>
     public TimeSpan t;
-    /// <summary>Nitro button fill (an <see cref="Image"/>), 1 = full.</summary>
-    public GameObject? nitroFillamount;
+    /// <summary>Nitro button fill (an <see cref="Image"/>), 1 = full: the boost's gauge.</summary>
+    public GameObject? nitroFillamount { get => Boost.gauge; set => Boost.gauge = value; }
     /// <summary>Offer panel: refill the nitro for a video.</summary>
     public GameObject? RewardedInterstial;
-    public GameObject? speedEffectParticles;
+    public GameObject? speedEffectParticles { get => Boost.effect; set => Boost.effect = value; }
     /// <summary>Nitro is burning.</summary>
-    public bool isFilled;
+    public bool isFilled { get => Boost.isFilled; set => Boost.isFilled = value; }
     /// <summary>Fill drained in the last physics step.</summary>
-    public float num;
+    public float num { get => Boost.num; set => Boost.num = value; }
     /// <summary>Fill drained per second of physics time.</summary>
-    public float difference = 0.01f;
+    public float difference { get => Boost.difference; set => Boost.difference = value; }
     /// <summary>Nitro thrust still to be applied on the next physics step.</summary>
-    public bool isNitroPressed;
+    public bool isNitroPressed { get => Boost.isNitroPressed; set => Boost.isNitroPressed = value; }
+
+    Boost? boost;
+
+    /// <summary>
+    /// The player's nitro. The race set-up puts it on the craft; a scene without one gets it on the
+    /// controller, so the button and the gauge always have their home.
+    /// </summary>
+    public Boost Boost
+    {
+        get => boost is not null && boost.IsAlive ? boost : boost = gameObject.GetComponent<Boost>() ?? gameObject.AddComponent<Boost>();
+        set => boost = value;
+    }
     public bool isnitroReleased = true;
     public Button? race, brake;
 
@@ -234,41 +251,6 @@ public sealed partial class GameController : Behaviour
         if (Live(bestTime)) bestTime.text = timerFormatted;
     }
 
-    protected override void FixedUpdate()
-    {
-        if (!isFilled) return;
-
-        num = difference * Time.deltaTime;
-        var fill = Live(nitroFillamount) ? nitroFillamount.GetComponent<Image>() : null;
-        if (Live(fill)) fill.fillAmount -= num;
-
-        if (isNitroPressed)
-        {
-            if (Present(player))
-            {
-                player.motorInput = 1f;
-                player.ThrottleForce += 2f;
-            }
-            if (Present(accel)) accel.BikeAccelNitro(true);
-            isNitroPressed = false;
-        }
-
-        speedEffectParticles?.SetActive(true);
-
-        // A missing gauge counts as empty, so a burn can never run forever.
-        if (!Live(fill) || fill.fillAmount <= 0f)
-        {
-            isFilled = false;
-            if (Present(player))
-            {
-                player.motorInput = 0f;
-                player.ThrottleForce = ThrottleForceAfterNitro;
-            }
-            if (Present(accel)) accel.BikeAccelNitro(false);
-            speedEffectParticles?.SetActive(false);
-        }
-    }
-
     // Buttons -------------------------------------------------------------------------------
 
     public void pauseBtnFtn()
@@ -325,11 +307,7 @@ public sealed partial class GameController : Behaviour
     }
 
     /// <summary>Nitro button and boost pads: the thrust is applied on the next physics step.</summary>
-    public void useNitro()
-    {
-        isFilled = true;
-        isNitroPressed = true;
-    }
+    public void useNitro() => Boost.Burn();
 
     public void YesRewardAdInterstial()
     {
@@ -346,8 +324,7 @@ public sealed partial class GameController : Behaviour
     public void Reward()
     {
         IRaceAds.instance?.HideRectBanner();
-        var fill = Live(nitroFillamount) ? nitroFillamount.GetComponent<Image>() : null;
-        if (Live(fill)) fill.fillAmount = 1f;
+        Boost.Refill();
         RewardedInterstial?.SetActive(false);
         Time.timeScale = 1f;
     }
