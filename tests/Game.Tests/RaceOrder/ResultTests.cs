@@ -137,6 +137,19 @@ public sealed class ResultTests
         Assert.Equal(scene, SceneManager.GetActiveScene());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MultiRacerRematchRefused_TheMessageIsSeenOnTheOpenResultPanel(bool lost)
+    {
+        using var rig = new OrderRig(() => { Prefs.SetInt("MultiPlayer", 0); Prefs.SetString("ModeSel", "Multiplayer_Mode"); Prefs.SetInt("TotalCash", 0); });
+        rig.host.RunFrames(2);
+        (lost ? rig.gc.CompLevelMultiFor2ndPos : rig.gc.CompLevelMulti)!.SetActive(true);
+        rig.gc.RestartForMultiPlayer();
+        rig.host.RunFrames(1);
+        Assert.True(rig.gc.NotEnoughcoins!.activeInHierarchy);
+    }
+
     [Fact]
     public void MultiRacerWin_Pays100_ShowsTheRival_ThenTheWinPanel_AndResetsTheVideoUnlock()
     {
