@@ -78,23 +78,5 @@ public sealed class CoinsTests : IDisposable
         return doc.RootElement.GetProperty("ints").GetProperty(key).GetInt32();
     }
 
-    static Process StartProbe(string folder)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "reward-probe", "RewardKillProbe.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("reward probe not built next to the tests", dll);
-        var info = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(folder);
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start the reward probe");
-    }
-
-    static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
+    static Process StartProbe(string folder) => Jetwake.Tests.Shared.ProbeProcess.Start("reward-probe", "RewardKillProbe.dll", folder);
 }

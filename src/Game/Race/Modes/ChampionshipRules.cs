@@ -12,9 +12,8 @@ public sealed class ChampionshipRules : RaceModeRules
 
     public override void Start(GameController gc)
     {
-        gc.statPanel?.SetActive(true);
+        ShowStandings(gc);
         Time.timeScale = 1f;
-        gc.timer = 0f;
     }
 
     public override void Complete(GameController gc)

@@ -12,8 +12,7 @@ public sealed class KnockoutRules : RaceModeRules
 
     public override void Start(GameController gc)
     {
-        gc.statPanel?.SetActive(true);
-        gc.timer = 0f;
+        ShowStandings(gc);
         Time.timeScale = 1f;
         if (Prefs.GetInt(PrefKeys.CheckpointsKnockOut, 1) == 1) gc.checkpoint?.SetActive(false);
         if (Prefs.GetInt(PrefKeys.CheckpointsKnockOut, 0) == 0)

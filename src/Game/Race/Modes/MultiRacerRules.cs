@@ -8,11 +8,7 @@ public sealed class MultiRacerRules : RaceModeRules
     public static readonly MultiRacerRules Instance = new();
     public override string Name => ModeNames.Multiplayer_Mode;
 
-    public override void Start(GameController gc)
-    {
-        gc.statPanel?.SetActive(true);
-        gc.timer = 0f;
-    }
+    public override void Start(GameController gc) => ShowStandings(gc);
 
     public override void FinishLine(GameController gc, Finish line, int pos, int length)
     {

@@ -10,11 +10,7 @@ public sealed class QuickRaceRules : RaceModeRules
     public static readonly QuickRaceRules Instance = new();
     public override string Name => ModeNames.QuickRace;
 
-    public override void Start(GameController gc)
-    {
-        gc.statPanel?.SetActive(true);
-        gc.timer = 0f;
-    }
+    public override void Start(GameController gc) => ShowStandings(gc);
 
     public override void Complete(GameController gc)
     {

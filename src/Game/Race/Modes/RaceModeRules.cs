@@ -85,6 +85,13 @@ public abstract class RaceModeRules
     /// <summary>Stores the track at position <paramref name="index"/> as the mode's next track; false when the mode keeps no track.</summary>
     public virtual bool StoreTrack(int index) => false;
 
+    /// <summary>The standings overlay before the start, and the clock from zero.</summary>
+    protected static void ShowStandings(GameController gc)
+    {
+        gc.statPanel?.SetActive(true);
+        gc.timer = 0f;
+    }
+
     /// <summary>Stores the token of a circuit mode under its own track key.</summary>
     protected static bool StoreToken(string key, string token)
     {

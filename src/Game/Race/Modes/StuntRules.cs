@@ -13,8 +13,7 @@ public sealed class StuntRules : RaceModeRules
 
     public override void Start(GameController gc)
     {
-        gc.statPanel?.SetActive(true);
+        ShowStandings(gc);
         gc.control?.SetActive(true);
-        gc.timer = 0f;
     }
 }

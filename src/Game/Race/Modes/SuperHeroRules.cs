@@ -13,11 +13,7 @@ public sealed class SuperHeroRules : RaceModeRules
     /// <summary>Paid for a superhero win.</summary>
     public const int WinReward = 300;
 
-    public override void Start(GameController gc)
-    {
-        gc.statPanel?.SetActive(true);
-        gc.timer = 0f;
-    }
+    public override void Start(GameController gc) => ShowStandings(gc);
 
     public override void FinishLine(GameController gc, Finish line, int pos, int length)
     {
