@@ -21,6 +21,8 @@ public sealed class BoatAIFollower : Behaviour
     public List<BoatController> knownBoats = [];
     /// <summary>How far ahead it looks for boats to avoid, metres. Default value: 14.</summary>
     public float avoidDistance = 14f;
+    /// <summary>Layers of shores, walls and ramps it feels for ahead (0: none). Default value: the default layer.</summary>
+    public int obstacleMask = 1;
     /// <summary>Seconds of no way made at throttle before it backs out. Default value: 1.5.</summary>
     public float stuckTime = 1.5f;
 
@@ -102,7 +104,9 @@ public sealed class BoatAIFollower : Behaviour
         fwd.Y = 0f;
         float angle = SignedAngle(fwd, to);
         float steer = Mathf.Clamp(angle / 35f, -1f, 1f);
-        steer = Mathf.Clamp(steer + Avoid(b, pos, fwd), -1f, 1f);
+        // Keeping clear comes first: the more urgent, the less the route has a say.
+        float avoid = Mathf.Clamp(Avoid(b, pos, fwd), -1f, 1f);
+        steer = Mathf.Clamp(steer * (1f - MathF.Abs(avoid)) + avoid, -1f, 1f);
 
         float throttle = 1f;
         float absAngle = MathF.Abs(angle);
@@ -151,6 +155,8 @@ public sealed class BoatAIFollower : Behaviour
         float push = 0f;
         var f = fwd.LengthSquared() > 1e-4f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
         var right = new Vector3(f.Z, 0f, -f.X);
+        // Look further ahead the faster it goes: about a second and a half of travel.
+        float range = MathF.Max(avoidDistance, MathF.Abs(self.forwardSpeed) * 1.5f);
         for (int i = 0; i < knownBoats.Count; i++)
         {
             var other = knownBoats[i];
@@ -158,15 +164,41 @@ public sealed class BoatAIFollower : Behaviour
             var d = other.transform.position - pos;
             d.Y = 0f;
             float ahead = Vector3.Dot(d, f);
-            if (ahead <= 0f || ahead > avoidDistance) continue;
+            if (ahead <= 0f || ahead > range) continue;
             float side = Vector3.Dot(d, right);
-            float clearance = (self.preset.hullSize.X + other.preset.hullSize.X) * 0.5f + 2.5f;
+            var os = other.preset.hullSize;
+            float clearance = self.preset.hullSize.X * 0.5f + MathF.Max(os.X, os.Z) * 0.5f + 2f;
             if (MathF.Abs(side) > clearance) continue;
             // Closer and more centred = a harder turn away (to the side with more room).
-            float urgency = (1f - ahead / avoidDistance) * (1f - MathF.Abs(side) / clearance);
-            push += (side >= 0f ? -1f : 1f) * urgency * 1.5f;
+            float urgency = Mathf.Clamp01(1.3f - ahead / range) * Mathf.Clamp01(1.5f - MathF.Abs(side) / clearance);
+            push += (side >= 0f ? -1f : 1f) * urgency * 2.5f;
         }
-        return push;
+        return push + Feel(self, pos, f, right, range);
+    }
+
+    /// <summary>Two feelers ahead, left and right of the bow: steer away from shores, walls and ramps sides.</summary>
+    float Feel(BoatController self, Vector3 pos, Vector3 f, Vector3 right, float range)
+    {
+        if (obstacleMask == 0) return 0f;
+        float half = self.preset.hullSize.Z * 0.5f + 0.5f;
+        var from = pos + f * half + new Vector3(0f, 0.3f, 0f);
+        float l = Free(from, Vector3.Normalize(f - right * 0.45f), range, self);
+        float r = Free(from, Vector3.Normalize(f + right * 0.45f), range, self);
+        float c = Free(from, f, range, self);
+        if (l >= range && r >= range && c >= range) return 0f;
+        float nearest = MathF.Min(c, MathF.Min(l, r));
+        float urgency = 1f - nearest / range;
+        // Turn to the side with more room; a wall square ahead goes right.
+        return (r >= l ? 1f : -1f) * urgency * 2f;
+    }
+
+    float Free(Vector3 from, Vector3 dir, float range, BoatController self)
+    {
+        if (!Physics.Raycast(from, dir, out var hit, range, obstacleMask, QueryTriggerInteraction.Ignore)) return range;
+        var rb = hit.rigidbody;
+        // Boats are handled by the list of known boats, loose props are simply pushed aside.
+        if (rb != null && !rb!.isKinematic) return range;
+        return hit.distance;
     }
 
     static float SignedAngle(Vector3 from, Vector3 to)
