@@ -80,7 +80,7 @@ public sealed class BoatController : Behaviour
 
     readonly Vector3[] points = new Vector3[PointCount];
     float flippedFor, lean, trim;
-    bool boostHeld, applied;
+    bool boostHeld, applied, grounded;
     Quaternion modelRest = Quaternion.Identity;
 
     protected override void Awake()
@@ -235,8 +235,10 @@ public sealed class BoatController : Behaviour
             rb.AddForce(resist * wetShare, ForceMode.Acceleration);
         }
 
-        // Thrust only while the stern is in the water.
-        if (wetShare > 0.3f)
+        // Thrust only while the stern is in the water, or the hull runs up a ramp or a beach.
+        bool onGround = grounded;
+        grounded = false;
+        if (wetShare > 0.3f || onGround)
         {
             float a = 0f;
             if (throttle > 0f) a = throttle * p.thrust;
@@ -334,10 +336,11 @@ public sealed class BoatController : Behaviour
         contactCount++;
         float impulse = collision.impulse.Length();
         if (impulse > lastImpact) lastImpact = impulse;
-        var handler = contact;
-        if (handler is null) return;
         var c = collision.contactCount > 0 ? collision.GetContact(0) : default;
         var n = c.normal.LengthSquared() > 0f ? c.normal : Vector3.UnitY;
+        if (n.Y > 0.5f && collision.rigidbody == null) grounded = true;
+        var handler = contact;
+        if (handler is null) return;
         float closing = MathF.Max(0f, Vector3.Dot(collision.relativeVelocity, n));
         var other = collision.rigidbody != null ? collision.rigidbody!.GetComponent<BoatController>() : null;
         handler(new BoatContact(this, collision.collider, other, c.point, n, closing, impulse, first));

@@ -52,7 +52,7 @@ public sealed record BoatPreset
     /// <summary>A light, fast boat: quick to plane, sharp turns, slides a lot, bounced about in a ram.</summary>
     public static readonly BoatPreset Light = new()
     {
-        name = "Light", mass = 380f, hullSize = new(1.6f, 0.7f, 3.8f), draft = 0.22f,
+        name = "Light", mass = 380f, hullSize = new(1.8f, 0.7f, 4.4f), draft = 0.22f,
         thrust = 14f, topSpeed = 26f, boostThrust = 12f, boostTopSpeed = 35f,
         planeStart = 5f, planeFull = 11f, planeLift = 0.75f, planeTrim = 5f,
         turnRate = 92f, lowSpeedTurn = 0.4f, bankAngle = 15f, grip = 2.6f, driftGrip = 0.7f, restitution = 0.3f,
@@ -61,7 +61,7 @@ public sealed record BoatPreset
     /// <summary>A heavy ramming boat: slower to speed, hard to push, grips and hits hard.</summary>
     public static readonly BoatPreset Rammer = new()
     {
-        name = "Rammer", mass = 1100f, hullSize = new(2.2f, 1.0f, 4.6f), draft = 0.38f,
+        name = "Rammer", mass = 1100f, hullSize = new(2.0f, 1.0f, 4.6f), draft = 0.38f,
         thrust = 10f, topSpeed = 20f, boostThrust = 11f, boostTopSpeed = 27f,
         planeStart = 7f, planeFull = 14f, planeLift = 0.45f, planeTrim = 3f,
         turnRate = 64f, lowSpeedTurn = 0.35f, bankAngle = 9f, grip = 3.8f, driftGrip = 1.3f, restitution = 0.15f,
@@ -70,7 +70,7 @@ public sealed record BoatPreset
     /// <summary>A big boat: long and stately, a wide turning circle, smooth over the waves.</summary>
     public static readonly BoatPreset Big = new()
     {
-        name = "Big", mass = 2400f, hullSize = new(2.8f, 1.3f, 7.5f), draft = 0.5f,
+        name = "Big", mass = 2400f, hullSize = new(2.4f, 1.3f, 5.6f), draft = 0.5f,
         thrust = 8f, topSpeed = 18f, boostThrust = 8f, boostTopSpeed = 23f,
         planeStart = 8f, planeFull = 15f, planeLift = 0.35f, planeTrim = 2.5f,
         turnRate = 44f, lowSpeedTurn = 0.3f, bankAngle = 7f, grip = 4.2f, driftGrip = 1.8f, restitution = 0.1f,

@@ -27,7 +27,7 @@ public sealed class BoatWake : Behaviour
     /// <summary>Splashes made so far.</summary>
     public int splashes { get; private set; }
 
-    float lastAir;
+    float lastAir, cooldown;
 
     protected override void Start()
     {
@@ -38,7 +38,7 @@ public sealed class BoatWake : Behaviour
         wake = Emitter("Wake", new Vector3(0f, bottom + 0.1f, -size.Z * 0.5f), Quaternion.Euler(-10f, 180f, 0f), 260, ParticleSpace.World);
         wake.startLifetime = new MinMax(2f, 3f);
         wake.startSpeed = new MinMax(0.3f, 1.1f);
-        wake.startSize = new MinMax(0.8f, 1.3f) ;
+        wake.startSize = new MinMax(0.8f, 1.3f);
         wake.endSizeScale = 3.5f;
         wake.shapeAngle = 70f;
         wake.shapeRadius = size.X * 0.35f;
@@ -92,14 +92,16 @@ public sealed class BoatWake : Behaviour
         bool wet = b.wetShare > 0f;
         wake!.rateOverTime = wet && share > 0.08f ? wakeRate * (0.25f + 0.75f * share) : 0f;
         spray!.rateOverTime = wet && share > 0.3f ? sprayRate * share * (b.isBoosting ? 1.5f : 1f) : 0f;
+        cooldown -= Time.deltaTime;
         if (wet && lastAir >= landingAirTime) Splash(1f);
-        else if (b.lastImpact > impactSplash * b.preset.mass / 1000f) Splash(0.5f);
+        else if (cooldown <= 0f && b.lastImpact > impactSplash * b.preset.mass / 1000f) Splash(0.5f);
         lastAir = b.airTime;
     }
 
     void Splash(float size)
     {
         splashes++;
+        cooldown = 0.5f;
         splash!.Emit((int)(splashCount * size));
     }
 }

@@ -32,6 +32,13 @@ public sealed class MiniMapMarker
     public bool pinToEdge { get; set; }
     /// <summary>Hidden while false (the object stays registered).</summary>
     public bool visible { get; set; } = true;
+    /// <summary>Changes the shape (returns the marker, for chaining).</summary>
+    public MiniMapMarker SetShape(MiniMapMarkerShape value)
+    {
+        shape = value;
+        return this;
+    }
+
     /// <summary>Where it was last drawn, map pixels from the top left; negative when it was not drawn.</summary>
     public int lastX { get; internal set; } = -1;
     public int lastY { get; internal set; } = -1;
