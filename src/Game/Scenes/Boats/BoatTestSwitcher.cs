@@ -41,9 +41,15 @@ public sealed class BoatTestSwitcher : Behaviour
         if (map != null)
         {
             var old = map!.follow;
-            if (old != null) map.Find(old!)?.SetShape(MiniMapMarkerShape.Dot);
+            var was = old != null ? map.Find(old!) : null;
+            if (was != null)
+            {
+                was.SetShape(MiniMapMarkerShape.Dot);
+                was.color = new Color32(255, 200, 61, 255);
+            }
             map.follow = boat.transform;
-            map.Register(boat.transform, MiniMapMarkerShape.Arrow, new Color32(255, 255, 255, 255)).SetShape(MiniMapMarkerShape.Arrow);
+            var mine = map.Register(boat.transform, MiniMapMarkerShape.Arrow, new Color32(255, 255, 255, 255)).SetShape(MiniMapMarkerShape.Arrow);
+            mine.color = new Color32(255, 255, 255, 255);
         }
         if (label != null) label!.text = $"<b>{boat.preset.name}</b>   C: next boat   Space: boost   Shift: drift";
     }
