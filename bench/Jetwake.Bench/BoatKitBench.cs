@@ -14,12 +14,6 @@ public class BoatKitBench
 {
     GameHost host = null!;
 
-    public sealed class Counter : Behaviour
-    {
-        public int hits;
-        protected override void OnTriggerStay(Collider other) => hits++;
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -77,7 +71,7 @@ public class BoatKitBench
                 var box = gate.AddComponent<BoxCollider>();
                 box.size = new Vector3(8f, 4f, 8f);
                 box.isTrigger = true;
-                gate.AddComponent<Counter>();
+                gate.AddComponent<PhysicsBench.Counter>();
             }
         });
         host.RunFrames(600, 0.02f);

@@ -20,23 +20,30 @@ public static class BoatScenery
     public static Material PropMaterial => propMaterial ??= new Material(Color.white) { name = "FloatingProps", glossiness = 0.45f };
     public static Material RampMaterial => rampMaterial ??= new Material(Color.white) { name = "BoatRamp", glossiness = 0.2f };
 
+    /// <summary>The clear blue sky of the open-water scenes, light haze of <paramref name="fogDensity"/>, and the sun.</summary>
+    public static Light SunnySky(float fogDensity, Quaternion sunRotation)
+    {
+        RenderSettings.skyTopColor = Color.FromHex("#3E8EDE");
+        RenderSettings.skyHorizonColor = Color.FromHex("#DCEBFA");
+        RenderSettings.fogColor = Color.FromHex("#D4E6F7");
+        RenderSettings.fogDensity = fogDensity;
+        var sunObject = new GameObject("Sun");
+        var sun = sunObject.AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = 1.05f;
+        sunObject.transform.rotation = sunRotation;
+        RenderSettings.sun = sun;
+        return sun;
+    }
+
     /// <summary>
     /// Sunny sky and the sea at <paramref name="level"/>: a detailed wave grid of <paramref name="detail"/> metres that
     /// follows the camera and flat water out to the horizon. Returns the wave surface the boats float on.
     /// </summary>
     public static WaterSurface Sea(float level, float detail = 360f, Color? deep = null, Color? shallow = null)
     {
-        RenderSettings.skyTopColor = Color.FromHex("#3E8EDE");
-        RenderSettings.skyHorizonColor = Color.FromHex("#DCEBFA");
-        RenderSettings.fogColor = Color.FromHex("#D4E6F7");
+        SunnySky(0.0022f, Quaternion.Euler(42f, 210f, 0f));
         RenderSettings.fog = true;
-        RenderSettings.fogDensity = 0.0022f;
-        var sunObject = new GameObject("Sun");
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 1.05f;
-        sunObject.transform.rotation = Quaternion.Euler(42f, 210f, 0f);
-        RenderSettings.sun = sun;
 
         var material = new Material(Color.white, ShaderKind.Water) { name = "Water" };
         var sea = new GameObject("Sea");
