@@ -4,6 +4,7 @@ using Jetwake.Desktop.Platform;
 namespace Jetwake.Desktop.Tests;
 
 /// <summary>The program under signals, bad displays, bad command lines and a hanging font lookup.</summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class RobustnessTests : IDisposable
 {
     readonly string temp = Directory.CreateTempSubdirectory("jetwake-robust-").FullName;

@@ -1,6 +1,7 @@
 namespace Jetwake.Engine.Tests.Storage;
 
 /// <summary>Special files, unreadable files and an unwritable folder where the store keeps its files.</summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class PrefsHostileFileTests : StorageFixture
 {
     /// <summary>Two saves: .bak holds TotalCash 100, prefs.json holds 200.</summary>
