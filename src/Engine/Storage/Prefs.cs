@@ -355,7 +355,8 @@ public static class Prefs
                 return false;
             }
             if (!persistent) return false;
-            if (!dirty) return true;
+            // While writes fail, a save with nothing new still tries, so that it can tell when disk works again.
+            if (!dirty && writeProblem == null && pendingAside.Count == 0) return true;
 
             var main = Path.Combine(folder!, FileName);
             var tmp = main + ".tmp";

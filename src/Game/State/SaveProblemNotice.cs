@@ -1,25 +1,22 @@
 namespace Jetwake.Game.State;
 
 /// <summary>
-/// Tells the player, with a short toast, that progress is not reaching disk (a full or read-only
-/// data folder, see <see cref="Prefs.WriteProblem"/>), and keeps trying to save while it is up:
-/// each retry that works hides the toast. Checks twice a second in real time, so it also works
-/// while the game is paused.
+/// Tells the player, with a toast on the main menu, that progress is not reaching disk (a full or
+/// read-only data folder, see <see cref="Prefs.WriteProblem"/>), and keeps trying to save while it
+/// is up: the retry that works hides the toast. It stays while the problem lasts, since an ad or a
+/// dialog may cover it for a while. Checks twice a second in real time, so it also works while the
+/// game is paused.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
     /// <summary>The toast shown while saving fails; hidden otherwise.</summary>
     public GameObject? toast;
 
-    /// <summary>Seconds the toast stays up each time the problem is noticed. Default value: 8.</summary>
-    public float showSeconds = 8f;
-
-    /// <summary>Seconds between save retries while the problem lasts and there is something to save. Default value: 10.</summary>
+    /// <summary>Seconds between save retries while the problem lasts. Default value: 10.</summary>
     public float retrySeconds = 10f;
 
     const float CheckSeconds = 0.5f;
-    float nextCheck, shownFor, sinceRetry;
-    bool hadProblem;
+    float nextCheck, sinceRetry;
 
     protected override void Start()
     {
@@ -31,11 +28,6 @@ public sealed class SaveProblemNotice : Behaviour
     {
         float dt = Time.unscaledDeltaTime;
         sinceRetry += dt;
-        if (toast != null && toast.activeSelf)
-        {
-            shownFor += dt;
-            if (shownFor >= showSeconds) toast.SetActive(false);
-        }
         nextCheck -= dt;
         if (nextCheck > 0f) return;
         nextCheck = CheckSeconds;
@@ -45,17 +37,11 @@ public sealed class SaveProblemNotice : Behaviour
     void Check()
     {
         bool problem = Prefs.WriteProblem is not null;
-        if (problem && Prefs.Dirty && sinceRetry >= retrySeconds)
+        if (problem && sinceRetry >= retrySeconds)
         {
             sinceRetry = 0f;
             problem = !Prefs.Save();
         }
-        if (problem && !hadProblem && toast != null)
-        {
-            shownFor = 0f;
-            toast.SetActive(true);
-        }
-        if (!problem && toast != null) toast.SetActive(false);
-        hadProblem = problem;
+        if (toast != null && toast.activeSelf != problem) toast.SetActive(problem);
     }
 }

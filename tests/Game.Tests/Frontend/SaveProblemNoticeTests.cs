@@ -25,13 +25,14 @@ public sealed class SaveProblemNoticeTests : FrontendFixture
         Assert.True(Shown(Toast));
         Assert.True(Log.Contains(LogLevel.Warning, "will not be saved"));
         Prefs.SetInt(PrefKeys.TotalCash, 4400);
-        Host.RunSeconds(9f, 0.1f);
-        Assert.False(Shown(Toast)); // a toast, not a wall
+        Host.RunSeconds(11f, 0.1f);
+        Assert.True(Shown(Toast)); // the retry failed too
 
         Directory.Delete(probe, recursive: true);
         Directory.Delete(tmp, recursive: true);
         Host.RunSeconds(11f, 0.1f);
 
+        Assert.False(Shown(Toast));
         Assert.Null(Prefs.WriteProblem);
         Assert.False(Prefs.Dirty);
         Restart();
