@@ -90,6 +90,19 @@ public sealed class SettingsFileTests : Jetwake.Game.Tests.Frontend.FrontendFixt
         Assert.True(Log.Contains(LogLevel.Warning, file), string.Join("\n", Log.Lines));
     }
 
+    [Fact]
+    public void A_fifo_in_place_of_the_event_file_drops_events_instead_of_blocking_the_service_thread()
+    {
+        var path = Path.Combine(Folder, "events.jsonl");
+        using (var p = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!) p.WaitForExit();
+        var file = new EventLogFile(path, 10_000, 1);
+
+        file.Append("{}");
+        file.Append("{}");
+
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not a regular file"));
+    }
+
     [Theory]
     [InlineData("-5")]
     [InlineData("-0.5")]
