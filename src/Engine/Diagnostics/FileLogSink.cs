@@ -24,6 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     byte[] bytes = new byte[1024];
     bool broken;
     bool disposed;
+    string? pendingReport; // said once, outside the lock
 
     /// <param name="folder">Folder of the log; null = <see cref="DataFolder.Path"/> as it is at the first line.</param>
     /// <param name="maxBytes">Size bound of the live file in bytes. Default 1 MiB, at least 4096.</param>
@@ -66,8 +67,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (report is null) return;
         try { ReportProblem(report); } catch { /* nowhere left to say it */ }
     }
-
-    string? pendingReport;
 
     string Fail(string reason)
     {
