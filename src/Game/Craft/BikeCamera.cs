@@ -179,7 +179,7 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
         if (c == null) return;
 
         if (Input.GetKeyDown(KeyCode.G)) RestBike();
-        if (Input.GetKeyDown(KeyCode.R)) SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        if (Input.GetKeyDown(KeyCode.R)) Levels.SceneNavigator.Reload();
         if (Input.GetKeyDown(KeyCode.E)) PoliceLightSwitch();
         if (Input.GetKeyDown(KeyCode.C)) CameraSwitch();
 

@@ -1,4 +1,5 @@
 using Jetwake.Game.Race;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Craft;
 
@@ -20,7 +21,7 @@ public sealed class BikeControl : Behaviour
 {
     public static BikeControl? instance;
 
-    const string StuntScene = "FuryStunt";
+    const string StuntScene = SceneNames.FuryStunt;
 
     // Records (those shared with the jet-ski's controller are its own) -------------------------------
 
@@ -131,7 +132,7 @@ public sealed class BikeControl : Behaviour
         if (bikeSetting.automaticGear) NeutralGear = false;
         myRigidbody = GetComponent<Rigidbody>() ?? transform.root.GetComponent<Rigidbody>();
         if (bikeSetting.bikeSteer != null) SteerRotation = bikeSetting.bikeSteer!.localRotation;
-        bikeSetting.maxSteerAngle = SteerLimitFor(Prefs.GetInt("upgradeHandling", 0), Prefs.GetInt("upgradeSkill", 0), Prefs.GetInt("FreeMode", 0) == 1);
+        bikeSetting.maxSteerAngle = SteerLimitFor(Prefs.GetInt(PrefKeys.upgradeHandling, 0), Prefs.GetInt(PrefKeys.upgradeSkill, 0), Prefs.GetInt(PrefKeys.FreeMode, 0) == 1);
         stunts = GetComponent<DoStunts>();
         var connect = bikeWheels.wheels;
         wheels =
@@ -180,7 +181,7 @@ public sealed class BikeControl : Behaviour
         bikecontroll();
         SwitchToTiltStates();
         bikeSpeed = 0.7f;
-        bikeSetting.LimitForwardSpeed += 10 * ((Prefs.GetInt("upgradeSpeed", 0) + Prefs.GetInt("upgradeWin", 0)) / 2);
+        bikeSetting.LimitForwardSpeed += 10 * ((Prefs.GetInt(PrefKeys.upgradeSpeed, 0) + Prefs.GetInt(PrefKeys.upgradeWin, 0)) / 2);
     }
 
     // Operations bound in the scene ---------------------------------------------------------------------------
@@ -195,11 +196,11 @@ public sealed class BikeControl : Behaviour
     /// <summary>Reads "BikeControl" and applies it; anything but "Buttons" or "Tilt" is stored as "Tilt".</summary>
     public void bikecontroll()
     {
-        var scheme = Prefs.GetString("BikeControl");
-        if (scheme == "Buttons") UseButtons();
+        var scheme = Prefs.GetString(PrefKeys.BikeControl);
+        if (scheme == PrefKeys.Buttons) UseButtons();
         else
         {
-            if (scheme != "Tilt") Prefs.SetString("BikeControl", "Tilt");
+            if (scheme != PrefKeys.Tilt) Prefs.SetString(PrefKeys.BikeControl, PrefKeys.Tilt);
             UseTilt();
         }
         tilt1 = 5f;
@@ -298,8 +299,8 @@ public sealed class BikeControl : Behaviour
         if (RaceLink.Live(r)) r!.ThrowForStunt();
     }
 
-    public void RestartGame() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-    public void Call_mainmenu() => SceneManager.LoadScene("MainMenu duplicate");
+    public void RestartGame() => Levels.SceneNavigator.Reload();
+    public void Call_mainmenu() => Levels.SceneNavigator.LoadMenu();
 
     public void playRightKnee() => myAnim?.CrossFade("Right_Knee_Down", 0.2f);
     public void playLeftKnee() => myAnim?.CrossFade("Left_Knee_Down", 0.2f);
@@ -582,7 +583,7 @@ public sealed class BikeControl : Behaviour
 
     void PowerShift(float dt)
     {
-        float nitroUp = Prefs.GetInt("upgradeNitro", 0) + Prefs.GetInt("upgradeXp", 0);
+        float nitroUp = Prefs.GetInt(PrefKeys.upgradeNitro, 0) + Prefs.GetInt(PrefKeys.upgradeXp, 0);
         if (shift && currentGear >= 2 && speed > 50f && shifmotor && accelFwd == 1f)
         {
             shifting = true;
@@ -767,7 +768,7 @@ public sealed class BikeControl : Behaviour
             if (raceBar.fillAmount == 0f)
             {
                 nitroUsed = false;
-                bikeSetting.bikePower = Prefs.GetInt("FreeMode", 0) == 1 ? 130f : 200f;
+                bikeSetting.bikePower = Prefs.GetInt(PrefKeys.FreeMode, 0) == 1 ? 130f : 200f;
                 HideShiftParticles();
                 if (speedEffectParticles != null)
                 {

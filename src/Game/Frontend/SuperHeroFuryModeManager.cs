@@ -125,7 +125,8 @@ public sealed class SuperHeroFuryModeManager : Behaviour
             return;
         }
         int price = PriceAt(k);
-        if (Prefs.GetInt(PrefKeys.TotalCash) < price && Prefs.GetInt(key, 0) != 1)
+        bool owned = Prefs.GetInt(key, 0) == 1;
+        if (!owned && !Coins.TrySpend(price))
         {
             MenuKit.Show(inappDlg, true);
             MenuKit.ClickNo();
@@ -136,9 +137,8 @@ public sealed class SuperHeroFuryModeManager : Behaviour
             MenuKit.Show(effect, true);
             Invoke(nameof(HideEffect), 0.5f);
         }
-        if (Prefs.GetInt(key, 0) != 1) Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) - price);
         Prefs.SetInt(key, 1);
-        if (k == 2) Prefs.SetInt("unlockTextSuperHero2fury", 0);
+        if (k == 2) Prefs.SetInt(PrefKeys.unlockTextSuperHero2fury, 0);
         Prefs.Save();
         ShowPosition();
         MenuKit.WriteCoins(cashText);
@@ -150,8 +150,7 @@ public sealed class SuperHeroFuryModeManager : Behaviour
 
     public void CoinReward()
     {
-        Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + 150);
-        Prefs.Save();
+        Coins.Add(150);
         MenuKit.WriteCoins(cashText);
         MenuKit.Show(AnimationOfCoins, true);
         Invoke(nameof(HideCoins), 5f);

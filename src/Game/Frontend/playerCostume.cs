@@ -78,15 +78,15 @@ public sealed class playerCostume : Behaviour
     {
         if (SceneManager.GetActiveScene().name != ModeNames.FuryStuntScene) return;
         ShowCharacter(SuperHeroFuryModeManager.characterindex);
-        if (Prefs.GetInt("unlcokjetski2", 0) == 1)
+        if (Prefs.GetInt(PrefKeys.unlcokjetski2, 0) == 1)
         {
             RewardfunctionOf2ndJetski();
-            Prefs.SetInt("unlcokjetski2", 0);
+            Prefs.SetInt(PrefKeys.unlcokjetski2, 0);
         }
-        if (Prefs.GetInt("unlcokboat", 0) == 1)
+        if (Prefs.GetInt(PrefKeys.unlcokboat, 0) == 1)
         {
             RewardfunctionOhydra();
-            Prefs.SetInt("unlcokboat", 0);
+            Prefs.SetInt(PrefKeys.unlcokboat, 0);
         }
         if (SuperHeroBikeSelectionManager.isBigBoat)
         {

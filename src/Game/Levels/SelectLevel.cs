@@ -9,7 +9,7 @@ namespace Jetwake.Game.Levels;
 /// </summary>
 public sealed class SelectLevel : Behaviour
 {
-    public const string StuntScene = "FuryStunt", BackScene = "MainMenu";
+    public const string StuntScene = SceneNames.FuryStunt, BackScene = SceneNames.FuryMenu;
 
     public int currentSelectedLevel = 1;
     /// <summary>The container of the level entries.</summary>
@@ -83,7 +83,7 @@ public sealed class SelectLevel : Behaviour
         Debug.Log("Furylevels" + level);
         Redraw();
         loadingStarted = true;
-        StartCoroutine(DelayedSceneLoad.Run(loading, StuntScene));
+        StartCoroutine(SceneNavigator.LoadBehindOverlay(loading, StuntScene));
         MenuKit.Click();
     }
 
@@ -126,5 +126,5 @@ public sealed class SelectLevel : Behaviour
 
     public void LockedOkButton() => MenuKit.Show(lockDialouge, false);
 
-    public void backButtonAction() => SceneManager.LoadScene(BackScene);
+    public void backButtonAction() => SceneNavigator.Load(BackScene);
 }

@@ -138,9 +138,9 @@ public sealed class Transition : Behaviour
 
     public void GrantReward()
     {
-        if (currentLevel is 2 or 12) Prefs.SetInt("unlcokjetski2", 1);
-        if (currentLevel is 7 or 17) Prefs.SetInt("unlcokboat", 1);
-        Prefs.SetInt("unlockTextSuperHero2fury", 1);
+        if (currentLevel is 2 or 12) Prefs.SetInt(PrefKeys.unlcokjetski2, 1);
+        if (currentLevel is 7 or 17) Prefs.SetInt(PrefKeys.unlcokboat, 1);
+        Prefs.SetInt(PrefKeys.unlockTextSuperHero2fury, 1);
         Prefs.Save();
         bikeUnlockPanel?.SetActive(false);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Jetwake.Game.Levels;
+using Jetwake.Game.Race.Modes;
 using Jetwake.Game.Services;
 using Jetwake.Game.State;
 
@@ -11,7 +12,7 @@ namespace Jetwake.Game.Race;
 /// </summary>
 public sealed class GameOver : Behaviour
 {
-    public const string StuntScene = "FuryStunt", MenuSceneName = "MainMenu duplicate";
+    public const string StuntScene = SceneNames.FuryStunt, MenuSceneName = SceneNames.Menu;
 
     public GameObject? panel, levelcomp, gameov, regularCanvas;
     public Text? timeValue, levelValue, levelCash, totalLevelCash;
@@ -41,7 +42,7 @@ public sealed class GameOver : Behaviour
         Prefs.SetInt(GameConstants.totalPlayCountPref, Prefs.GetInt(GameConstants.totalPlayCountPref, 0) + 1);
         currentLevel = Prefs.GetInt(PrefKeys.Level, 0);
         levelcomp?.SetActive(false);
-        if (Prefs.GetString("levelState") != "complete")
+        if (Prefs.GetString(Hint.LevelStateKey) != "complete")
         {
             isLevelFailed = true;
             levelMap?.SetActive(false);
@@ -67,11 +68,9 @@ public sealed class GameOver : Behaviour
         if (levelValue != null) levelValue!.text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int cash = RewardFor(levelSuccessCash, level);
         if (levelCash != null) levelCash!.text = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Prefs.SetInt("TotalCash", Prefs.GetInt("TotalCash", 0) + cash);
-        if (totalLevelCash != null) totalLevelCash!.text = Prefs.GetInt("TotalCash", 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int total = StuntRules.Instance.LevelComplete(level, cash);
+        if (totalLevelCash != null) totalLevelCash!.text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
         StartCoroutine(Stars());
-        int unlocked = GameConstants.GetUnlockedLevels();
-        if (level == unlocked && unlocked < GameConstants.GetTotalLevels()) GameConstants.SetUnlockedLevels(unlocked + 1);
         gameov?.SetActive(false);
     }
 
@@ -106,7 +105,7 @@ public sealed class GameOver : Behaviour
 
     public void mainmeuButtonAction(GameObject? obj)
     {
-        StartCoroutine(DelayedSceneLoad.RunAfter(loading, MenuSceneName, null));
+        StartCoroutine(SceneNavigator.LoadBehindOverlayAfter(loading, MenuSceneName, null));
     }
 
     public void HideRctBanner(int index) => IRaceAds.instance?.HideRectBanner();
@@ -114,7 +113,7 @@ public sealed class GameOver : Behaviour
     void LoadStunts()
     {
         var screen = LoadingScreen.instance;
-        if (screen is not null && screen.IsAlive) screen.ChangeScene(StuntScene);
-        else StartCoroutine(DelayedSceneLoad.Run(loading, StuntScene));
+        if (screen is not null && screen.IsAlive) SceneNavigator.ThroughLoadingScreen(StuntScene);
+        else StartCoroutine(SceneNavigator.LoadBehindOverlay(loading, StuntScene));
     }
 }

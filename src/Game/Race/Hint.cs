@@ -14,6 +14,10 @@ public sealed class Hint : Behaviour
     public static int count;
 
     public const string EndName = "LevelComplete", FailName = "GameOver";
+    /// <summary>string: "complete" after the end volume, "fail" after a fail volume; the result screen reads it.</summary>
+    public const string LevelStateKey = "levelState";
+    /// <summary>int: 0 once the player has entered a hint volume; the ending cut-scene plays only when it is set and not 1.</summary>
+    public const string AiPlayKey = "AiPlay";
 
     /// <summary>Seconds; no behaviour. Default value: 3.</summary>
     public float levelCompleteDelay = 3f;
@@ -42,7 +46,7 @@ public sealed class Hint : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        Prefs.SetInt("AiPlay", 0);
+        Prefs.SetInt(AiPlayKey, 0);
         count++;
         if (_text != null)
         {
@@ -84,7 +88,7 @@ public sealed class Hint : Behaviour
     /// <summary>The level is lost: the result screen opens on the failure panel.</summary>
     public static void FailLevel()
     {
-        Prefs.SetString("levelState", "fail");
+        Prefs.SetString(LevelStateKey, "fail");
         Prefs.Save();
         var sc = Starting_Cinematic.instance;
         if (sc is not null && sc.IsAlive) sc.gameOverPanel?.SetActive(true);
@@ -104,7 +108,7 @@ public sealed class Hint : Behaviour
         finishPoint?.Play();
         GameConstants.levelCompleted = true;
         blocker?.SetActive(false);
-        Prefs.SetString("levelState", "complete");
+        Prefs.SetString(LevelStateKey, "complete");
         Prefs.Save();
         Invoke(nameof(EnsbleProgressionPanel), 3f);
         counter++;

@@ -83,7 +83,7 @@ public sealed class Starting_Cinematic : Behaviour
     /// <summary>Three seconds after the end volume: the ending cut-scene replaces the level.</summary>
     public void EnableEndSceen()
     {
-        if (Prefs.HasKey("AiPlay") && Prefs.GetInt("AiPlay", 0) != 1)
+        if (Prefs.HasKey(Hint.AiPlayKey) && Prefs.GetInt(Hint.AiPlayKey, 0) != 1)
         {
             GameObject? cutscene = null;
             if (Prefs.GetInt(GameConstants.currentRegion, 0) == 1) cutscene = resources?.Invoke("Ending2");

@@ -20,6 +20,7 @@ public static partial class GameScenes
     static partial void RegisterStartup();
     static partial void RegisterFrontend();
     static partial void RegisterTracks();
+    /// <summary>The gameplay scenes of the modes other than the circuits (the stunt levels).</summary>
     static partial void RegisterModes();
     static partial void RegisterDevelopment();
 }

@@ -75,8 +75,27 @@ public static class PrefKeys
     /// <summary>int, 0: index of the region chosen on the mode screen.</summary>
     public const string currentRegionnnnn = "currentRegionnnnn";
 
+    /// <summary>int, 0: 1 while a quick-race track was just opened by a video (the track list's offer waits).</summary>
+    public const string RewardedWatch = "RewardedWatch";
+    /// <summary>int, 0: 1 while a multi-racer track was just opened by a video.</summary>
+    public const string RewardedWatch2 = "RewardedWatch2";
+    /// <summary>int, 0: multi-racer track number (1..6) from which the list offers its unlock video.</summary>
+    public const string WatchAds2 = "WatchAds2";
+
     /// <summary>Control scheme values under <see cref="BikeControl"/>.</summary>
     public const string Tilt = "Tilt", Buttons = "Buttons";
+
+    // Upgrade levels (ints, 0 = none yet) of the vehicle and rider garages, read by the craft controllers.
+    public const string upgradeSpeed = "upgradeSpeed", upgradeHandling = "upgradeHandling", upgradeNitro = "upgradeNitro";
+    public const string upgradeWin = "upgradeWin", upgradeSkill = "upgradeSkill", upgradeXp = "upgradeXp";
+
+    // Fury map rewards (ints): written 1 by the level map's video reward, consumed (set 0) by the stunt scene's costume.
+    /// <summary>int, 0: 1 while the first reward craft (after levels 2 and 12) waits.</summary>
+    public const string unlcokjetski2 = "unlcokjetski2";
+    /// <summary>int, 0: 1 while the second reward craft (after levels 7 and 17) waits.</summary>
+    public const string unlcokboat = "unlcokboat";
+    /// <summary>int, 0: unlock state of the second fury vehicle; the fury garage's badge counter of position 2.</summary>
+    public const string unlockTextSuperHero2fury = "unlockTextSuperHero2fury";
 
     /// <summary>float, 1000 for the player: best lap of racer <paramref name="racer"/> in <paramref name="mode"/> on <paramref name="scene"/>.</summary>
     public static string BestTime(string racer, string mode, string scene) => string.Concat(racer, mode, scene);

@@ -15,9 +15,9 @@ namespace Jetwake.Game.Scenes.Frontend;
 /// </summary>
 public static partial class MenuScene
 {
-    public const string Name = "MainMenu duplicate";
+    public const string Name = SceneNames.Menu;
     /// <summary>The same menu under the name the fury level grid's back button loads.</summary>
-    public const string FuryBackName = "MainMenu";
+    public const string FuryBackName = SceneNames.FuryMenu;
 
     /// <summary>Development only: "JETWAKE_MENU_PANEL" opens a panel at start for screenshots (settings, sound, controls, exit, tracks, garage, upgrades).</summary>
     public const string PanelVariable = "JETWAKE_MENU_PANEL";
@@ -63,6 +63,7 @@ public static partial class MenuScene
         handler.garagePlayer = garage;
         tracks.GetComponent<LodTrackSel>()!.mainMenue = mainPanel;
 
+        SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         BuildFury(canvas, menu, handler);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");

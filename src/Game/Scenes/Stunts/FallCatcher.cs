@@ -19,7 +19,7 @@ public sealed class FallCatcher : Behaviour
         if (craft is null || line.Length < 2) return;
         var rb = craft.body;
         if (rb.isKinematic || craft.root.transform.position.Y > waterLevel - 3f) return;
-        if (Prefs.GetString("levelState") == "fail" && Hint.count > 2) return;
+        if (Prefs.GetString(Hint.LevelStateKey) == "fail" && Hint.count > 2) return;
         StuntRevive.PutBack(craft, StuntRevive.BackOnCourse(line, craft.root.transform.position.Z));
     }
 }

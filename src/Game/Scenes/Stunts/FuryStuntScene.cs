@@ -22,7 +22,7 @@ namespace Jetwake.Game.Scenes.Stunts;
 /// </summary>
 public static class FuryStuntScene
 {
-    public const string Name = "FuryStunt";
+    public const string Name = SceneNames.FuryStunt;
     public const string CanvasName = "FuryCanvas";
 
     static readonly string[] Objectives =
@@ -209,10 +209,10 @@ public static class FuryStuntScene
         UiBuilder.Title(panel, "Title", level.Title.ToUpperInvariant(), UiRect.Top(70f, 580f, 70f), 52);
         cinematic.obj = UiBuilder.Label(panel, "Objective", "", UiRect.Top(156f, 560f, 70f), UiTheme.BodySize + 2, TextAnchor.MiddleCenter, UiTheme.TextMuted);
         UiBuilder.Button(panel, "Play", "PLAY", UiRect.Bottom(40f, 300f, UiTheme.ButtonHeight), ButtonStyle.Primary, cinematic.playBtn);
-        UiBuilder.Button(panel, "Menu", "MENU", UiRect.BottomLeft(30f, 40f, 120f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => SceneManager.LoadScene(GameOver.MenuSceneName));
+        UiBuilder.Button(panel, "Menu", "MENU", UiRect.BottomLeft(30f, 40f, 120f, UiTheme.ButtonHeight), ButtonStyle.Ghost, SceneNavigator.LoadMenu);
         root.AddComponent<KeyShortcuts>()
             .On(cinematic.playBtn, KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0)
-            .On(() => SceneManager.LoadScene(GameOver.MenuSceneName), KeyCode.Escape, KeyCode.JoystickButton1);
+            .On(SceneNavigator.LoadMenu, KeyCode.Escape, KeyCode.JoystickButton1);
         root.SetActive(false);
         return root;
     }
