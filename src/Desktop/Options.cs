@@ -139,6 +139,7 @@ internal static class OptionsParser
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name.";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name.";
         if (o.ShotsProblem is not null) return o.ShotsProblem;
+        if (o.ShotFrames.Length > 0 && o.Screenshot is null) return "--shots needs --screenshot for the file names.";
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } shotProblem) return $"--screenshot '{shot}': {shotProblem}";
         if (o.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder; an empty one would fall back to the real data folder.";
         if (o.DataDir is { } d && d.Contains('\0')) return "--data-dir: the folder name contains a NUL character.";
