@@ -432,21 +432,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         }
         RunRefills(fury, raceBar is not null ? raceNitro : null);
 
-        if (grounded) stop = false;
-        else
-        {
-            stop = stop1 = true;
-            var marker = DoStunts.instance;
-            if (RaceLink.Live(marker)) marker!.fall = true;
-            Invoke(nameof(falseFall), 3f);
-        }
-        if (stop1 && grounded)
-        {
-            drops?.SetActive(true);
-            stop1 = false;
-            Invoke(nameof(dropsOff), 2f);
-        }
-        if (stunts != null) stunts!.enabled = !grounded;
+        CraftControls.AirAndLanding(this, grounded, ref stop, ref stop1, drops, stunts);
 
         if (!fury) UpdateSplashes(race?.playerSplashes);
 

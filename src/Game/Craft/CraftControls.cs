@@ -7,39 +7,35 @@ namespace Jetwake.Game.Craft;
 internal static class CraftControls
 {
     /// <summary>Tilt steering: the two lean clips become additive layers whose position is set by hand.</summary>
-    public static void TiltLeans(ClipAnimation? clips, out AnimationState? left, out AnimationState? right)
-    {
-        left = right = null;
-        if (clips == null) return;
-        left = clips!["Left_H_DownT"];
-        right = clips["Right_H_DownT"];
-        foreach (var s in (ReadOnlySpan<AnimationState?>)[left, right])
+    public static void TiltLeans(ClipAnimation? clips, out AnimationState? left, out AnimationState? right) =>
+        Leans(clips, out left, out right, s =>
         {
-            if (s is null) continue;
             s.layer = 11;
             s.blendMode = AnimationBlendMode.Additive;
             s.wrapMode = WrapMode.ClampForever;
             s.weight = 1f;
             s.speed = 0f;
-        }
-    }
+        });
 
     /// <summary>Button steering: the two lean clips play once on the base layer, switched off until used.</summary>
-    public static void ButtonLeans(ClipAnimation? clips, out AnimationState? left, out AnimationState? right)
-    {
-        left = right = null;
-        if (clips == null) return;
-        left = clips!["Left_H_DownT"];
-        right = clips["Right_H_DownT"];
-        foreach (var s in (ReadOnlySpan<AnimationState?>)[left, right])
+    public static void ButtonLeans(ClipAnimation? clips, out AnimationState? left, out AnimationState? right) =>
+        Leans(clips, out left, out right, s =>
         {
-            if (s is null) continue;
             s.layer = 0;
             s.blendMode = AnimationBlendMode.Blend;
             s.wrapMode = WrapMode.Once;
             s.speed = 1f;
             s.enabled = false;
-        }
+        });
+
+    static void Leans(ClipAnimation? clips, out AnimationState? left, out AnimationState? right, Action<AnimationState> set)
+    {
+        left = right = null;
+        if (clips == null) return;
+        left = clips!["Left_H_DownT"];
+        right = clips["Right_H_DownT"];
+        if (left is not null) set(left);
+        if (right is not null) set(right);
     }
 
     /// <summary>One gear up; false (nothing changes) before the shift delay or in the top gear.</summary>
@@ -67,5 +63,29 @@ internal static class CraftControls
         shiftTime = 2f;
         shiftDelay = now + 0.1f;
         return true;
+    }
+
+    /// <summary>
+    /// Air and landing, every frame: airborne marks the stunt marker's fall (cleared 3 s later by the controller's
+    /// "falseFall"); the first grounded frame after the air shows the drops for 2 s ("dropsOff"). The craft's
+    /// <see cref="DoStunts"/> runs exactly while it is in the air.
+    /// </summary>
+    public static void AirAndLanding(Behaviour controller, bool grounded, ref bool stop, ref bool stop1, GameObject? drops, DoStunts? stunts)
+    {
+        if (grounded) stop = false;
+        else
+        {
+            stop = stop1 = true;
+            var marker = DoStunts.instance;
+            if (RaceLink.Live(marker)) marker!.fall = true;
+            controller.Invoke("falseFall", 3f);
+        }
+        if (stop1 && grounded)
+        {
+            drops?.SetActive(true);
+            stop1 = false;
+            controller.Invoke("dropsOff", 2f);
+        }
+        if (stunts != null) stunts!.enabled = !grounded;
     }
 }
