@@ -145,7 +145,7 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
             int shown = (int)(c.speed * 0.75f);
             if (shown != lastSpeedShown)
             {
-                BikeUI.speedText!.text = shown.ToString(CultureInfo.InvariantCulture);
+                BikeUI.speedText!.text = RaceTexts.Number(shown);
                 lastSpeedShown = shown;
             }
         }

@@ -842,7 +842,9 @@ public sealed class BikeControl : Behaviour
         float localZ = transform.localEulerAngles.Z;
         deltaRotation1 = Quaternion.Euler(-Wheelie, 0f, MotorRotation + flipRotate - localZ);
         deltaRotation2 = Quaternion.Euler(0f, 0f, flipRotate - localZ);
-        if (myRigidbody != null) myRigidbody!.rotation = myRigidbody.rotation * deltaRotation2;
+        // Turning the body teleports it and drops its contacts: only when there is a roll to take out.
+        float roll = Mathf.DeltaAngle(0f, flipRotate - localZ);
+        if (myRigidbody != null && MathF.Abs(roll) > 0.05f) myRigidbody!.rotation = myRigidbody.rotation * deltaRotation2;
         mainBody!.localRotation = deltaRotation1;
     }
 

@@ -1,12 +1,9 @@
-using System.Globalization;
-
 namespace Jetwake.Game.Craft;
 
 /// <summary>What the two chase cameras share: the view cycle, the police light and the dashboard's gear label.</summary>
 internal static class ChaseCameraKit
 {
     public static readonly Color Forward = new(0f, 1f, 0f, 1f), Reverse = new(1f, 0f, 0f, 1f);
-    static readonly string[] Numbers = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     /// <summary>The view after <paramref name="current"/>: 0 is the chase view, k ≥ 1 the craft's viewpoint k − 1.</summary>
     public static int NextView(int current, int viewpoints) => current + 1 > viewpoints ? 0 : current + 1;
@@ -37,5 +34,5 @@ internal static class ChaseCameraKit
         return "R";
     }
 
-    static string Number(int g) => (uint)g < (uint)Numbers.Length ? Numbers[g] : g.ToString(CultureInfo.InvariantCulture);
+    static string Number(int g) => Jetwake.Game.Race.RaceTexts.Number(g);
 }
