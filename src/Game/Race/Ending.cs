@@ -11,6 +11,8 @@ public sealed class Ending : Behaviour
     public GameObject?[] bikes = [];
     /// <summary>Seconds the cut-scene runs.</summary>
     public int animationTime = 5;
+    /// <summary>Where the player's craft stands during the cut-scene (scene content; it stays where it is when unset).</summary>
+    public Transform? podium;
 
     protected override void Awake() => instance = this;
 
@@ -25,6 +27,15 @@ public sealed class Ending : Behaviour
         {
             var rb = craft!.GetComponent<Rigidbody>();
             if (rb != null) rb!.isKinematic = true;
+            if (podium != null)
+            {
+                craft.transform.SetPositionAndRotation(podium!.position, podium.rotation);
+                if (rb != null)
+                {
+                    rb.position = podium.position;
+                    rb.rotation = podium.rotation;
+                }
+            }
             craft.SetActive(true);
         }
         Invoke(nameof(Finish), animationTime);

@@ -57,8 +57,7 @@ public sealed class Hint : Behaviour
 
         if (IsEnd)
         {
-            var cam = BikeCamera.instance;
-            if (cam is not null && cam.IsAlive && cam.PlayerRespwan != null) cam.PlayerRespwan!.transform.localScale *= 3.5f;
+            // The respawn object is not enlarged here: it is the player's craft, and the ending shows it on its podium.
             End();
             var sc = Starting_Cinematic.instance;
             if (sc is not null && sc.IsAlive) sc.controls?.SetActive(false);

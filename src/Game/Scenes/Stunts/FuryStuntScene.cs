@@ -118,8 +118,10 @@ public static class FuryStuntScene
         var endings = new GameObject("Endings");
         cinematic.allCutscenes = [BuildEnding(endings, "EndingOrbit", 200f, 38f), BuildEnding(endings, "EndingSweep", 20f, -30f)];
         cinematic.resources = path => path == "Ending2" ? EngineObject.Instantiate(cinematic.allCutscenes[0]!) : null;
-        var finish = built.end.transform;
-        cinematic.endingPoint = () => finish;
+        // The ending stands on the water at the finish: the level itself is hidden by then.
+        var endingPoint = new GameObject("EndingPoint").transform;
+        endingPoint.position = new Vector3(0f, LevelEnable.LevelDepth + 0.1f, built.end.transform.position.Z);
+        cinematic.endingPoint = () => endingPoint;
 
         var result = BuildResult(canvas, out var loading);
         cinematic.gameOverPanel = result;
@@ -308,19 +310,20 @@ public static class FuryStuntScene
         orbit.startAngle = startAngle;
         orbit.degreesPerSecond = degreesPerSecond;
         orbit.focus = new Vector3(0f, 1.4f, 6f);
-        // The winner's craft on a podium at the finish line.
-        var show = JetskiBuilder.BuildModel("WinnerCraft", CraftLivery.Player, RiderLook.Player);
-        show.transform.SetParent(root.transform, false);
-        show.transform.localPosition = new Vector3(0f, 0.9f, 6f);
-        show.transform.localRotation = Quaternion.Euler(0f, 160f, 0f);
+        // The player's own craft on a podium at the finish line.
         var podium = new GameObject("Podium");
         podium.transform.SetParent(root.transform, false);
-        podium.transform.localPosition = new Vector3(0f, 0.45f, 6f);
+        podium.transform.localPosition = new Vector3(0f, 0f, 6f);
         podium.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Cylinder(2.2f, 0.45f, Color.FromHex("#FFC83D"), 24);
         podium.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white) { name = "Podium", glossiness = 0.7f };
-        show.SetActive(false);
+        var stand = new GameObject("Stand");
+        stand.transform.SetParent(podium.transform, false);
+        stand.transform.localPosition = new Vector3(0f, 0.47f, 0f);
+        stand.transform.localRotation = Quaternion.Euler(0f, 160f, 0f);
+        podium.SetActive(false);
         ending.Cam = camObject;
-        ending.bikes = [show];
+        ending.bikes = [podium];
+        ending.podium = stand.transform;
         root.SetActive(false);
         return root;
     }
