@@ -65,6 +65,7 @@ public static class PlayerCraft
     public static Result AddToRace(TrackInfo track)
     {
         var result = Build(track.PlayerSlot(Prefs.GetInt("Opponents", 1)), waterLevel: track.waterLevel);
+        KeepOnCourse(result.craft, track);
         CraftAutopilot.line = track.centreLine;
         if (result.craft.GetComponent<CraftAutopilot>() != null)
             CraftAutopilot.startRace = () => EngineObject.FindObjectOfType<StartOverlay>(true)?.startBtnFtn();
@@ -83,6 +84,17 @@ public static class PlayerCraft
         return result;
     }
 
+    /// <summary>The course's bounds for the player's craft: back to the last waypoint when it leaves the water.</summary>
+    static void KeepOnCourse(GameObject craft, TrackInfo track)
+    {
+        var bounds = craft.AddComponent<CourseBounds>();
+        bounds.waypoint_parent = track.waypointParent;
+        bounds.groundHeight = track.GroundHeight;
+        bounds.isInsideMap = track.IsInsideMap;
+        bounds.waterLevel = track.waterLevel;
+        bounds.respawnLift = TrackLayout.RespawnLift;
+    }
+
     static void RemovePreviewCamera(TrackInfo track)
     {
         if (track.previewCamera == null) return;
@@ -99,6 +111,7 @@ public static class PlayerCraft
     {
         var slots = track.gridSlots;
         var result = Build(slots[Math.Clamp(slot, 0, slots.Length - 1)], waterLevel: track.waterLevel);
+        KeepOnCourse(result.craft, track);
         CraftAutopilot.line = track.centreLine;
         RemovePreviewCamera(track);
         Transform parent;

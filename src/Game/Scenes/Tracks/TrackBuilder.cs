@@ -26,6 +26,7 @@ namespace Jetwake.Game.Scenes.Tracks;
 //     Respawns                 "Respawn1"..: tag "Respawn", trigger across the channel, facing along the course
 //     Obstacles                static colliders in the channel (also given to the navigation)
 //     Scenery                  land, shore, islands and landmarks: static colliders, merged meshes
+//     ShoreWalls               invisible walls on every shore line (layer TrackBuilder.BoundsLayer): the water's edge is solid
 //     Sun                      the directional light
 //     PreviewCamera            chase-height view of the grid; remove it when the race brings its camera
 //
@@ -75,6 +76,7 @@ public static partial class TrackBuilder
         info.definitionName = definition.Id;
         info.levelNumber = definition.LevelNumber;
         info.layout = layout;
+        info.terrain = TerrainOf(layout);
         info.lapLength = layout.Length;
         info.halfWidth = layout.HalfWidth;
         info.waterLevel = TrackLayout.WaterLevel;
@@ -92,6 +94,7 @@ public static partial class TrackBuilder
         BuildRespawns(root.transform, layout, info);
         BuildObstacles(root.transform, layout);
         BuildScenery(root.transform, layout, terrain);
+        BuildShoreWalls(root.transform, terrain);
         BuildLighting(root.transform, layout);
         info.previewCamera = BuildPreviewCamera(root.transform, layout);
         TrackInfo.current = info;

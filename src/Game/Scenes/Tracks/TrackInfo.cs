@@ -42,6 +42,21 @@ public sealed class TrackInfo : Component
 
     /// <summary>The computed placements behind this track.</summary>
     public TrackLayout layout = null!;
+    /// <summary>The ground of this track.</summary>
+    public TrackTerrain terrain = null!;
+
+    /// <summary>True where the ground under <paramref name="position"/> is dry land .</summary>
+    public bool IsOverLand(Vector3 position) => GroundHeight(position) > waterLevel;
+
+    /// <summary>Height of the ground under <paramref name="position"/>; beyond the ground's edge, the edge's.</summary>
+    public float GroundHeight(Vector3 position) => terrain.HeightAt(new Vector2(position.X, position.Z));
+
+    /// <summary>True inside the ground's grid, the edge of the world.</summary>
+    public bool IsInsideMap(Vector3 position)
+    {
+        var g = (new Vector2(position.X, position.Z) - terrain.Origin) / TrackTerrain.Cell;
+        return g.X >= 0f && g.Y >= 0f && g.X <= terrain.CountX - 1 && g.Y <= terrain.CountZ - 1;
+    }
 
     /// <summary>Grid slot for the player behind <paramref name="opponents"/> computer racers: the player starts last.</summary>
     public Transform PlayerSlot(int opponents) => gridSlots[Math.Clamp(opponents, 0, gridSlots.Length - 1)];
