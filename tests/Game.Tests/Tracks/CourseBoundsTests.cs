@@ -29,6 +29,7 @@ public sealed class CourseBoundsTests(ITestOutputHelper output)
         var body = craft.GetComponent<Rigidbody>()!;
         var bounds = craft.GetComponent<CourseBounds>()!;
         var chase = BikeCamera2.instance!;
+        output.WriteLine($"{scene}: {GameObject.Find("ShoreWalls")!.transform.childCount} shore walls");
 
         // Across the channel to either side at three places round the lap, and along the four world axes from the lap line.
         var runs = new List<(float s, float yaw)>();

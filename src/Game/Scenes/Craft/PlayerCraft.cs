@@ -3,6 +3,7 @@ using Jetwake.Game.Race;
 using Jetwake.Game.Scenes.Race;
 using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.Scenes.Ui;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Scenes.Craft;
 
@@ -25,14 +26,17 @@ public static class PlayerCraft
     /// Builds the player's jet-ski (tag "Player", named after "playerNamee") on <paramref name="gridSlot"/> and its
     /// chase camera (tag "MainCamera"). Call inside a scene builder. The craft is driven through the camera's handlers.
     /// </summary>
-    public static Result Build(Transform gridSlot, CraftLivery? livery = null, RiderLook? look = null, float waterLevel = TrackLayout.WaterLevel)
+    public static Result Build(Transform gridSlot, CraftLivery? livery = null, RiderLook? look = null, float waterLevel = TrackLayout.WaterLevel) =>
+        Build(gridSlot.position, gridSlot.eulerAngles.Y, livery, look, waterLevel);
+
+    /// <summary>As <see cref="Build(Transform, CraftLivery?, RiderLook?, float)"/>, on the slot at <paramref name="slot"/> facing <paramref name="yaw"/>.</summary>
+    public static Result Build(Vector3 slot, float yaw, CraftLivery? livery = null, RiderLook? look = null, float waterLevel = TrackLayout.WaterLevel)
     {
         var l = livery ?? CraftLivery.Player;
         var parts = JetskiBuilder.Build(Prefs.GetString("playerNamee", DefaultName), l, look ?? RiderLook.For(l), waterLevel, ControlMode2.touch);
         var craft = parts.root;
         craft.tag = "Player";
-        var slot = gridSlot.position;
-        craft.transform.SetPositionAndRotation(new Vector3(slot.X, waterLevel + JetskiBuilder.RideHeight, slot.Z), Quaternion.Euler(0f, gridSlot.eulerAngles.Y, 0f));
+        craft.transform.SetPositionAndRotation(new Vector3(slot.X, waterLevel + JetskiBuilder.RideHeight, slot.Z), Quaternion.Euler(0f, yaw, 0f));
 
         var camObject = new GameObject("PlayerCamera") { tag = Camera.MainCameraTag };
         var cam = camObject.AddComponent<Camera>();
@@ -64,7 +68,8 @@ public static class PlayerCraft
     /// </summary>
     public static Result AddToRace(TrackInfo track)
     {
-        var result = Build(track.PlayerSlot(Prefs.GetInt("Opponents", 1)), waterLevel: track.waterLevel);
+        var start = track.StartSlot(TrackInfo.PlayerStartIndex(Prefs.GetInt(PrefKeys.Opponents), Prefs.GetInt(PrefKeys.FTUE) == 0));
+        var result = Build(start.Position, start.Yaw, waterLevel: track.waterLevel);
         KeepOnCourse(result.craft, track);
         CraftAutopilot.line = track.centreLine;
         if (result.craft.GetComponent<CraftAutopilot>() != null)

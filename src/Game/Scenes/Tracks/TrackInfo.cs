@@ -58,8 +58,26 @@ public sealed class TrackInfo : Component
         return g.X >= 0f && g.Y >= 0f && g.X <= terrain.CountX - 1 && g.Y <= terrain.CountZ - 1;
     }
 
-    /// <summary>Grid slot for the player behind <paramref name="opponents"/> computer racers: the player starts last.</summary>
-    public Transform PlayerSlot(int opponents) => gridSlots[Math.Clamp(opponents, 0, gridSlots.Length - 1)];
+    /// <summary>
+    /// Start order of a race, front first: the fielded computer racers on slots 0 to <paramref name="opponents"/> − 1, then
+    /// in the first-run race its own two opponents, and the player last of all.
+    /// </summary>
+    public static int PlayerStartIndex(int opponents, bool firstRun) => Math.Clamp(opponents, 0, GridSlotsFielded) + (firstRun ? FirstRunOpponents : 0);
+
+    /// <summary>Start slot of the first-run race's opponent <paramref name="i"/> (0 or 1), between the fielded racers and the player.</summary>
+    public static int FirstRunStartIndex(int opponents, int i) => Math.Clamp(opponents, 0, GridSlotsFielded) + i;
+
+    /// <summary>The most computer racers a race fields, and the first-run race's own opponents.</summary>
+    public const int GridSlotsFielded = 9, FirstRunOpponents = 2;
+
+    /// <summary>Start pose <paramref name="index"/> of <see cref="PlayerStartIndex"/>'s order: the grid, then the places behind it.</summary>
+    public TrackPose StartSlot(int index)
+    {
+        var grid = layout.Grid;
+        if (index < grid.Length) return grid[Math.Max(0, index)];
+        var reserve = layout.ReserveSlots;
+        return reserve[Math.Min(index - grid.Length, reserve.Length - 1)];
+    }
 
     /// <summary>Arc length along the lap of the centre-line point nearest to <paramref name="position"/>.</summary>
     public float DistanceAlongLap(Vector3 position) => layout.Line.Project(new Vector2(position.X, position.Z)).s;

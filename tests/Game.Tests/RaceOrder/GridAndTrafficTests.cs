@@ -1,0 +1,113 @@
+using System.Numerics;
+using Jetwake.Engine;
+using Jetwake.Game.Craft;
+using Jetwake.Game.Race;
+using Jetwake.Game.Scenes;
+using Jetwake.Game.Scenes.Tracks;
+using Xunit.Abstractions;
+
+namespace Jetwake.Game.Tests.RaceOrder;
+
+/// <summary>The start grid and the traffic of a lap: every racer on its own slot, and no two hulls inside one another.</summary>
+public sealed class GridAndTrafficTests(ITestOutputHelper output)
+{
+    public static TheoryData<string, bool> Starts()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var d in TrackCatalog.All) data.Add(d.SceneName, false);
+        data.Add(TrackCatalog.All[0].SceneName, true);
+        return data;
+    }
+
+    /// <summary>A racer's hull as seen from above: centre, unit axes and half extents.</summary>
+    readonly record struct Footprint(string Name, Vector2 Centre, Vector2 Right, Vector2 Forward, Vector2 Half)
+    {
+        public static Footprint Of(string name, BoxCollider box)
+        {
+            var t = box.transform;
+            var c = t.TransformPoint(box.center);
+            var r = t.right;
+            var f = t.forward;
+            return new(name, new(c.X, c.Z), Vector2.Normalize(new(r.X, r.Z)), Vector2.Normalize(new(f.X, f.Z)), new(box.size.X * 0.5f, box.size.Z * 0.5f));
+        }
+
+        float Reach(Vector2 axis) => Half.X * MathF.Abs(Vector2.Dot(Right, axis)) + Half.Y * MathF.Abs(Vector2.Dot(Forward, axis));
+
+        /// <summary>How deep the two footprints overlap (separating-axis test); 0 or less when apart.</summary>
+        public float Overlap(Footprint o)
+        {
+            float least = float.MaxValue;
+            foreach (var axis in (ReadOnlySpan<Vector2>)[Right, Forward, o.Right, o.Forward])
+            {
+                float gap = Reach(axis) + o.Reach(axis) - MathF.Abs(Vector2.Dot(o.Centre - Centre, axis));
+                least = MathF.Min(least, gap);
+            }
+            return least;
+        }
+    }
+
+    static GameHost Race(string scene, bool firstRun, int opponents, string difficulty = "Hard")
+    {
+        GameScenes.RegisterAll();
+        var host = new GameHost();
+        Prefs.SetInt("FTUE", firstRun ? 0 : 1);
+        Prefs.SetString("ModeSel", "Quick Race");
+        Prefs.SetString("DifficultySel", difficulty);
+        Prefs.SetInt("Opponents", opponents);
+        Prefs.SetInt("Laps", 2);
+        Prefs.SetInt("MultiPlayer", 1);
+        Prefs.SetInt("SuperHeroMode", 1);
+        Jetwake.Engine.Random.InitState(5);
+        host.LoadScene(scene);
+        host.RunSeconds(0.2f, 1f / 50f);
+        return host;
+    }
+
+    /// <summary>The player's hull and every computer racer that takes part (the first-run ones included).</summary>
+    static List<(string name, BoxCollider box, OpponentsBikeAI? ai)> Hulls()
+    {
+        var list = new List<(string, BoxCollider, OpponentsBikeAI?)>();
+        var player = GameObject.FindWithTag("Player")!;
+        list.Add((player.name, player.GetComponent<BoxCollider>()!, null));
+        foreach (var ai in EngineObject.FindObjectsOfType<OpponentsBikeAI>())
+        {
+            if (!ai.gameObject.activeInHierarchy || ai.CompareTag(OpponentsBikeAI.PlayerCopyTag)) continue;
+            list.Add((ai.name, ai.Bike!.GetComponent<BoxCollider>()!, ai));
+        }
+        return list;
+    }
+
+    [Theory, MemberData(nameof(Starts))]
+    public void Grid_EveryRacerOnItsOwnSlot_FacingAlongTheCourse_ThePlayerLast(string scene, bool firstRun)
+    {
+        int opponents = firstRun ? 1 : 9;
+        using var host = Race(scene, firstRun, opponents);
+        var info = TrackInfo.current!;
+        var hulls = Hulls();
+        Assert.Equal(opponents + 1 + (firstRun ? 2 : 0), hulls.Count);
+        var heading = info.layout.Line.TangentAt(info.lapLength - 20f);
+        float playerBack = float.MinValue;
+        for (int i = 0; i < hulls.Count; i++)
+        {
+            var a = Footprint.Of(hulls[i].name, hulls[i].box);
+            Assert.True(Vector2.Dot(a.Forward, heading) > 0.97f, $"{a.Name} faces off the course");
+            if (i == 0) playerBack = Vector2.Distance(a.Centre, info.layout.Finish.Position.AsXz());
+            for (int j = i + 1; j < hulls.Count; j++)
+            {
+                var b = Footprint.Of(hulls[j].name, hulls[j].box);
+                // Clear by a hull's width at least.
+                Assert.True(Vector2.Distance(a.Centre, b.Centre) > 4f, $"{a.Name} and {b.Name} start {Vector2.Distance(a.Centre, b.Centre):0.0} m apart");
+                Assert.True(a.Overlap(b) < -1f, $"{a.Name} and {b.Name} overlap on the grid");
+            }
+        }
+        // The player starts last: furthest from the lap line.
+        for (int j = 1; j < hulls.Count; j++)
+            Assert.True(Vector2.Distance(Footprint.Of(hulls[j].name, hulls[j].box).Centre, info.layout.Finish.Position.AsXz()) < playerBack,
+                $"{hulls[j].name} starts behind the player");
+    }
+}
+
+static class Xz
+{
+    public static Vector2 AsXz(this Vector3 v) => new(v.X, v.Z);
+}
