@@ -63,6 +63,139 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
 
     Transform[] waypoints = [];
 
+    // Traffic ----------------------------------------------------------------------------------------
+    // Every racer rides the same chain, so the lanes are offsets of the visible craft across it. On top of its lane a
+    // racer dodges: it steers round a slower hull ahead (a racer, a fallen one, or the player) on the side with more
+    // room, keeps apart from one alongside, and only when both sides are shut does it hold the speed of the one ahead.
+
+    /// <summary>Racers riding now, for their mutual avoidance.</summary>
+    static readonly List<OpponentsBikeAI> riding = new(16);
+
+    /// <summary>Sideways room a racer takes from the chain at most (m): lanes plus a pass, well inside the buoys.</summary>
+    public const float MaxSideOffset = 8.5f;
+    /// <summary>Centre distance across at which two hulls pass clear of each other (m).</summary>
+    public const float PassingWidth = 2.6f;
+    /// <summary>How far ahead (m) a racer looks for traffic, and how fast (m/s) it moves across to pass.</summary>
+    public const float LookAhead = 24f, DodgeRate = 5f;
+    /// <summary>Hulls overlapping lengthwise within this (m) are alongside.</summary>
+    public const float AlongsideLength = 4f;
+
+    /// <summary>The spec's lane position of the visible craft; <see cref="dodge"/> is added for the traffic.</summary>
+    float laneX;
+    /// <summary>Sideways offset of the visible craft for the traffic (m).</summary>
+    public float dodge;
+    float dodgeTarget;
+
+    protected override void OnEnable()
+    {
+        if (!riding.Contains(this)) riding.Add(this);
+    }
+
+    protected override void OnDisable() => riding.Remove(this);
+
+    /// <summary>Where the visible craft is.</summary>
+    Vector3 HullPosition => Live(Bike) ? Bike.transform.position : transform.position;
+
+    float ForwardSpeed => isDeath || !Live(navigator) ? 0f : navigator.velocity.Length();
+
+    static GameObject? playerOf;
+    static Rigidbody? playerBody;
+
+    void Traffic(float dt)
+    {
+        var tr = transform;
+        var forward = tr.forward;
+        var right = tr.right;
+        var me = HullPosition;
+        float mySide = laneX + dodge;
+        float mySpeed = ForwardSpeed;
+
+        // The nearest hull ahead in my way, and the push from hulls alongside.
+        float nearest = float.MaxValue, aheadSide = 0f, aheadSpeed = 0f, push = 0f;
+        bool blocked = false;
+        int count = riding.Count, mine = riding.IndexOf(this);
+        for (int i = 0; i <= count; i++)
+        {
+            Vector3 other;
+            float otherSpeed;
+            if (i < count)
+            {
+                var r = riding[i];
+                if (r == this || !r.IsAlive || r.CompareTag(PlayerCopyTag)) continue;
+                other = r.HullPosition;
+                otherSpeed = r.isDeath || !Live(r.navigator) ? 0f : Vector3.Dot(r.navigator.velocity, forward);
+            }
+            // The player's copy rides in the player's place.
+            else if (CompareTag(PlayerCopyTag) || !PlayerHull(out other, out otherSpeed, forward)) continue;
+            var d = other - me;
+            float along = Vector3.Dot(d, forward), side = Vector3.Dot(d, right);
+            if (MathF.Abs(side) >= PassingWidth + 0.6f) continue;
+            if (MathF.Abs(along) < AlongsideLength)
+            {
+                // Alongside: ease apart (the one on the left goes left).
+                float gap = PassingWidth + 0.6f - MathF.Abs(side);
+                // Dead level: the one earlier in the list goes left.
+                float towards = side != 0f ? MathF.Sign(side) : i > mine ? 1f : -1f;
+                push -= towards * gap;
+                if (along > 0f && MathF.Abs(side) < PassingWidth) blocked = true;
+                continue;
+            }
+            if (along <= 0f || along > LookAhead) continue;
+            // Only what I would catch within a few seconds is in my way.
+            float closing = mySpeed - otherSpeed;
+            if (closing < 0.5f && along > AlongsideLength * 2f) continue;
+            if (along < nearest)
+            {
+                nearest = along;
+                aheadSide = side;
+                aheadSpeed = otherSpeed;
+            }
+        }
+
+        if (nearest < float.MaxValue)
+        {
+            // Pass on the side with more room: go past the other's side by the passing width.
+            float left = mySide + aheadSide - PassingWidth, rightPass = mySide + aheadSide + PassingWidth;
+            bool leftOk = left >= -MaxSideOffset, rightOk = rightPass <= MaxSideOffset;
+            float pick;
+            if (leftOk && rightOk) pick = aheadSide > 0f ? left : aheadSide < 0f ? rightPass : (MathF.Abs(left) < MathF.Abs(rightPass) ? left : rightPass);
+            else if (leftOk) pick = left;
+            else if (rightOk) pick = rightPass;
+            else
+            {
+                pick = mySide;
+                blocked = true;
+            }
+            dodgeTarget = pick - laneX;
+            // Not yet across: hold back rather than run into it.
+            if (MathF.Abs(pick - mySide) > 0.3f && nearest < 6f + MathF.Max(0f, mySpeed - aheadSpeed) * 0.6f) blocked = true;
+        }
+        else dodgeTarget = Mathf.MoveTowards(dodgeTarget, 0f, DodgeRate * 0.2f * dt);
+
+        dodgeTarget += push;
+        dodgeTarget = Math.Clamp(dodgeTarget, -MaxSideOffset - laneX, MaxSideOffset - laneX);
+        dodge = Mathf.MoveTowards(dodge, dodgeTarget, DodgeRate * dt);
+        if (blocked && nearest < float.MaxValue && currSpeed > aheadSpeed) currSpeed = MathF.Max(0f, aheadSpeed - 0.5f);
+        if (Live(navigator)) navigator.speed = currSpeed;
+    }
+
+    /// <summary>The player's hull, when a race runs: where it is and how fast it goes along <paramref name="forward"/>.</summary>
+    static bool PlayerHull(out Vector3 position, out float speed, Vector3 forward)
+    {
+        position = default;
+        speed = 0f;
+        var gc = GameController.instance;
+        if (!Live(gc) || !Live(gc.playerObject) || !gc.playerObject.activeInHierarchy) return false;
+        if (!ReferenceEquals(playerOf, gc.playerObject))
+        {
+            playerOf = gc.playerObject;
+            playerBody = playerOf.GetComponent<Rigidbody>();
+        }
+        position = gc.playerObject.transform.position;
+        if (Live(playerBody)) speed = Vector3.Dot(playerBody.velocity, forward);
+        return true;
+    }
+
     protected override void Start()
     {
         instance = this;
@@ -156,11 +289,16 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
                 myEngineSound.volume = Mathf.Clamp(ratio, 0f, 3f);
             }
 
-            if (driveLane != 5 && Live(Bike))
+            if (driveLane != 5)
             {
                 float target = driveLane == 1 ? extreme_right : driveLane == 0 ? extreme_left : 0f;
+                laneX += (target - laneX) * MathF.Min(1f, dt * 0.08f);
+            }
+            if (Live(Bike))
+            {
+                Traffic(dt);
                 var lp = Bike.transform.localPosition;
-                lp.X += (target - lp.X) * MathF.Min(1f, dt * 0.08f);
+                lp.X = Math.Clamp(laneX + dodge, -MaxSideOffset, MaxSideOffset);
                 Bike.transform.localPosition = lp;
             }
         }

@@ -105,6 +105,82 @@ public sealed class GridAndTrafficTests(ITestOutputHelper output)
             Assert.True(Vector2.Distance(Footprint.Of(hulls[j].name, hulls[j].box).Centre, info.layout.Finish.Position.AsXz()) < playerBack,
                 $"{hulls[j].name} starts behind the player");
     }
+
+    public static TheoryData<string> Scenes() => Tracks.TrackInvariantTests.Scenes();
+
+    [Theory, MemberData(nameof(Scenes))]
+    public void Lap_RacersPassASlowPlayerAndEachOther_WithoutAHullInsideAnother(string scene)
+    {
+        using var host = Race(scene, firstRun: false, opponents: 9);
+        var info = TrackInfo.current!;
+        var line = info.centreLine;
+        var craft = GameObject.FindWithTag("Player")!;
+        var body = craft.GetComponent<Rigidbody>()!;
+        var chase = BikeCamera2.instance!;
+        var tracker = craft.GetComponent<BikeAutoMove>()!;
+        GameController.instance!.StartCount();
+        host.RunSeconds(4.6f, 1f / 50f);
+        // The player sets off slowly from in front of the field: the racers have to get by.
+        var lead = info.layout.PoseAt(70f, 0f);
+        body.position = lead.Position + new Vector3(0f, 0.2f, 0f);
+        body.rotation = lead.Rotation;
+        body.velocity = body.angularVelocity = Vector3.Zero;
+
+        var hulls = Hulls();
+        var racers = hulls.Where(h => h.ai is not null).Select(h => h.ai!).ToArray();
+        float worstRacers = 0f, worstPlayer = 0f;
+        string worstPair = "";
+        int falls = 0, nearest = 0;
+        var down = new bool[racers.Length];
+        bool done = false;
+        for (int f = 0; f < 50 * 150 && !done; f++)
+        {
+            nearest = FollowLine(craft.transform, line, nearest, chase, 0.28f);
+            host.Frame(1f / 50f);
+            for (int i = 0; i < hulls.Count; i++)
+                for (int j = i + 1; j < hulls.Count; j++)
+                {
+                    float o = Footprint.Of(hulls[i].name, hulls[i].box).Overlap(Footprint.Of(hulls[j].name, hulls[j].box));
+                    if (i == 0) worstPlayer = MathF.Max(worstPlayer, o);
+                    else if (o > worstRacers) { worstRacers = o; worstPair = hulls[i].name + "/" + hulls[j].name; }
+                }
+            done = true;
+            for (int k = 0; k < racers.Length; k++)
+            {
+                if (racers[k].isDeath && !down[k]) falls++;
+                down[k] = racers[k].isDeath;
+                done &= racers[k].curr_lap >= 2;
+            }
+        }
+        int passed = racers.Count(r => r.wps_covered > tracker.wps_covered);
+        output.WriteLine($"{scene}: racers overlap at most {worstRacers:0.00} m ({worstPair}), the player {worstPlayer:0.00} m; {falls} falls; " +
+            $"{passed} of {racers.Length} past the player at {body.velocity.Length():0} m/s; {Time.timeSinceLevelLoad:0} s");
+        Assert.True(done, "a racer lost the chain");
+        Assert.True(worstRacers <= 0.02f, $"{worstPair} rode {worstRacers:0.00} m into each other");
+        // Contact with the player is physical (the hull is pushed off a racer), never a ride through.
+        Assert.True(worstPlayer <= 0.25f, $"a racer rode {worstPlayer:0.00} m into the player");
+        Assert.Equal(racers.Length, passed);
+        Assert.True(falls <= 1, $"{falls} racers ran into the slow player");
+    }
+
+    /// <summary>Steers along the centre line like a cautious new player, at <paramref name="throttle"/>.</summary>
+    static int FollowLine(Transform craft, Vector3[] line, int nearest, BikeCamera2 chase, float throttle)
+    {
+        var pos = craft.position;
+        float best = float.MaxValue;
+        int start = nearest;
+        for (int k = 0; k < 60; k++)
+        {
+            int i = (start + k) % line.Length;
+            float d = Vector3.DistanceSquared(line[i], pos);
+            if (d < best) { best = d; nearest = i; }
+        }
+        var target = line[(nearest + 8) % line.Length];
+        var local = craft.InverseTransformPoint(target);
+        chase.BikeSteer(Mathf.Clamp(MathF.Atan2(local.X, local.Z) * 2f, -1f, 1f));
+        chase.BikeAccelForward(throttle);
+        return nearest;
+    }
 }
 
 static class Xz
