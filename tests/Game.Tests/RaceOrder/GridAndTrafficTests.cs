@@ -118,6 +118,9 @@ public sealed class GridAndTrafficTests(ITestOutputHelper output)
         var body = craft.GetComponent<Rigidbody>()!;
         var chase = BikeCamera2.instance!;
         var tracker = craft.GetComponent<BikeAutoMove>()!;
+        // A slow player all the way: no boost pads, nitro or slowed-time stunts on the line.
+        info.transform.Find("Pickups")!.gameObject.SetActive(false);
+        foreach (var stunt in info.GetComponentsInChildren<stuntEnabler>()) stunt.gameObject.SetActive(false);
         GameController.instance!.StartCount();
         host.RunSeconds(4.6f, 1f / 50f);
         // The player sets off slowly from in front of the field: the racers have to get by.

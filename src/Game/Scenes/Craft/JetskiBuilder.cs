@@ -183,7 +183,8 @@ public static class JetskiBuilder
         floater.jetskiRef = hull;
         floater.particlesParent = spray;
         floater.mainBody = mainBody.transform;
-        floater.stuntBody = mainBody.transform;
+        // The ramp stunt rolls the hull's model: the rider rides it round.
+        floater.stuntBody = hullModel.transform;
 
         var controller = root.AddComponent<BikeControl2>();
         controller.controlMode = mode;

@@ -23,6 +23,7 @@ public static class CircuitRace
         {
             parts = OpponentsSetup.Build(OpponentsTrack.From(track), gc);
             gc.doubleRewardButton = gc.compPanel?.transform.Find("Card/DoubleButton")?.gameObject;
+            foreach (var pickup in track.nitroPickups) pickup.nitroFiller = gc.nitroFillamount;
         }
         AddCostume(player, parts);
     }

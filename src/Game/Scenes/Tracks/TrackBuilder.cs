@@ -23,6 +23,9 @@ namespace Jetwake.Game.Scenes.Tracks;
 //       ExtraLap               INACTIVE, tag "checkpointForMulitplayer", box trigger across the channel
 //     Ramps                    "Ramp1"..: "RampBody" (tag "ramp", solid slope), "RampZone" (tag "Ramps",
 //                              trigger over the slope), "jumper" (tag "jumper", trigger over the upper slope)
+//     Pickups                  "BoostPads" (BoosterScript), "NitroPickups" (NitroTrigger), "Rewards" (TriggeredItems),
+//                              "DragZones" (Speed_Reducer), "Effects" (inactive burst templates); a ramp-stunt volume
+//                              "stuntEnabler" under each stunt ramp, the finish camera "SlowMotionEffect" under FinishLine
 //     Respawns                 "Respawn1"..: tag "Respawn", trigger across the channel, facing along the course
 //     Obstacles                static colliders in the channel (also given to the navigation)
 //     Scenery                  land, shore, islands and landmarks: static colliders, merged meshes
@@ -93,6 +96,7 @@ public static partial class TrackBuilder
         BuildRamps(root.transform, layout);
         BuildRespawns(root.transform, layout, info);
         BuildObstacles(root.transform, layout);
+        BuildPickups(root.transform, layout, info);
         BuildScenery(root.transform, layout, terrain);
         BuildShoreWalls(root.transform, terrain);
         BuildLighting(root.transform, layout);

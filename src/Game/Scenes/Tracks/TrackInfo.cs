@@ -35,6 +35,8 @@ public sealed class TrackInfo : Component
     public GameObject knockOutCheckpoints = null!;
     /// <summary>The extra-lap volume, inactive: show it for a multi-racer race.</summary>
     public GameObject extraLapCheckpoint = null!;
+    /// <summary>The nitro pickups; the race gives them its nitro bar.</summary>
+    public Jetwake.Game.Craft.NitroTrigger[] nitroPickups = [];
     /// <summary>Respawn volumes in driving order.</summary>
     public Transform[] respawns = [];
     /// <summary>The camera that looks at the grid until a race brings its own; null once removed.</summary>
