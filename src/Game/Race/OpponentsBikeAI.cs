@@ -175,8 +175,10 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
         dodgeTarget += push;
         dodgeTarget = Math.Clamp(dodgeTarget, -MaxSideOffset - laneX, MaxSideOffset - laneX);
         dodge = Mathf.MoveTowards(dodge, dodgeTarget, DodgeRate * dt);
-        if (blocked && nearest < float.MaxValue && currSpeed > aheadSpeed) currSpeed = MathF.Max(0f, aheadSpeed - 0.5f);
-        if (Live(navigator)) navigator.speed = currSpeed;
+        // Held back for this step only: once the way is clear it rides at its own speed again.
+        float ride = currSpeed;
+        if (blocked && nearest < float.MaxValue && ride > aheadSpeed) ride = MathF.Max(0f, aheadSpeed - 0.5f);
+        if (Live(navigator)) navigator.speed = ride;
     }
 
     /// <summary>The player's hull, when a race runs: where it is and how fast it goes along <paramref name="forward"/>.</summary>
