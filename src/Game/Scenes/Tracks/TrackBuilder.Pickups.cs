@@ -132,7 +132,7 @@ public static partial class TrackBuilder
                 float z = -2f + k * 2f;
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    b.transform = Matrix4x4.CreateRotationY(side * 0.8f) * Matrix4x4.CreateTranslation(side * 0.75f, y + 0.1f, z);
+                    b.transform = Matrix4x4.CreateRotationY(-side * 0.8f) * Matrix4x4.CreateTranslation(side * 0.75f, y + 0.1f, z);
                     b.AddBox(Vector3.Zero, new Vector3(0.45f, 0.1f, 2.1f), glow);
                 }
             }
