@@ -2,7 +2,6 @@ using System.Numerics;
 using Jetwake.Engine;
 using Jetwake.Game.Craft;
 using Jetwake.Game.Race;
-using Jetwake.Game.Scenes;
 using Jetwake.Game.Scenes.Tracks;
 
 namespace Jetwake.Game.Tests.Craft;
@@ -22,15 +21,8 @@ public sealed class TrackPickupTests
 
         public Circuit(string scene = "GamePlay 3")
         {
-            GameScenes.RegisterAll();
-            host = new GameHost();
-            Prefs.SetInt("FTUE", 1);
-            Prefs.SetString("ModeSel", "Quick Race");
-            Prefs.SetInt("Opponents", 1);
-            Prefs.SetInt("MultiPlayer", 1);
-            Prefs.SetInt("SuperHeroMode", 1);
-            host.LoadScene(scene);
-            host.RunSeconds(0.3f, Step);
+            host = Jetwake.Game.Tests.RaceOrder.CircuitScene.Load(scene, opponents: 1);
+            host.RunSeconds(0.1f, Step);
             info = TrackInfo.current!;
             craft = GameObject.FindWithTag("Player")!;
             body = craft.GetComponent<Rigidbody>()!;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jetwake.Engine;
 using Jetwake.Game.Craft;
 using Jetwake.Game.Race;
-using Jetwake.Game.Scenes;
 using Jetwake.Game.Scenes.Tracks;
 using Xunit.Abstractions;
 
@@ -46,23 +45,6 @@ public sealed class GridAndTrafficTests(ITestOutputHelper output)
         }
     }
 
-    static GameHost Race(string scene, bool firstRun, int opponents, string difficulty = "Hard")
-    {
-        GameScenes.RegisterAll();
-        var host = new GameHost();
-        Prefs.SetInt("FTUE", firstRun ? 0 : 1);
-        Prefs.SetString("ModeSel", "Quick Race");
-        Prefs.SetString("DifficultySel", difficulty);
-        Prefs.SetInt("Opponents", opponents);
-        Prefs.SetInt("Laps", 2);
-        Prefs.SetInt("MultiPlayer", 1);
-        Prefs.SetInt("SuperHeroMode", 1);
-        Jetwake.Engine.Random.InitState(5);
-        host.LoadScene(scene);
-        host.RunSeconds(0.2f, 1f / 50f);
-        return host;
-    }
-
     /// <summary>The player's hull and every computer racer that takes part (the first-run ones included).</summary>
     static List<(string name, BoxCollider box, OpponentsBikeAI? ai)> Hulls()
     {
@@ -81,7 +63,7 @@ public sealed class GridAndTrafficTests(ITestOutputHelper output)
     public void Grid_EveryRacerOnItsOwnSlot_FacingAlongTheCourse_ThePlayerLast(string scene, bool firstRun)
     {
         int opponents = firstRun ? 1 : 9;
-        using var host = Race(scene, firstRun, opponents);
+        using var host = CircuitScene.Load(scene, opponents, firstRun: firstRun);
         var info = TrackInfo.current!;
         var hulls = Hulls();
         Assert.Equal(opponents + 1 + (firstRun ? 2 : 0), hulls.Count);
@@ -111,7 +93,7 @@ public sealed class GridAndTrafficTests(ITestOutputHelper output)
     [Theory, MemberData(nameof(Scenes))]
     public void Lap_RacersPassASlowPlayerAndEachOther_WithoutAHullInsideAnother(string scene)
     {
-        using var host = Race(scene, firstRun: false, opponents: 9);
+        using var host = CircuitScene.Load(scene, opponents: 9);
         var info = TrackInfo.current!;
         var line = info.centreLine;
         var craft = GameObject.FindWithTag("Player")!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jetwake.Engine;
 using Jetwake.Game.Craft;
-using Jetwake.Game.Scenes;
 using Jetwake.Game.Scenes.Tracks;
 using Xunit.Abstractions;
 
@@ -17,13 +16,7 @@ public sealed class CourseBoundsTests(ITestOutputHelper output)
     [Theory, MemberData(nameof(Scenes))]
     public void FullThrottleAtTheShore_StopsAtTheWater_AndIsBackOnTheCourseWithinFourSeconds(string scene)
     {
-        GameScenes.RegisterAll();
-        using var host = new GameHost();
-        Prefs.SetInt("FTUE", 1);
-        Prefs.SetString("ModeSel", "Quick Race");
-        Prefs.SetInt("Opponents", 1);
-        host.LoadScene(scene);
-        host.RunSeconds(0.2f, Step);
+        using var host = Jetwake.Game.Tests.RaceOrder.CircuitScene.Load(scene, opponents: 1);
         var info = TrackInfo.current!;
         var craft = GameObject.FindWithTag("Player")!;
         var body = craft.GetComponent<Rigidbody>()!;
