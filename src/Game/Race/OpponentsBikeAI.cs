@@ -77,8 +77,8 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
     public const float PassingWidth = 2.6f;
     /// <summary>How far ahead (m) a racer looks for traffic, and how fast (m/s) it moves across to pass.</summary>
     public const float LookAhead = 24f, DodgeRate = 5f;
-    /// <summary>Hulls overlapping lengthwise within this (m) are alongside.</summary>
-    public const float AlongsideLength = 4f;
+    /// <summary>Hulls overlapping lengthwise within this (m) are alongside; a hull is this long (m).</summary>
+    public const float AlongsideLength = 4f, HullLength = 3.3f;
 
     /// <summary>The spec's lane position of the visible craft; <see cref="dodge"/> is added for the traffic.</summary>
     float laneX;
@@ -113,6 +113,8 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
         // The nearest hull ahead in my way, and the push from hulls alongside.
         float nearest = float.MaxValue, aheadSide = 0f, aheadSpeed = 0f, push = 0f;
         bool blocked = false;
+        float cap = float.MaxValue;
+        nearCount = 0;
         int count = riding.Count, mine = riding.IndexOf(this);
         for (int i = 0; i <= count; i++)
         {
@@ -129,7 +131,16 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
             else if (CompareTag(PlayerCopyTag) || !PlayerHull(out other, out otherSpeed, forward)) continue;
             var d = other - me;
             float along = Vector3.Dot(d, forward), side = Vector3.Dot(d, right);
+            // Where the hulls near me ride, for a swerve round an obstacle.
+            if (along > -AlongsideLength && along < LookAhead && nearCount < nearSides.Length)
+            {
+                nearSides[nearCount] = mySide + side;
+                nearAlong[nearCount++] = along;
+            }
             if (MathF.Abs(side) >= PassingWidth + 0.6f) continue;
+            // Never into the back of a hull in my line: close behind it, no faster than it.
+            if (along > 0f && MathF.Abs(side) < PassingWidth && along - HullLength < MathF.Max(0f, mySpeed - otherSpeed) * 0.6f + 1f)
+                cap = MathF.Min(cap, MathF.Max(0f, otherSpeed - 0.5f));
             if (MathF.Abs(along) < AlongsideLength)
             {
                 // Alongside: ease apart (the one on the left goes left).
@@ -174,11 +185,72 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
 
         dodgeTarget += push;
         dodgeTarget = Math.Clamp(dodgeTarget, -MaxSideOffset - laneX, MaxSideOffset - laneX);
-        dodge = Mathf.MoveTowards(dodge, dodgeTarget, DodgeRate * dt);
+        // Rocks and pillars in the channel come first: the chain goes round them, a lane beside it must too.
+        float clear = ClearOfObstacles(laneX + dodgeTarget, mySpeed, out bool swerve, out bool shut) - laneX;
+        dodgeTarget = clear;
+        if (shut) blocked = true;
+        float next = Mathf.MoveTowards(dodge, dodgeTarget, (swerve ? SwerveRate : DodgeRate) * dt);
+        // Across only where nobody rides alongside: wait for the gap instead of moving over into a hull.
+        if (!SideBlocked(mySide, laneX + next)) dodge = next;
+        else if (swerve) blocked = true;
         // Held back for this step only: once the way is clear it rides at its own speed again.
         float ride = currSpeed;
         if (blocked && nearest < float.MaxValue && ride > aheadSpeed) ride = MathF.Max(0f, aheadSpeed - 0.5f);
+        // No way round an obstacle with others alongside: drop back behind them.
+        else if (shut) ride = MathF.Min(ride, MathF.Max(0f, mySpeed - 4f));
+        ride = MathF.Min(ride, cap);
         if (Live(navigator)) navigator.speed = ride;
+    }
+
+    /// <summary>How fast (m/s) a racer moves across to clear an obstacle ahead, and how far ahead (s) it looks for one.</summary>
+    public const float SwerveRate = 9f, ObstacleLookAhead = 1.4f;
+
+    /// <summary>The side offset nearest to <paramref name="side"/> whose line ahead is clear of the channel's obstacles.</summary>
+    float ClearOfObstacles(float side, float speed, out bool swerve, out bool shut)
+    {
+        swerve = shut = false;
+        if (NavObstacles.count == 0 || LineClear(side, speed)) return side;
+        swerve = true;
+        for (float step = 0.75f; step <= 2f * MaxSideOffset; step += 0.75f)
+            foreach (float s in (ReadOnlySpan<float>)[side - step, side + step])
+                if (MathF.Abs(s) <= MaxSideOffset && LineClear(s, speed) && !Taken(s)) return s;
+        shut = true;
+        return side;
+    }
+
+    /// <summary>True when a hull near me rides within a passing width of side offset <paramref name="side"/>.</summary>
+    bool Taken(float side)
+    {
+        for (int i = 0; i < nearCount; i++)
+            if (MathF.Abs(nearSides[i] - side) < PassingWidth) return true;
+        return false;
+    }
+
+    /// <summary>True when moving across from <paramref name="from"/> to <paramref name="to"/> would run into a hull alongside.</summary>
+    bool SideBlocked(float from, float to)
+    {
+        float dir = to - from;
+        if (dir == 0f) return false;
+        for (int i = 0; i < nearCount; i++)
+        {
+            if (MathF.Abs(nearAlong[i]) > HullLength + 0.5f) continue;
+            float gapNow = nearSides[i] - from, gapNext = nearSides[i] - to;
+            if (MathF.Sign(gapNow) == MathF.Sign(dir) && MathF.Abs(gapNext) < PassingWidth) return true;
+        }
+        return false;
+    }
+
+    readonly float[] nearSides = new float[16], nearAlong = new float[16];
+    int nearCount;
+
+    bool LineClear(float side, float speed)
+    {
+        var tr = transform;
+        var from = tr.position + tr.right * side;
+        float reach = MathF.Max(12f, speed * ObstacleLookAhead);
+        for (int k = 0; k <= 4; k++)
+            if (NavObstacles.IsInside(from + tr.forward * (reach * k / 4f), PassingWidth * 0.5f + 0.4f)) return false;
+        return true;
     }
 
     /// <summary>The player's hull, when a race runs: where it is and how fast it goes along <paramref name="forward"/>.</summary>

@@ -88,12 +88,19 @@ public sealed class GridAndTrafficTests(ITestOutputHelper output)
                 $"{hulls[j].name} starts behind the player");
     }
 
-    public static TheoryData<string> Scenes() => Tracks.TrackInvariantTests.Scenes();
-
-    [Theory, MemberData(nameof(Scenes))]
-    public void Lap_RacersPassASlowPlayerAndEachOther_WithoutAHullInsideAnother(string scene)
+    /// <summary>Every circuit, the difficulties taken in turn.</summary>
+    public static TheoryData<string, string> Laps()
     {
-        using var host = CircuitScene.Load(scene, opponents: 9);
+        var data = new TheoryData<string, string>();
+        string[] levels = ["Hard", "Easy", "Medium"];
+        for (int i = 0; i < TrackCatalog.All.Length; i++) data.Add(TrackCatalog.All[i].SceneName, levels[i % levels.Length]);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(Laps))]
+    public void Lap_RacersPassASlowPlayerAndEachOther_WithoutAHullInsideAnother(string scene, string difficulty)
+    {
+        using var host = CircuitScene.Load(scene, opponents: 9, difficulty);
         var info = TrackInfo.current!;
         var line = info.centreLine;
         var craft = GameObject.FindWithTag("Player")!;
@@ -113,38 +120,46 @@ public sealed class GridAndTrafficTests(ITestOutputHelper output)
 
         var hulls = Hulls();
         var racers = hulls.Where(h => h.ai is not null).Select(h => h.ai!).ToArray();
-        float worstRacers = 0f, worstPlayer = 0f;
+        float worstRacers = 0f, worstPlayer = 0f, worstRock = 0f;
+        string rockBy = "";
         string worstPair = "";
         int falls = 0, nearest = 0;
         var down = new bool[racers.Length];
         bool done = false;
         for (int f = 0; f < 50 * 150 && !done; f++)
         {
-            nearest = FollowLine(craft.transform, line, nearest, chase, 0.28f);
+            nearest = FollowLine(craft.transform, line, nearest, chase, 0.12f);
             host.Frame(1f / 50f);
             for (int i = 0; i < hulls.Count; i++)
                 for (int j = i + 1; j < hulls.Count; j++)
                 {
                     float o = Footprint.Of(hulls[i].name, hulls[i].box).Overlap(Footprint.Of(hulls[j].name, hulls[j].box));
                     if (i == 0) worstPlayer = MathF.Max(worstPlayer, o);
-                    else if (o > worstRacers) { worstRacers = o; worstPair = hulls[i].name + "/" + hulls[j].name; }
+                    else if (o > worstRacers) { worstRacers = o; worstPair = $"{hulls[i].name}/{hulls[j].name} at {info.DistanceAlongLap(hulls[i].box.transform.position):0} m"; }
                 }
             done = true;
             for (int k = 0; k < racers.Length; k++)
             {
+                var hull = racers[k].Bike!.transform.position;
+                foreach (var o in info.layout.Obstacles)
+                {
+                    float into = o.Radius + 0.6f - Vector2.Distance(hull.AsXz(), o.Position.AsXz());
+                    if (into > worstRock) { worstRock = into; rockBy = racers[k].name; }
+                }
                 if (racers[k].isDeath && !down[k]) falls++;
                 down[k] = racers[k].isDeath;
                 done &= racers[k].curr_lap >= 2;
             }
         }
         int passed = racers.Count(r => r.wps_covered > tracker.wps_covered);
-        output.WriteLine($"{scene}: racers overlap at most {worstRacers:0.00} m ({worstPair}), the player {worstPlayer:0.00} m; {falls} falls; " +
+        output.WriteLine($"{scene} {difficulty}: racers overlap at most {worstRacers:0.00} m ({worstPair}), the player {worstPlayer:0.00} m, a rock {worstRock:0.00} m ({rockBy}); {falls} falls; " +
             $"{passed} of {racers.Length} past the player at {body.velocity.Length():0} m/s; {Time.timeSinceLevelLoad:0} s");
         Assert.True(done, "a racer lost the chain");
         Assert.True(worstRacers <= 0.02f, $"{worstPair} rode {worstRacers:0.00} m into each other");
         // Contact with the player is physical (the hull is pushed off a racer), never a ride through.
         Assert.True(worstPlayer <= 0.25f, $"a racer rode {worstPlayer:0.00} m into the player");
         Assert.Equal(racers.Length, passed);
+        Assert.True(worstRock <= 0f, $"{rockBy} rode {worstRock:0.00} m into an obstacle");
         Assert.True(falls <= 1, $"{falls} racers ran into the slow player");
     }
 
