@@ -1,9 +1,9 @@
+using Jetwake.Game.State;
 using Jetwake.Game.Craft;
 using Jetwake.Game.Race;
 using Jetwake.Game.Scenes.Race;
 using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.Scenes.Ui;
-using Jetwake.Game.State;
 
 namespace Jetwake.Game.Scenes.Craft;
 
@@ -33,7 +33,7 @@ public static class PlayerCraft
     public static Result Build(Vector3 slot, float yaw, CraftLivery? livery = null, RiderLook? look = null, float waterLevel = TrackLayout.WaterLevel)
     {
         var l = livery ?? CraftLivery.Player;
-        var parts = JetskiBuilder.Build(Prefs.GetString("playerNamee", DefaultName), l, look ?? RiderLook.For(l), waterLevel, ControlMode2.touch);
+        var parts = JetskiBuilder.Build(Prefs.GetString(PrefKeys.playerNamee, DefaultName), l, look ?? RiderLook.For(l), waterLevel, ControlMode2.touch);
         var craft = parts.root;
         craft.tag = "Player";
         craft.transform.SetPositionAndRotation(new Vector3(slot.X, waterLevel + JetskiBuilder.RideHeight, slot.Z), Quaternion.Euler(0f, yaw, 0f));
