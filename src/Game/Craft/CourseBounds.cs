@@ -64,7 +64,7 @@ public sealed class CourseBounds : Behaviour
         float dt = Time.fixedDeltaTime;
         FollowWaypoints(p);
 
-        if (isInsideMap != null && !isInsideMap(p)) pending = true;
+        if (isInsideMap != null && !isInsideMap(p)) Lost("off the map");
         float ground = groundHeight != null ? groundHeight(p) : float.MinValue;
         landFor = ground > waterLevel ? landFor + dt : 0f;
         bool lost = Vector3.Dot(transform.up, Vector3.UnitY) < -0.2f || p.Y < waterLevel - 4f;
@@ -74,7 +74,9 @@ public sealed class CourseBounds : Behaviour
         float speed = new Vector2(v.X, v.Z).Length();
         bool shallow = ground > waterLevel - ShallowDepth;
         stuckFor = pushing && (speed < StuckSpeed || shallow && speed < ScrapeSpeed) ? stuckFor + dt : 0f;
-        if (landFor > LandTime || upsideDownFor > UpsideDownTime || stuckFor > StuckTime) pending = true;
+        if (landFor > LandTime) Lost("over land");
+        else if (upsideDownFor > UpsideDownTime) Lost(lost && p.Y < waterLevel - 4f ? "under the water" : "upside down");
+        else if (stuckFor > StuckTime) Lost("stuck");
         if (pending) PutBack();
     }
 
@@ -118,6 +120,14 @@ public sealed class CourseBounds : Behaviour
         startRotation = transform.rotation;
     }
 
+    string reason = "";
+
+    void Lost(string why)
+    {
+        if (!pending) reason = why;
+        pending = true;
+    }
+
     void PutBack()
     {
         var chase = BikeCamera2.instance;
@@ -130,6 +140,6 @@ public sealed class CourseBounds : Behaviour
         pending = false;
         landFor = upsideDownFor = stuckFor = 0f;
         respawns++;
-        Debug.Log($"Course bounds: {name} put back at waypoint {(tracker != null ? tracker!.cur_wp : lastWaypoint)}.");
+        Debug.Log($"Course bounds: {name} {reason}, put back at waypoint {(tracker != null ? tracker!.cur_wp : lastWaypoint)}.");
     }
 }
