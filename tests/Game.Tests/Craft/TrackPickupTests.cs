@@ -60,6 +60,27 @@ public sealed class TrackPickupTests
         Assert.Equal(0.6f, Time.timeScale);
         while (scaled < 1.1f) { c.host.Frame(Step); scaled += Step * (Time.timeScale == 1f ? 1f : 0.6f); }
         Assert.Equal(1f, Time.timeScale);
+        // The rider rode the roll on the hull and is back on the craft's body, its animation on again.
+        var rider = c.craft.GetComponentInChildren<BikeAnimation2>()!;
+        Assert.Same(Floater.instance!.mainBody, rider.transform.parent);
+        Assert.True(rider.enabled);
+    }
+
+    [Fact]
+    public void FinishCamera_OnTheLastLap_SwingsToTheSideViewFor16Seconds_AndHidesTheControls()
+    {
+        using var c = new Circuit();
+        var chase = BikeCamera2.instance!;
+        c.gc.control!.SetActive(true);
+        c.info.finishLine.SetActive(true);
+        var cam = c.info.finishLine.transform.Find("SlowMotionEffect")!;
+        c.Put(cam.position + cam.forward * -0.5f + new Vector3(0f, 0.1f, 0f));
+        c.host.RunFrames(2, Step);
+        Assert.Equal(2, chase.Switch);
+        Assert.False(c.gc.control.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        c.host.RunSeconds(1.7f, Step);
+        Assert.Equal(0, chase.Switch);
     }
 
     /// <summary>The nitro as the race sees it, some steps after it was set off.</summary>
