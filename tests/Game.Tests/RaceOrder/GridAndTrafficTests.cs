@@ -181,6 +181,31 @@ public sealed class GridAndTrafficTests(ITestOutputHelper output)
         chase.BikeAccelForward(throttle);
         return nearest;
     }
+
+    [Fact]
+    public void FlatOutPlayer_RidingIntoThePackFromTheBack_MeetsSolidHulls()
+    {
+        using var host = CircuitScene.Load("GamePlay 6", opponents: 9);
+        var craft = GameObject.FindWithTag("Player")!;
+        craft.AddComponent<CraftAutopilot>().chase = BikeCamera2.instance;
+        GameController.instance!.StartCount();
+        var hulls = Hulls();
+        float worstPlayer = 0f, worstRacers = 0f;
+        for (int f = 0; f < 50 * 40; f++)
+        {
+            host.Frame(1f / 50f);
+            for (int i = 0; i < hulls.Count; i++)
+                for (int j = i + 1; j < hulls.Count; j++)
+                {
+                    float o = Footprint.Of(hulls[i].name, hulls[i].box).Overlap(Footprint.Of(hulls[j].name, hulls[j].box));
+                    if (i == 0) worstPlayer = MathF.Max(worstPlayer, o);
+                    else worstRacers = MathF.Max(worstRacers, o);
+                }
+        }
+        output.WriteLine($"the player {worstPlayer:0.00} m into a racer at most, racers {worstRacers:0.00} m");
+        Assert.True(worstPlayer <= 0.1f, $"the player rode {worstPlayer:0.00} m into a racer");
+        Assert.True(worstRacers <= 0.02f, $"racers rode {worstRacers:0.00} m into each other");
+    }
 }
 
 static class Xz
