@@ -133,4 +133,25 @@ public class StuntCraftTests
             Assert.True(MathF.Abs(roll) < 0.05f, $"roll {roll} euler {p.root.transform.eulerAngles}");
         }
     }
+
+    [Fact]
+    public void PowerShift_AtSpeedInAHighGear_LiftsTheNose_AndItComesDownWhenReleased()
+    {
+        var (host, p) = OnFloor();
+        using (host)
+        {
+            var c = p.controller;
+            c.tiltOrButton();
+            c.accelFwd = 1f;
+            Assert.True(host.RunUntil(() => c.speed > 60f && c.currentGear >= 2, 10f, Dt));
+            c.shift = true;
+            for (int i = 0; i < 40; i++) host.Frame(Dt);
+            Assert.True(c.shifting);
+            Assert.True(c.Wheelie > 5f, $"wheelie {c.Wheelie}");
+            Assert.True(c.powerShift < 100f);
+            c.shift = false;
+            for (int i = 0; i < 60; i++) host.Frame(Dt);
+            Assert.Equal(0f, c.Wheelie);
+        }
+    }
 }
