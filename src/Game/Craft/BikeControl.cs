@@ -381,10 +381,10 @@ public sealed class BikeControl : Behaviour
         speed = rb!.velocity.Length() * 2.7f;
         if (crash)
         {
-            rb.centerOfMass = Vector3.Zero;
+            SetCentreOfMass(Vector3.Zero);
             rb.constraints = RigidbodyConstraints.None;
         }
-        else rb.centerOfMass = bikeSetting.shiftCentre;
+        else SetCentreOfMass(bikeSetting.shiftCentre);
 
         ReadInput(dt);
         BrakeLights();
@@ -463,6 +463,12 @@ public sealed class BikeControl : Behaviour
         foreach (var clip in RidingClips) if (Playing(clip)) { anyRiding = true; break; }
         if (!anyRiding && myAnim != null) playSlowRun();
         else if (tiltControl && Playing("slow_run")) SwitchToTiltStates();
+    }
+
+    /// <summary>Moving the centre of mass recomputes the body's mass properties: only when it really moves.</summary>
+    void SetCentreOfMass(Vector3 centre)
+    {
+        if (myRigidbody != null && myRigidbody!.centerOfMass != centre) myRigidbody.centerOfMass = centre;
     }
 
     void ReadInput(float dt)
@@ -650,7 +656,7 @@ public sealed class BikeControl : Behaviour
             if (effect is not null) effect.Value.emitter.Stop();
             if (!anyGround && myRigidbody != null)
             {
-                myRigidbody!.centerOfMass = new Vector3(0f, 0.2f, 0f);
+                SetCentreOfMass(new Vector3(0f, 0.2f, 0f));
                 myRigidbody.AddForce(new Vector3(0f, -10000f, 0f));
             }
         }
