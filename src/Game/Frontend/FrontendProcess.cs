@@ -32,5 +32,14 @@ public static class FrontendProcess
         mainSceneHandler.NextTrackForChampionRace = mainSceneHandler.NextTrackForKnockout = mainSceneHandler.DifficultyPanel = false;
         mainSceneHandler.knockoutTrackSelection = mainSceneHandler.SecretTimerShouldRun = false;
         playerCostume.startRace = null;
+        SuperHeroBikeSelectionManager.instance = null;
+        SuperHeroBikeSelectionManager.characterindex = 0;
+        SuperHeroBikeSelectionManager.isBigBoat = false;
+        superHeroModeManager.Instance = null;
+        superHeroModeManager.iswatch3 = false;
+        TrackSelectionMulti.Instance = null;
+        TrackSelectionMulti.iswatch2 = false;
+        MultiplayerSelection.Instance = null;
+        Multiplayer.instance = null;
     }
 }

@@ -90,6 +90,14 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
         MenuKit.WriteCoins(cashText);
     }
 
+    // The screen opens on the character the race will use (the last one shown), so what is seen is what is raced.
+    protected override void OnEnable()
+    {
+        if (Positions == 0) return;
+        index_ = Math.Clamp(characterindex, 0, Positions - 1);
+        ShowPosition();
+    }
+
     protected override void Update()
     {
         MenuKit.WriteCoins(cashText);

@@ -55,6 +55,10 @@ public sealed class TrackSelectionMulti : Behaviour
         if (Seam.Live(NotEnoughFindCoin) && NotEnoughFindCoin.activeSelf) NotEnoughFindCoin.SetActive(false);
         else if (Seam.Live(PreviousPanel) && PreviousPanel.activeSelf) PreviousPanel.SetActive(false);
         else if (Seam.Live(VideoNotAvailablePanel) && VideoNotAvailablePanel.activeSelf) VideoNotAvailablePanel.SetActive(false);
+        else if (Multiplayer.instance is { } mm && Seam.Live(mm) && mm.gameObject.activeInHierarchy)
+        {
+            if (!mm.searching) mm.gameObject.SetActive(false);
+        }
         else if (Seam.Live(MultipanelPanel) && MultipanelPanel.activeSelf) MultipanelPanel.SetActive(false);
         else Back();
     }

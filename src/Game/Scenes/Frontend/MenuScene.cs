@@ -61,6 +61,12 @@ public static partial class MenuScene
         handler.garagePlayer = garage;
         tracks.GetComponent<LodTrackSel>()!.mainMenue = mainPanel;
 
+        var heroScreen = BuildSuperHeroBikeSelection(canvas, handler, out _);
+        menu.SuperHeroBikeSelection = heroScreen;
+        menu.TrackSelection_SuperHero = BuildSuperHeroTracks(canvas, heroScreen);
+        menu.TrackSelectionMultiPlayer = BuildMultiTracks(canvas);
+        heroScreen.transform.SetAsLastSibling();
+
         BuildDialogs(canvas, menu, handler);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
@@ -124,8 +130,8 @@ public static partial class MenuScene
                     button.onClick.AddListener(menu.knockOut);
                     menu.lockKnockOut = ModeLock(tile, "Unlock", () => { menu.isFromchampionShip = false; menu.WatchvideoToUnlockMode(); });
                     break;
-                case "Multiplayer": built = false; button.onClick.AddListener(menu.MultiplayerMode); break;
-                case "SuperHero": built = false; button.onClick.AddListener(menu.SuperHeroMode); break;
+                case "Multiplayer": button.onClick.AddListener(menu.MultiplayerMode); break;
+                case "SuperHero": button.onClick.AddListener(menu.SuperHeroMode); break;
                 case "SuperHeroDerby": built = false; button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
                 case "Fury": built = false; button.onClick.AddListener(menu.FuryMode); break;
                 case "FreeRoam": built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene); button.onClick.AddListener(menu.GoToFreeMode); break;
@@ -405,6 +411,18 @@ public sealed class ScreenshotPanel : Behaviour
                 if (h.ps is not null) h.ps.openUpgrades();
                 break;
             case "loading": MenuKit.Show(menu.LoadingPanel, true); break;
+            case "superhero-tracks": menu.SuperHeroMode(); break;
+            case "superhero": menu.SuperHeroMode(); menu.TrackSelection_SuperHero?.SetActive(false); menu.SuperHeroBikeSelection?.SetActive(true); break;
+            case "multi-tracks": menu.MultiplayerMode(); break;
+            case "multi-draw":
+                menu.MultiplayerMode();
+                TrackSelectionMulti.Instance?.multiTracks("Track1_Africa");
+                break;
+            case "multi-match":
+                menu.MultiplayerMode();
+                TrackSelectionMulti.Instance?.multiTracks("Track1_Africa");
+                Multiplayer.instance?.gameObject.SetActive(true);
+                break;
         }
     }
 }
