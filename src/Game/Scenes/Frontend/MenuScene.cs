@@ -68,6 +68,7 @@ public static partial class MenuScene
         heroScreen.transform.SetAsLastSibling();
 
         BuildDialogs(canvas, menu, handler);
+        BuildProfile(canvas, mainPanel);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
 
@@ -304,6 +305,37 @@ public static partial class MenuScene
         noVideo.SetActive(false);
         menu.VideoNotAvailablePanel = noVideo;
         handler.VideoNotAvailablePanel = noVideo;
+    }
+
+    /// <summary>The player profile: a chip on the menu with the name, and the dialog that edits name, country and age.</summary>
+    static void BuildProfile(GameObject canvas, GameObject mainPanel)
+    {
+        var info = canvas.AddComponent<LoginInfo>();
+        var chip = UiBuilder.Button(mainPanel, "Profile", "", UiRect.TopRight(UiTheme.Margin, 174f, 240f, 52f), ButtonStyle.Ghost, info.showLOginDlgBtn);
+        UiBuilder.Label(chip.gameObject, "Caption", "RIDER", UiRect.Fill(14f, 0f, 0f, 0f), UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
+        info.playerNameAtMenu = UiBuilder.Label(chip.gameObject, "Name", "You", UiRect.Fill(80f, 0f, 14f, 0f), UiTheme.BodySize, TextAnchor.MiddleRight, UiTheme.Text, bold: true);
+        info.playerNameAtMenu.resizeTextForBestFit = true;
+        info.playerNameAtMenu.resizeTextMinSize = 12;
+        info.playerNameAtMenu.resizeTextMaxSize = UiTheme.BodySize;
+
+        var dlg = MenuArt.Dialog(canvas, "LoginDlg", "YOUR PROFILE", "", 720f, 470f);
+        var p = MenuArt.PanelOf(dlg);
+        info.playerName = ProfileRow(p, "Name", "NAME", 96f, 16, info.Name);
+        info.countryName = ProfileRow(p, "Country", "COUNTRY", 186f, 24, info.Country);
+        info.Age = ProfileRow(p, "Age", "AGE", 276f, 3, info.riderAge);
+        UiBuilder.Button(p, "Close", "DONE", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, info.crossBtn);
+        dlg.SetActive(false);
+        info.loginDlg = dlg;
+    }
+
+    // A caption and a text field; the field's placeholder shows the stored value, so it is the returned label.
+    static Text ProfileRow(GameObject panel, string name, string caption, float y, int limit, Action<string> store)
+    {
+        var row = UiBuilder.Node(panel, name, UiRect.Top(y, 620f, 66f)).gameObject;
+        UiBuilder.Label(row, "Caption", caption, UiRect.Fill(0f, 0f, 420f, 0f), UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
+        var field = UiBuilder.InputField(row, "Field", UiRect.Fill(200f, 0f, 0f, 0f), "", limit);
+        field.onEndEdit.AddListener(text => store(text.Trim()));
+        return (Text)field.placeholder!;
     }
 
     static GameObject?[] LevelRow(GameObject panel, string name, string caption, float y, Action minus, Action plus)
