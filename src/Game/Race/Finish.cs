@@ -58,23 +58,6 @@ public sealed class Finish : Behaviour
             else gc.LevelFailMultiPlayer();
         }
 
-        if (Prefs.GetInt(PrefKeys.SuperHeroMode) == 0)
-        {
-            if (pos < length)
-            {
-                if (Live(gc.RewardSuperHeroModeText)) gc.RewardSuperHeroModeText.text = "300";
-                Prefs.SetInt(PrefKeys.RewardSuperhero, Prefs.GetInt(PrefKeys.RewardSuperhero) + 300);
-                Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + 300);
-                var coins = CompFailSet.instance;
-                if (Live(coins))
-                {
-                    if (Live(coins.reward)) coins.reward.gameObject.SetActive(true);
-                    coins.NotForSuperMode?.SetActive(false);
-                }
-                gc.SuperHeroModeComplete();
-                if (Prefs.GetInt(PrefKeys.SuperHeroTrack) == LevelNumber) Prefs.SetInt(PrefKeys.SuperHeroTrack, Prefs.GetInt(PrefKeys.SuperHeroTrack) + 1);
-            }
-            else if (last) gc.Fail_Level_Panel();
-        }
+        if (Prefs.GetInt(PrefKeys.SuperHeroMode) == 0) FinishSuperHero.Decide(gc, pos, length, LevelNumber);
     }
 }

@@ -57,7 +57,17 @@ public static class OpponentsPanels
         var menu = card.Find("MenuButton");
         Place(menu, new(205f, -32f), size);
         if (menu is not null) coins.compMenuBtn = Hidden(menu.gameObject);
-        TextButton("NextButton", card, "NEXT TRACK", new(0.5f, 1f), new(0f, -32f), size, ButtonStyle.Primary, gc.continueBtnFtn);
+        var next = TextButton("NextButton", card, "NEXT TRACK", new(0.5f, 1f), new(0f, -32f), size, ButtonStyle.Primary, gc.continueBtnFtn);
+
+        // The results screen's flow: a session counted and three coin chimes each time it opens; Enter presses Next.
+        var flow = panel!.AddComponent<Levels.NewLevelFlow>();
+        flow.gameover = panel;
+        flow.Next = next;
+        flow.Home = menu?.GetComponent<Button>();
+        var chime = panel.AddComponent<AudioSource>();
+        chime.clip = Scenes.Audio.SoundBank.Coin;
+        chime.playOnAwake = false;
+        flow.coinSound = chime;
     }
 
     static void Place(Transform? t, Vector2 position, Vector2 size)

@@ -1,0 +1,57 @@
+using Jetwake.Game.State;
+using static Jetwake.Game.State.Seam;
+
+namespace Jetwake.Game.Race;
+
+/// <summary>
+/// The superhero finish line: a win (any place but the last) pays 300 coins, completes the superhero
+/// race and, on the newest open track, opens the next; the last place fails.
+/// </summary>
+public sealed class FinishSuperHero : Behaviour
+{
+    public const int Reward = 300;
+
+    public GameController? gameController;
+    /// <summary>Position of this track in the superhero list.</summary>
+    public int LevelNumber;
+
+    bool resultTaken;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (resultTaken || Prefs.GetInt(PrefKeys.SuperHeroMode) != 0) return;
+        var rb = other.attachedRigidbody;
+        if (!other.CompareTag("Player") && !(rb is not null && rb.CompareTag("Player"))) return;
+        var gc = Live(gameController) ? gameController : GameController.instance;
+        if (!Live(gc)) return;
+        resultTaken = true;
+        var order = PosCalculator.instance;
+        int length = Live(order) ? order.allRaceBikes.Length : 1;
+        Decide(gc, PosCalculator.playerPos, length, LevelNumber);
+    }
+
+    /// <summary>The superhero result for the player at <paramref name="pos"/> of <paramref name="length"/> racers on track <paramref name="levelNumber"/>.</summary>
+    public static void Decide(GameController gc, int pos, int length, int levelNumber)
+    {
+        if (pos < length)
+        {
+            if (Live(gc.RewardSuperHeroModeText)) gc.RewardSuperHeroModeText.text = "300";
+            Prefs.SetInt(PrefKeys.RewardSuperhero, Prefs.GetInt(PrefKeys.RewardSuperhero) + Reward);
+            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + Reward);
+            var coins = CompFailSet.instance;
+            if (Live(coins))
+            {
+                if (Live(coins.reward)) coins.reward.gameObject.SetActive(true);
+                coins.NotForSuperMode?.SetActive(false);
+            }
+            gc.SuperHeroModeComplete();
+            isCompleted = true;
+            if (Prefs.GetInt(PrefKeys.SuperHeroTrack) == levelNumber) Prefs.SetInt(PrefKeys.SuperHeroTrack, levelNumber + 1);
+            Prefs.Save();
+        }
+        else gc.Fail_Level_Panel();
+    }
+
+    /// <summary>Set when a superhero race has been won (process-wide).</summary>
+    public static bool isCompleted;
+}
