@@ -24,6 +24,8 @@ public static partial class MenuScene
 
         var matchmaking = BuildMatchmaking(root);
         var draw = BuildRivalDraw(root, flags, matchmaking);
+        // Matchmaking opens over the draw.
+        matchmaking.transform.SetAsLastSibling();
         list.MultipanelPanel = draw;
         for (int i = 0; i < cards.Length; i++)
         {
