@@ -282,6 +282,8 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
         if (Prefs.GetInt(PrefKeys.SuperHeroMode) != 0) return;
         var (opponents, scene) = RaceOf(Prefs.GetString(PrefKeys.SuperHeroTracks), ModeShift());
         if (opponents > 0) Prefs.SetInt(PrefKeys.Opponents, opponents);
+        // The laps chosen last for a circuit race; a race needs at least one (a fresh install has none stored).
+        if (Prefs.GetInt(PrefKeys.Laps) < 1) Prefs.SetInt(PrefKeys.Laps, 1);
         Prefs.Save();
         if (scene is null || !SceneCatalog.Contains(scene))
         {

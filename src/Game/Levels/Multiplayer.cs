@@ -52,9 +52,8 @@ public sealed class Multiplayer : Behaviour
         if (searching) return;
         searching = true;
         Prefs.SetInt("Level", Random.Range(1, 8));
-        // The race from this screen is against one rival too.
-        Prefs.SetInt(PrefKeys.Opponents, 1);
-        Prefs.Save();
+        // The race from this screen is the mode's race too.
+        TrackSelectionMulti.StoreRace();
         MenuKit.SetText(enemyNameText, names[Random.Range(0, names.Length)]);
         MenuKit.Show(matchPanel, false);
         MenuKit.Show(searchingPanel1, true);

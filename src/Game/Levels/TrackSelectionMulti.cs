@@ -92,12 +92,19 @@ public sealed class TrackSelectionMulti : Behaviour
     {
         var scene = SceneOf(Prefs.GetString(PrefKeys.MultiTracks));
         if (scene is null) return;
-        Prefs.SetInt(PrefKeys.Opponents, 1);
-        Prefs.Save();
+        StoreRace();
         StartCoroutine(LoadRace(scene));
     }
 
     IEnumerator LoadRace(string scene) => DelayedSceneLoad.Run(loading, scene);
+
+    /// <summary>The race of this mode: one rival over two laps (the race's lap label reads "1/2"; the extra-lap checkpoint makes it 2/2).</summary>
+    public static void StoreRace()
+    {
+        Prefs.SetInt(PrefKeys.Opponents, 1);
+        Prefs.SetInt(PrefKeys.Laps, 2);
+        Prefs.Save();
+    }
 
     public void unlocknextLevelAD(int num) => n = num;
 

@@ -43,6 +43,8 @@ public sealed class FinishSuperHero : Behaviour
             {
                 if (Live(coins.reward)) coins.reward.gameObject.SetActive(true);
                 coins.NotForSuperMode?.SetActive(false);
+                // The way back to the menu, which the circuit modes' coin step opens for them.
+                coins.compMenuBtn?.SetActive(true);
             }
             gc.SuperHeroModeComplete();
             isCompleted = true;
