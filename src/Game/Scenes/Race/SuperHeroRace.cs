@@ -8,7 +8,7 @@ namespace Jetwake.Game.Scenes.Race;
 /// <summary>
 /// The superhero race's costume parts of a circuit scene: the eleven heroes who can ride in the
 /// player's seat (posed by the rider's rig), the big boat, the computer racers' hero looks, and the
-/// hero skies. Built only when the superhero flag is on.
+/// hero skies. Built only for a superhero race.
 /// </summary>
 public static class SuperHeroRace
 {
@@ -23,11 +23,13 @@ public static class SuperHeroRace
 
     public static void Dress(playerCostume costume, PlayerCraft.Result player, OpponentsSetup.Parts? parts)
     {
-        costume.Super_Skyboxes = Skies;
         var body = player.craft.transform.Find("Body");
         costume.bigBoat = costume.Oldboat;
         costume.boatParts = [costume.Newboat, body?.Find("Handlebar")?.gameObject, costume.hydroBoat, costume.hydroBoatRed, costume.hovercraftBoat];
-        if (Prefs.GetInt(PrefKeys.SuperHeroMode) != 0) return;
+        // Heroes are for a superhero race chosen in the menu: before any mode choice (the first-run race) every mode flag
+        // reads as on, and that race keeps the rider.
+        if (Prefs.GetInt(PrefKeys.SuperHeroMode) != 0 || Prefs.GetString(PrefKeys.ModeSel) != ModeNames.Super_Hero) return;
+        costume.Super_Skyboxes = Skies;
 
         var rider = body?.Find("Rider");
         var rig = rider?.GetComponent<RiderRig>();
