@@ -43,6 +43,22 @@ public sealed class SuperHeroAndMultiRacerRoadTests : FrontendFixture
     }
 
     [Fact]
+    public void After_start_up_with_remote_values_ready_both_tiles_are_on_the_menu()
+    {
+        var ads = new Jetwake.Game.Tests.Services.FakeAdService();
+        Jetwake.Game.Services.GameServices.Ads = ads;
+        Host.LoadScene(Jetwake.Game.Scenes.StartupScene.Name);
+        Host.Frame(1f / 60f);
+        Click("Canvas/TermsPanel/Panel/Agree");
+        ads.RaiseOnOtherThread(ads.RaiseInitialized);
+        Assert.True(WaitForScene(Menu, 20f));
+        Host.RunFrames(2);
+        Assert.True(Jetwake.Game.Services.RemoteValues.Instance!.is_initialized);
+        Assert.True(Shown("Canvas/MainMenu/Modes/Multiplayer"));
+        Assert.True(Shown("Canvas/MainMenu/Modes/SuperHero"));
+    }
+
+    [Fact]
     public void A_superhero_race_from_the_menu_tile_pays_300_opens_the_next_track_and_goes_on_to_it()
     {
         AtTheMenu(0);

@@ -101,9 +101,12 @@ public static partial class MenuScene
 
         // The tile row: tiles 500 units apart, scaled to fit three across.
         var row = UiBuilder.Node(panel, "Modes", UiRect.Center(Tiles.Length * ModePositionTest.TileWidth, 560f, 0f, 60f));
-        row.transform.localScale = new Vector3(0.56f, 0.56f, 1f);
         var layout = row.gameObject.AddComponent<TileRow>();
         layout.pitch = ModePositionTest.TileWidth;
+        // Three tiles across at most, smaller when more are switched on, always inside the screen.
+        layout.maxScale = 0.56f;
+        layout.maxWidth = 1240f;
+        row.transform.localScale = new Vector3(0.56f, 0.56f, 1f);
         row.gameObject.AddComponent<ModeManager>();
         var positions = row.gameObject.AddComponent<ModePositionTest>();
         positions.horLayout = layout;
