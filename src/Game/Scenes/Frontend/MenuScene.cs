@@ -67,6 +67,7 @@ public static partial class MenuScene
         menu.TrackSelectionMultiPlayer = BuildMultiTracks(canvas);
         heroScreen.transform.SetAsLastSibling();
 
+        SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         BuildProfile(canvas, mainPanel);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
