@@ -44,7 +44,7 @@ public static partial class MenuScene
 
         var poor = MenuArt.Dialog(root, "NotEnoughFindCoin", "LOW ON COINS",
             "You have 150 coins or fewer.\nBeat your rival to win <color=#FFC83D>100 coins</color>; a rematch needs coins in the bank.", 680f, 340f);
-        UiBuilder.Button(MenuArt.PanelOf(poor), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => poor.SetActive(false));
+        UiBuilder.Button(Opaque(poor), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => poor.SetActive(false));
         poor.SetActive(false);
         list.NotEnoughFindCoin = poor;
         list.PreviousPanel = LockedMessage(root, out list.innertext);
@@ -58,7 +58,7 @@ public static partial class MenuScene
     static GameObject BuildRivalDraw(GameObject root, Sprite?[] flags, GameObject matchmaking)
     {
         var dlg = MenuArt.Dialog(root, "RivalDraw", "YOUR RIVAL", "", 700f, 520f);
-        var p = MenuArt.PanelOf(dlg);
+        var p = Opaque(dlg);
         var sel = dlg.AddComponent<MultiplayerSelection>();
         var glow = UiBuilder.Image(p, "Effect", UiRect.Top(96f, 300f, 210f), new Color(1f, 0.78f, 0.24f, 0.28f), null, 30f);
         sel.Effect = glow.gameObject;
@@ -93,7 +93,7 @@ public static partial class MenuScene
     static GameObject BuildMatchmaking(GameObject root)
     {
         var dlg = MenuArt.Dialog(root, "Matchmaking", "MATCHMAKING", "", 760f, 540f);
-        var p = MenuArt.PanelOf(dlg);
+        var p = Opaque(dlg);
         var mm = dlg.AddComponent<Multiplayer>();
         var match = UiBuilder.Node(p, "MatchPanel", UiRect.Fill(0f, 90f, 0f, 0f)).gameObject;
         var rival = UiBuilder.Label(match, "Rival", "", UiRect.Top(6f, 680f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
@@ -130,6 +130,14 @@ public static partial class MenuScene
         mm.searchingPanel2 = s2;
         dlg.SetActive(false);
         return dlg;
+    }
+
+    /// <summary>The dialog's panel, made opaque: these windows open over one another.</summary>
+    static GameObject Opaque(GameObject dialog)
+    {
+        var p = MenuArt.PanelOf(dialog);
+        p.GetComponent<Image>()!.color = UiTheme.PanelSolid;
+        return p;
     }
 
     static void Row(GameObject table, string name, string caption, float y, List<Text?> labels)

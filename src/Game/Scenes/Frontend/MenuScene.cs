@@ -407,6 +407,8 @@ public static partial class MenuScene
     {
         var which = Environment.GetEnvironmentVariable(PanelVariable);
         if (string.IsNullOrEmpty(which)) return;
+        // The first-visit profile dialog would cover the panel.
+        Prefs.SetString(LoginInfo.LoginKey, "done");
         canvas.AddComponent<ScreenshotPanel>().panel = which;
     }
 }
@@ -457,7 +459,7 @@ public sealed class ScreenshotPanel : Behaviour
             case "multi-match":
                 menu.MultiplayerMode();
                 TrackSelectionMulti.Instance?.multiTracks("Track1_Africa");
-                Multiplayer.instance?.gameObject.SetActive(true);
+                TrackSelectionMulti.Instance?.transform.Find("Matchmaking")?.gameObject.SetActive(true);
                 break;
         }
     }

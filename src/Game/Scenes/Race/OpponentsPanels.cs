@@ -179,14 +179,17 @@ public static class OpponentsPanels
         gc.coinAnimLostOpponent = Hidden(lost.gameObject);
         gc.OpponentsPanelAfterWin = Hidden(after);
 
-        gc.CompLevelMulti = MultiEnd(gc, top, "CompLevelMulti", "YOU BEAT YOUR RIVAL");
-        gc.CompLevelMultiFor2ndPos = MultiEnd(gc, top, "CompLevelMultiFor2ndPos", "YOUR RIVAL WON");
+        gc.CompLevelMulti = MultiEnd(gc, top, "CompLevelMulti", "YOU BEAT YOUR RIVAL", "+100 coins, and the next track is open");
+        gc.CompLevelMultiFor2ndPos = MultiEnd(gc, top, "CompLevelMultiFor2ndPos", "YOUR RIVAL WON", "No coins lost: have another go");
     }
 
-    static GameObject MultiEnd(GameController gc, Transform top, string name, string title)
+    static GameObject MultiEnd(GameController gc, Transform top, string name, string title, string subtitle)
     {
         var panel = Modal(name, top, new(640f, 360f), title, out var card);
-        var poor = Label("NotEnoughcoins", card, "Not enough coins for a rematch", BodySize, new(0.5f, 0f), new(0f, 130f), new(560f, 36f), color: Danger);
+        var rival = Label("Rival", card, "", ButtonSize, new(0.5f, 0f), new(0f, 96f), new(560f, 36f), bold: true, color: Gold);
+        rival.gameObject.AddComponent<Frontend.DrawnRivalLabel>().prefix = "VS ";
+        Label("Subtitle", card, subtitle, BodySize, new(0.5f, 0f), new(0f, 170f), new(560f, 36f), color: Muted);
+        var poor = Label("NotEnoughcoins", card, "Not enough coins for a rematch", BodySize, new(0.5f, 0f), new(0f, 206f), new(560f, 36f), color: Danger);
         poor.gameObject.SetActive(false);
         gc.NotEnoughcoins ??= poor.gameObject;
         TextButton("RematchButton", card, "REMATCH", new(0.5f, 1f), new(-130f, -36f), new(236f, 80f), ButtonStyle.Primary, gc.RestartForMultiPlayer);
