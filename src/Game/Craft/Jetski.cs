@@ -70,7 +70,10 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     int shownSpeed = int.MinValue;
     static readonly string[] SpeedLabels = new string[1000];
 
-    protected override void Awake()
+    protected override void Awake() => KeepAboveWaterLook();
+
+    // The fog and sky to bring back when the craft comes up again.
+    void KeepAboveWaterLook()
     {
         defaultFog = RenderSettings.fog;
         defaultFogColor = RenderSettings.fogColor;
@@ -259,12 +262,7 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
         if (below)
         {
             // The look to come back to is the one in force when the craft goes under.
-            defaultFog = RenderSettings.fog;
-            defaultFogColor = RenderSettings.fogColor;
-            defaultFogDensity = RenderSettings.fogDensity;
-            skyTop = RenderSettings.skyTopColor;
-            skyHorizon = RenderSettings.skyHorizonColor;
-            skyBottom = RenderSettings.skyBottomColor;
+            KeepAboveWaterLook();
             RenderSettings.fog = true;
             RenderSettings.fogColor = new Color(0f, 0.4f, 0.7f, 0.6f);
             RenderSettings.fogDensity = 0.04f;

@@ -20,7 +20,7 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
     /// <summary>True while position 9 (the big boat) is on show; survives scene loads.</summary>
     public static bool isBigBoat;
 
-    public const int CoinReward = 150;
+    public const int CoinReward = MenuKit.VideoCoins;
     public const int BigBoatPosition = 9;
 
     public int index_;
@@ -256,13 +256,8 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
 
     public void CoinsReward()
     {
-        UpgradeRules.AddCoins(CoinReward);
-        MenuKit.WriteCoins(cashText);
-        MenuKit.Show(AnimationOfCoins, true);
-        Invoke(nameof(HideCoinAnimation), 5f);
+        MenuKit.PayVideoCoins(this, cashText, AnimationOfCoins);
     }
-
-    public void HideCoinAnimation() => MenuKit.Show(AnimationOfCoins, false);
 
     public void close() => MenuKit.Show(videoErrorPanel, false);
 

@@ -10,7 +10,7 @@ namespace Jetwake.Game.Levels;
 /// video). Choosing a track stores its token, turns the multi-racer flag on and opens the rival
 /// draw; a balance of 150 coins or less shows a notice.
 /// </summary>
-public sealed class TrackSelectionMulti : Behaviour
+public sealed class TrackSelectionMulti : OrderedTrackList
 {
     public static TrackSelectionMulti? Instance;
     /// <summary>Set when a video unlock has just been offered or granted (the race result writes it too).</summary>
@@ -19,29 +19,25 @@ public sealed class TrackSelectionMulti : Behaviour
     /// <summary>At or below this balance the not-enough-coins notice shows.</summary>
     public const int LowBalance = 150;
 
-    public GameObject? selectionPanel;
-    public List<GameObject?> stars = [];
-    /// <summary>Lock overlays: entry i belongs to track i + 1.</summary>
-    public List<GameObject?> levels = [];
-    public GameObject? PreviousPanel, MultipanelPanel, loading, NotEnoughFindCoin, VideoNotAvailablePanel;
-    public Text? innertext;
-    /// <summary>Video-unlock buttons: entry i belongs to track i + 1.</summary>
-    public List<GameObject?> videobtns = [];
-    public int selected_level, level;
+    public GameObject? MultipanelPanel, NotEnoughFindCoin;
     public GameObject? DisableButton;
-    public int n;
+
+    protected override string WonKey => PrefKeys.mode1Level;
+    protected override string RewardedKey => "RewardedWatch2";
+    protected override string WatchAdsKey => "WatchAds2";
+    protected override string ModeName => ModeNames.Multiplayer_Mode;
+    protected override bool RemoteSwitch => RemoteValues.Instance is not { } r || !Seam.Live(r) || r.Multiplayer();
+    protected override void SetWatching(bool on) => iswatch2 = on;
 
     /// <summary>The gameplay scene of a multi-racer token: the circuit table's, except "Four" races in "GamePlay".</summary>
     public static string? SceneOf(string? token)
     {
-        int i = OrderedTrackList.IndexOfToken(token);
+        int i = IndexOfToken(token);
         if (i < 0) return null;
         return i == 3 ? "GamePlay" : TrackTable.Tracks[i].Scene;
     }
 
     protected override void Awake() => Instance = this;
-
-    protected override void OnEnable() => Redraw();
 
     protected override void Start()
     {
@@ -49,34 +45,25 @@ public sealed class TrackSelectionMulti : Behaviour
         Redraw();
     }
 
-    protected override void Update()
+    // The notice, then matchmaking (unless it is searching), then the draw close before the list does.
+    protected override bool CloseTopWindow()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (Seam.Live(NotEnoughFindCoin) && NotEnoughFindCoin.activeSelf) NotEnoughFindCoin.SetActive(false);
-        else if (Seam.Live(PreviousPanel) && PreviousPanel.activeSelf) PreviousPanel.SetActive(false);
-        else if (Seam.Live(VideoNotAvailablePanel) && VideoNotAvailablePanel.activeSelf) VideoNotAvailablePanel.SetActive(false);
-        else if (Multiplayer.instance is { } mm && Seam.Live(mm) && mm.gameObject.activeInHierarchy)
+        if (Close(NotEnoughFindCoin) || base.CloseTopWindow()) return true;
+        if (Multiplayer.instance is { } mm && Seam.Live(mm) && mm.gameObject.activeInHierarchy)
         {
             if (!mm.searching) mm.gameObject.SetActive(false);
+            return true;
         }
-        else if (Seam.Live(MultipanelPanel) && MultipanelPanel.activeSelf) MultipanelPanel.SetActive(false);
-        else Back();
-    }
-
-    public void Redraw()
-    {
-        var remote = RemoteValues.Instance;
-        bool on = !Seam.Live(remote) || remote.Multiplayer();
-        OrderedTrackList.Redraw(stars, levels, videobtns, Prefs.GetInt(PrefKeys.mode1Level), OrderedTrackList.OfferOn(on, ModeNames.Multiplayer_Mode));
+        return Close(MultipanelPanel);
     }
 
     public void multiTracks(string s)
     {
         Prefs.SetInt(PrefKeys.MultiPlayer, 0);
-        int i = OrderedTrackList.IndexOfId(s);
+        int i = IndexOfId(s);
         if (i >= 0)
         {
-            var token = OrderedTrackList.TokenAt(i);
+            var token = TokenAt(i);
             Prefs.SetString(PrefKeys.MultiTracks, token);
             MenuKit.Show(MultipanelPanel, true);
             MenuKit.LogEvent("MultiPlayerModeTrack_" + token + "_Started");
@@ -108,43 +95,7 @@ public sealed class TrackSelectionMulti : Behaviour
 
     public void unlocknextLevelAD(int num) => n = num;
 
-    public void UnlockNextLevel()
-    {
-        iswatch2 = true;
-        MenuKit.RewardedOr(VideoNotAvailablePanel, Reward);
-    }
-
-    public void Reward()
-    {
-        Prefs.SetInt("RewardedWatch2", 1);
-        Prefs.SetInt("WatchAds2", n);
-        iswatch2 = false;
-        Prefs.SetInt(PrefKeys.mode1Level, Prefs.GetInt(PrefKeys.mode1Level) + 1);
-        Prefs.Save();
-        Redraw();
-    }
-
-    public void UpdateLevelAfterVideoWatched()
-    {
-        level = Prefs.GetInt(PrefKeys.mode1Level);
-        OrderedTrackList.AfterVideo(stars, videobtns, level, Prefs.GetInt("WatchAds2"));
-        selected_level = 0;
-    }
-
-    public void Text(string s)
-    {
-        MenuKit.SetText(innertext, s);
-        MenuKit.Show(PreviousPanel, true);
-    }
-
-    /// <summary>Back to the main menu.</summary>
-    public void Back()
-    {
-        gameObject.SetActive(false);
-        var h = mainSceneHandler.instance;
-        if (Seam.Live(h)) h.activeMenu();
-        MenuKit.Click();
-    }
+    public void UnlockNextLevel() => AskForVideo();
 
     protected override void OnDestroy()
     {

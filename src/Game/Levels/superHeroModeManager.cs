@@ -9,58 +9,36 @@ namespace Jetwake.Game.Levels;
 /// video). Choosing a track stores its token, turns the superhero flag on and opens the superhero
 /// vehicle screen.
 /// </summary>
-public sealed class superHeroModeManager : Behaviour
+public sealed class superHeroModeManager : OrderedTrackList
 {
     public static superHeroModeManager? Instance;
     /// <summary>Set while a video unlock of this list is pending; cleared by its reward.</summary>
     public static bool iswatch3;
 
-    public GameObject? VideoNotAvailablePanel;
-    /// <summary>Holds the stars: entry i belongs to track i.</summary>
-    public GameObject? selectionPanel;
-    public List<GameObject?> stars = [];
-    /// <summary>Lock buttons: entry i belongs to track i + 1 (track 0 has none).</summary>
-    public List<GameObject?> levels = [];
-    public GameObject? PreviousPanel, loading, SuperHeroBikeSelection;
-    public Text? innertext;
-    /// <summary>Video-unlock buttons: entry i belongs to track i + 1.</summary>
-    public List<GameObject?> videobtns = [];
-    public int selected_level, level;
+    public GameObject? SuperHeroBikeSelection;
+    /// <summary>The track id waiting for a video unlock.</summary>
     public string stg = "";
-    public int n;
+
+    protected override string WonKey => PrefKeys.SuperHeroTrack;
+    protected override string RewardedKey => "RewardedWatch3";
+    protected override string WatchAdsKey => "WatchAds3";
+    protected override string ModeName => ModeNames.Super_Hero;
+    protected override bool RemoteSwitch => RemoteValues.Instance is not { } r || !Seam.Live(r) || r.SuperHero();
+    protected override void SetWatching(bool on) => iswatch3 = on;
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable() => Redraw();
-
     protected override void Start() => Redraw();
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            if (Seam.Live(PreviousPanel) && PreviousPanel.activeSelf) PreviousPanel.SetActive(false);
-            else if (Seam.Live(VideoNotAvailablePanel) && VideoNotAvailablePanel.activeSelf) VideoNotAvailablePanel.SetActive(false);
-            else Back();
-        }
-    }
-
-    public void Redraw()
-    {
-        var remote = RemoteValues.Instance;
-        bool on = !Seam.Live(remote) || remote.SuperHero();
-        OrderedTrackList.Redraw(stars, levels, videobtns, Prefs.GetInt(PrefKeys.SuperHeroTrack), OrderedTrackList.OfferOn(on, ModeNames.Super_Hero));
-    }
 
     public void multiTracks(string s)
     {
         MenuKit.ProgressionStart(MenuKit.ModeEnvironment(PrefKeys.SuperHeroMode), s);
         Prefs.SetInt(PrefKeys.SuperHeroMode, 0);
         MenuKit.Show(SuperHeroBikeSelection, true);
-        int i = OrderedTrackList.IndexOfId(s);
+        int i = IndexOfId(s);
         if (i >= 0)
         {
-            var token = OrderedTrackList.TokenAt(i);
+            var token = TokenAt(i);
             Prefs.SetString(PrefKeys.SuperHeroTracks, token);
             Debug.Log("SuperHeroTracks" + token + "_Started");
             selected_level = i;
@@ -74,41 +52,7 @@ public sealed class superHeroModeManager : Behaviour
     public void UnlockNextLevel(string s)
     {
         stg = s;
-        iswatch3 = true;
-        MenuKit.RewardedOr(VideoNotAvailablePanel, Reward);
-    }
-
-    public void Reward()
-    {
-        Prefs.SetInt("RewardedWatch3", 1);
-        Prefs.SetInt("WatchAds3", n);
-        iswatch3 = false;
-        Prefs.SetInt(PrefKeys.SuperHeroTrack, Prefs.GetInt(PrefKeys.SuperHeroTrack) + 1);
-        Prefs.Save();
-        Redraw();
-    }
-
-    public void UpdateLevelAfterVideoWatched()
-    {
-        level = Prefs.GetInt(PrefKeys.SuperHeroTrack);
-        OrderedTrackList.AfterVideo(stars, videobtns, level, Prefs.GetInt("WatchAds3"));
-        selected_level = 0;
-    }
-
-    /// <summary>A locked track was touched: say why.</summary>
-    public void Text(string s)
-    {
-        MenuKit.SetText(innertext, s);
-        MenuKit.Show(PreviousPanel, true);
-    }
-
-    /// <summary>Back to the main menu.</summary>
-    public void Back()
-    {
-        gameObject.SetActive(false);
-        var h = mainSceneHandler.instance;
-        if (Seam.Live(h)) h.activeMenu();
-        MenuKit.Click();
+        AskForVideo();
     }
 
     protected override void OnDestroy()

@@ -44,6 +44,20 @@ public sealed class MultiRacerScreensTests : FrontendFixture
         Assert.Equal("First", Prefs.GetString(PrefKeys.MultiTracks));
         Assert.True(Shown(List + "/RivalDraw"));
         Assert.Equal(notice, Shown(List + "/NotEnoughFindCoin"));
+
+        // By keyboard, Escape closes the window on top, then the next, then the list.
+        int windows = notice ? 2 : 1;
+        for (int i = 0; i < windows; i++)
+        {
+            Host.Press(KeyCode.Escape);
+            Host.RunFrames(2);
+        }
+        Assert.False(Shown(List + "/RivalDraw"));
+        Assert.True(Shown(List));
+        Host.Press(KeyCode.Escape);
+        Host.RunFrames(2);
+        Assert.False(Shown(List));
+        Assert.True(Shown("Canvas/MainMenu"));
     }
 
     [Fact]
