@@ -179,7 +179,7 @@ public static class OpponentsPanels
         gc.coinAnimLostOpponent = Hidden(lost.gameObject);
         gc.OpponentsPanelAfterWin = Hidden(after);
 
-        gc.CompLevelMulti = MultiEnd(gc, top, "CompLevelMulti", "YOU BEAT YOUR RIVAL", "+100 coins, and the next track is open");
+        gc.CompLevelMulti = MultiEnd(gc, top, "CompLevelMulti", "YOU BEAT YOUR RIVAL", "+100 coins in the bank");
         gc.CompLevelMultiFor2ndPos = MultiEnd(gc, top, "CompLevelMultiFor2ndPos", "YOUR RIVAL WON", "No coins lost: have another go");
     }
 
