@@ -111,4 +111,10 @@ public static class MenuKit
         yield return CoinAnimationTime;
         Show(go, false);
     }
+
+    /// <summary>
+    /// Whether a screen shown in frame <paramref name="shownFrame"/> may answer keys now: not in that same frame, where the
+    /// key press that opened it (Enter, Escape) is still down for the screen it came from.
+    /// </summary>
+    public static bool KeysFor(int shownFrame) => Time.frameCount != shownFrame;
 }

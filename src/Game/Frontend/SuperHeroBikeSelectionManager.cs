@@ -91,8 +91,11 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
     }
 
     // The screen opens on the character the race will use (the last one shown), so what is seen is what is raced.
+    int shownFrame = -1;
+
     protected override void OnEnable()
     {
+        shownFrame = Time.frameCount;
         if (Positions == 0) return;
         index_ = Math.Clamp(characterindex, 0, Positions - 1);
         ShowPosition();
@@ -101,7 +104,17 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
     protected override void Update()
     {
         MenuKit.WriteCoins(cashText);
-        if (Seam.Live(loading) && loading.activeSelf) return;
+        if ((Seam.Live(loading) && loading.activeSelf) || !MenuKit.KeysFor(shownFrame)) return;
+        // A window over the screen takes the keys: Escape closes it (Enter presses its own button).
+        if (Open(inappDlg) || Open(videoAdNotAvailable))
+        {
+            if (Input.GetKeyDown(KeyCode.Escape))
+            {
+                MenuKit.Show(inappDlg, false);
+                MenuKit.Show(videoAdNotAvailable, false);
+            }
+            return;
+        }
         // Keyboard: arrows turn the carousel, Enter races or buys, Escape goes back to the menu.
         if (Input.GetKeyDown(KeyCode.Escape)) backBtn();
         else if (Input.GetKeyDown(KeyCode.LeftArrow)) ToggleLeft();
@@ -112,6 +125,8 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
             else if (Seam.Live(buy) && buy.activeSelf) BuyChar();
         }
     }
+
+    static bool Open(GameObject? window) => Seam.Live(window) && window.activeSelf;
 
     // Carousel ------------------------------------------------------------------------------------
 

@@ -35,11 +35,17 @@ public abstract class OrderedTrackList : Behaviour
     /// <summary>The mode's process-wide "a video unlock is pending" flag.</summary>
     protected abstract void SetWatching(bool on);
 
-    protected override void OnEnable() => Redraw();
+    int shownFrame = -1;
+
+    protected override void OnEnable()
+    {
+        shownFrame = Time.frameCount;
+        Redraw();
+    }
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) || !MenuKit.KeysFor(shownFrame)) return;
         if (!CloseTopWindow()) Back();
     }
 

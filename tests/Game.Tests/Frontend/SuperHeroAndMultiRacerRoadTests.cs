@@ -135,4 +135,56 @@ public sealed class SuperHeroAndMultiRacerRoadTests : FrontendFixture
         Assert.True(WaitForScene(Menu, 7f));
         Host.Frame(1f / 60f);
     }
+
+    void Key(KeyCode key)
+    {
+        Host.Press(key);
+        Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void Both_roads_go_by_keyboard_alone_from_the_menu_to_the_race()
+    {
+        AtTheMenu(1000);
+        // Superhero: the list by arrows (a locked card says why), the hero by arrows, Enter to race.
+        menu().SuperHeroMode();
+        Host.Frame(1f / 60f);
+        Key(KeyCode.RightArrow);
+        Key(KeyCode.Return);
+        // Track 2 offers its video; no video is ready here.
+        Assert.True(Shown("Canvas/TrackSelection_SuperHero/VideoNotAvailablePanel"));
+        Key(KeyCode.Return);
+        Key(KeyCode.RightArrow);
+        Key(KeyCode.Return);
+        Assert.True(Shown("Canvas/TrackSelection_SuperHero/PreviousPanel"));
+        Key(KeyCode.Return);
+        Assert.False(Shown("Canvas/TrackSelection_SuperHero/PreviousPanel"));
+        Key(KeyCode.LeftArrow);
+        Key(KeyCode.LeftArrow);
+        Key(KeyCode.Return);
+        Assert.True(Shown("Canvas/SuperHeroBikeSelection"));
+        Assert.Equal("First", Prefs.GetString(PrefKeys.SuperHeroTracks));
+        Key(KeyCode.RightArrow);
+        Assert.Equal(1, SuperHeroBikeSelectionManager.characterindex);
+        Key(KeyCode.Return);
+        Assert.True(Shown("Canvas/SuperHeroBikeSelection/NotEnoughCoins") || Prefs.GetInt("unlockTextSuperHerohydra") == 1);
+        Key(KeyCode.Escape);
+        Key(KeyCode.Escape);
+        Assert.True(Shown("Canvas/TrackSelection_SuperHero"));
+        Key(KeyCode.Escape);
+        Assert.True(Shown("Canvas/MainMenu"));
+
+        // Multi racer: a track, the draw, matchmaking, the race.
+        menu().MultiplayerMode();
+        Host.Frame(1f / 60f);
+        Key(KeyCode.Return);
+        Assert.True(Shown("Canvas/TrackSelectionMultiPlayer/RivalDraw"));
+        Assert.True(Host.RunUntil(() => Shown("Canvas/TrackSelectionMultiPlayer/RivalDraw/Panel/Play"), 4.5f, 0.05f));
+        Key(KeyCode.Return);
+        Assert.True(Shown("Canvas/TrackSelectionMultiPlayer/Matchmaking/Panel/MatchPanel"));
+        Key(KeyCode.Return);
+        Assert.True(WaitForScene("Gameplay", 6.5f));
+
+        static Jetwake.Game.Frontend.MainMenu menu() => Jetwake.Game.Frontend.MainMenu.instance!;
+    }
 }

@@ -44,12 +44,14 @@ public static partial class MenuScene
 
         var poor = MenuArt.Dialog(root, "NotEnoughFindCoin", "LOW ON COINS",
             "You have 150 coins or fewer.\nBeat your rival to win <color=#FFC83D>100 coins</color>; a rematch needs coins in the bank.", 680f, 340f);
-        UiBuilder.Button(Opaque(poor), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => poor.SetActive(false));
+        poor.AddComponent<EnterPresses>().target =
+            UiBuilder.Button(Opaque(poor), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => poor.SetActive(false));
         poor.SetActive(false);
         list.NotEnoughFindCoin = poor;
         list.PreviousPanel = LockedMessage(root, out list.innertext);
         list.VideoNotAvailablePanel = NoVideo(root, "VideoNotAvailablePanel");
         list.loading = MenuArt.LoadingOverlay(root, "Loading", "Meeting your rival…");
+        CardKeys(root, cards, poor, list.PreviousPanel, list.VideoNotAvailablePanel, draw, matchmaking, list.loading);
         root.SetActive(false);
         return root;
     }
@@ -84,6 +86,7 @@ public static partial class MenuScene
             MenuKit.Click();
         }, UiIcons.Flame);
         sel.PlayBtn = play.gameObject;
+        dlg.AddComponent<EnterPresses>().target = play;
         play.gameObject.SetActive(false);
         dlg.SetActive(false);
         return dlg;
@@ -109,7 +112,8 @@ public static partial class MenuScene
         UiBuilder.Label(bank, "Caption", "YOUR COINS", UiRect.Fill(0f, 0f, 320f, 0f), UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
         mm.cointText = UiBuilder.Label(bank, "Value", "0", UiRect.Fill(320f, 0f, 0f, 0f), UiTheme.ButtonSize, TextAnchor.MiddleRight, UiTheme.Gold, bold: true);
         UiBuilder.Button(match, "Back", "BACK", UiRect.BottomLeft(40f, 28f, 250f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => dlg.SetActive(false));
-        UiBuilder.Button(match, "Play", "FIND MATCH", UiRect.BottomRight(40f, 28f, 300f, UiTheme.ButtonHeight), ButtonStyle.Primary, mm.play, UiIcons.Flame);
+        dlg.AddComponent<EnterPresses>().target =
+            UiBuilder.Button(match, "Play", "FIND MATCH", UiRect.BottomRight(40f, 28f, 300f, UiTheme.ButtonHeight), ButtonStyle.Primary, mm.play, UiIcons.Flame);
         mm.matchPanel = match;
 
         var s1 = UiBuilder.Node(p, "SearchingPanel1", UiRect.Fill(0f, 90f, 0f, 0f)).gameObject;

@@ -38,12 +38,23 @@ public static partial class MenuScene
         }
         list.PreviousPanel = LockedMessage(root, out list.innertext);
         list.VideoNotAvailablePanel = NoVideo(root, "VideoNotAvailablePanel");
+        CardKeys(root, cards, list.PreviousPanel, list.VideoNotAvailablePanel);
         root.SetActive(false);
         return root;
     }
 
     /// <summary>One card of a five-track list: the button, its star, and (after the first) its lock with a video offer.</summary>
-    internal readonly record struct TrackCard(Button button, GameObject star, Button? lockButton, Button? videoButton);
+    internal readonly record struct TrackCard(Button button, GameObject star, Button? lockButton, Button? videoButton, GameObject ring);
+
+    /// <summary>Keyboard for a five-track list: the cards by arrows and Enter while none of <paramref name="windows"/> is open.</summary>
+    internal static void CardKeys(GameObject root, TrackCard[] cards, params GameObject?[] windows)
+    {
+        var keys = root.AddComponent<KeyboardCards>();
+        keys.cards = [.. cards.Select(c => c.button)];
+        keys.locks = [.. cards.Select(c => c.lockButton)];
+        keys.rings = [.. cards.Select(c => c.ring)];
+        keys.windows = windows;
+    }
 
     /// <summary>The common frame of the superhero and multi-racer track lists: backdrop, top bar with back, a subtitle and five cards.</summary>
     internal static TrackCard[] FiveTrackList(GameObject root, string title, string subtitle, Action back, out GameObject grid)
@@ -85,7 +96,12 @@ public static partial class MenuScene
                 video = UiBuilder.Button(lockButton.gameObject, "WatchVideo", "WATCH VIDEO", UiRect.Bottom(18f, 204f, 60f), ButtonStyle.Primary);
                 video.gameObject.SetActive(false);
             }
-            cards[i] = new TrackCard(b, star.gameObject, lockButton, video);
+            // The keyboard's focus ring, over the lock too.
+            var ring = UiBuilder.Image(card, "Focus", UiRect.Fill(-6f), Color.clear, null, 16f);
+            ring.outlineColor = UiTheme.Gold;
+            ring.outlineWidth = 3f;
+            ring.gameObject.SetActive(false);
+            cards[i] = new TrackCard(b, star.gameObject, lockButton, video, ring.gameObject);
         }
         return cards;
     }
@@ -94,7 +110,8 @@ public static partial class MenuScene
     {
         var dlg = MenuArt.Dialog(root, "PreviousPanel", "TRACK LOCKED", "", 640f, 320f);
         message = dlg.transform.Find("Panel/Message")!.gameObject.GetComponent<Text>();
-        UiBuilder.Button(MenuArt.PanelOf(dlg), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => dlg.SetActive(false));
+        var ok = UiBuilder.Button(MenuArt.PanelOf(dlg), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => dlg.SetActive(false));
+        dlg.AddComponent<EnterPresses>().target = ok;
         dlg.SetActive(false);
         return dlg;
     }
