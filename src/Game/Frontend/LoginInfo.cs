@@ -18,7 +18,7 @@ public sealed class LoginInfo : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && Seam.Live(loginDlg) && loginDlg.activeSelf) loginDlg.SetActive(false);
+        if (MenuKit.BackPressed() && Seam.Live(loginDlg) && loginDlg.activeSelf) loginDlg.SetActive(false);
     }
 
     public void ShowLoginDlg()

@@ -117,4 +117,11 @@ public static class MenuKit
     /// key press that opened it (Enter, Escape) is still down for the screen it came from.
     /// </summary>
     public static bool KeysFor(int shownFrame) => Time.frameCount != shownFrame;
+
+    /// <summary>Confirm on a menu screen this frame: Enter, or the gamepad's A.</summary>
+    public static bool ConfirmPressed() =>
+        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.JoystickButton0);
+
+    /// <summary>Back on a menu screen this frame: Escape (the gamepad's Start), or the gamepad's B.</summary>
+    public static bool BackPressed() => Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1);
 }

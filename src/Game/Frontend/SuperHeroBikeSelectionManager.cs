@@ -108,7 +108,7 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
         // A window over the screen takes the keys: Escape closes it (Enter presses its own button).
         if (Open(inappDlg) || Open(videoAdNotAvailable))
         {
-            if (Input.GetKeyDown(KeyCode.Escape))
+            if (MenuKit.BackPressed())
             {
                 MenuKit.Show(inappDlg, false);
                 MenuKit.Show(videoAdNotAvailable, false);
@@ -116,10 +116,10 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
             return;
         }
         // Keyboard: arrows turn the carousel, Enter races or buys, Escape goes back to the menu.
-        if (Input.GetKeyDown(KeyCode.Escape)) backBtn();
+        if (MenuKit.BackPressed()) backBtn();
         else if (Input.GetKeyDown(KeyCode.LeftArrow)) ToggleLeft();
         else if (Input.GetKeyDown(KeyCode.RightArrow)) ToggleRight();
-        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        else if (MenuKit.ConfirmPressed())
         {
             if (Seam.Live(nextbtn) && nextbtn.activeSelf) nextBtn();
             else if (Seam.Live(buy) && buy.activeSelf) BuyChar();

@@ -37,10 +37,10 @@ public sealed class NewLevelFlow : Behaviour
         }
     }
 
-    // Keyboard: Enter goes on to the next track.
+    // Keyboard and gamepad: Enter or A goes on to the next track.
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) ShowNextScene();
+        if (MenuKit.ConfirmPressed()) ShowNextScene();
     }
 
     public void ShowNextScene() => Press(Next);

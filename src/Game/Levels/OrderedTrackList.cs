@@ -45,7 +45,7 @@ public abstract class OrderedTrackList : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || !MenuKit.KeysFor(shownFrame)) return;
+        if (!MenuKit.BackPressed() || !MenuKit.KeysFor(shownFrame)) return;
         if (!CloseTopWindow()) Back();
     }
 

@@ -12,6 +12,6 @@ public sealed class EnterPresses : Behaviour
     {
         if (!Jetwake.Game.Frontend.MenuKit.KeysFor(shownFrame)) return;
         if (target is null || !target.IsAlive || !target.gameObject.activeInHierarchy || !target.interactable) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)) target.onClick.Invoke();
+        if (Jetwake.Game.Frontend.MenuKit.ConfirmPressed() || Input.GetKeyDown(KeyCode.Space)) target.onClick.Invoke();
     }
 }

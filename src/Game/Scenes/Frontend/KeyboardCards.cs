@@ -30,7 +30,7 @@ public sealed class KeyboardCards : Behaviour
             if (windows[i] is { } w && w.IsAlive && w.activeSelf) return;
         if (Input.GetKeyDown(KeyCode.RightArrow)) Move(1);
         else if (Input.GetKeyDown(KeyCode.LeftArrow)) Move(-1);
-        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)) Press();
+        else if (Jetwake.Game.Frontend.MenuKit.ConfirmPressed() || Input.GetKeyDown(KeyCode.Space)) Press();
     }
 
     void Move(int step)
