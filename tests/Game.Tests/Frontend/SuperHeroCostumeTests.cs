@@ -42,6 +42,8 @@ public sealed class SuperHeroCostumeTests : FrontendFixture
         var figure = c.currentPlayer.GetComponent<HeroFigure>()!;
         Assert.Same(figure.parts, figure.rig!.follower);
         Assert.Equal(bigBoat, c.bigBoat!.activeSelf);
+        var winner = Jetwake.Game.Race.GameController.instance!.celebrationSuperHero!.transform.Find("Winner/Craft/Hull/Rider")!;
+        Assert.Same(Jetwake.Game.Scenes.Craft.HeroModel.Seated(Jetwake.Game.Scenes.Craft.HeroModel.Heroes[character]), winner.GetComponent<MeshFilter>()!.sharedMesh);
         Assert.Equal(!bigBoat, c.Newboat!.activeSelf);
         // Each racer in the race shows its hero look instead of its own.
         var racers = GameObject.Find("Track/Racers")!.transform;

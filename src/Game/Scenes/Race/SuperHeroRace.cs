@@ -1,5 +1,6 @@
 using Jetwake.Game.Craft;
 using Jetwake.Game.Frontend;
+using Jetwake.Game.Race;
 using Jetwake.Game.Scenes.Craft;
 using Jetwake.Game.State;
 
@@ -44,6 +45,12 @@ public static class SuperHeroRace
                 costume.BikeCharacter[k] = Figure(model, k, heroes[k], rig, ragdollFilters);
 
         if (parts is not null) DressOpponents(costume, parts);
+
+        // The hero takes the winner's lap of honour too.
+        var gc = GameObject.Find("GameController")?.GetComponent<GameController>();
+        var winner = gc?.celebrationSuperHero?.transform.Find("Winner/Craft/Hull/Rider");
+        int chosen = SuperHeroBikeSelectionManager.characterindex;
+        if (winner?.GetComponent<MeshFilter>() is { } seat && (uint)chosen < (uint)heroes.Length) seat.sharedMesh = HeroModel.Seated(heroes[chosen]);
     }
 
     static GameObject Figure(Transform modelRoot, int k, HeroLook look, RiderRig? rig, MeshFilter?[] ragdoll)
