@@ -451,6 +451,13 @@ public sealed class ScreenshotPanel : Behaviour
             case "loading": MenuKit.Show(menu.LoadingPanel, true); break;
             case "superhero-tracks": menu.SuperHeroMode(); break;
             case "superhero": menu.SuperHeroMode(); menu.TrackSelection_SuperHero?.SetActive(false); menu.SuperHeroBikeSelection?.SetActive(true); break;
+            // "superhero-3": the superhero screen on that position.
+            case { Length: > 10 } when panel.StartsWith("superhero-", StringComparison.Ordinal) && int.TryParse(panel.AsSpan(10), out int position):
+                SuperHeroBikeSelectionManager.characterindex = position;
+                menu.SuperHeroMode();
+                menu.TrackSelection_SuperHero?.SetActive(false);
+                menu.SuperHeroBikeSelection?.SetActive(true);
+                break;
             case "multi-tracks": menu.MultiplayerMode(); break;
             case "multi-draw":
                 menu.MultiplayerMode();
