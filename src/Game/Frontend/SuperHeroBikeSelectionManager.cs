@@ -68,13 +68,15 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
     /// <summary>Superhero race tokens: opponents and scene (null: none while the remote "ModeShift" is set).</summary>
     public static (int Opponents, string? Scene) RaceOf(string? token, bool modeShift) => token switch
     {
-        "First" => (2, modeShift ? "GamePlay" : "GamePlay 3"),
-        "Second" => (3, modeShift ? null : "GamePlay 1"),
-        "Three" => (4, modeShift ? null : "GamePlay 4"),
-        "Four" => (5, "GamePlay 6"),
-        "Five" => (5, "GamePlay 2"),
+        "First" => (2, SceneAt(modeShift ? TrackTable.Count - 1 : 0)),
+        "Second" => (3, modeShift ? null : SceneAt(1)),
+        "Three" => (4, modeShift ? null : SceneAt(2)),
+        "Four" => (5, SceneAt(3)),
+        "Five" => (5, SceneAt(4)),
         _ => (0, null),
     };
+
+    static string SceneAt(int track) => TrackTable.Tracks[track].Scene;
 
     public int Positions => BikeCharacter.Length;
 
@@ -255,7 +257,7 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
             Invoke(nameof(HideEffect), 0.5f);
         }
         var key = OwnershipKeys[pos];
-        if (Prefs.GetInt(key) != 1) UpgradeRules.TryCharge(price);
+        if (Prefs.GetInt(key) != 1) Coins.TrySpend(price);
         Prefs.SetInt(key, 1);
         if (pos == 2) Prefs.SetInt("unlockTextSuperHero2", 0);
         Prefs.Save();
@@ -306,7 +308,7 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
         StartCoroutine(LoadRace(scene));
     }
 
-    IEnumerator LoadRace(string scene) => DelayedSceneLoad.Run(loading, scene);
+    IEnumerator LoadRace(string scene) => SceneNavigator.LoadBehindOverlay(loading, scene);
 
     static bool ModeShift()
     {

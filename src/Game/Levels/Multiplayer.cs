@@ -12,7 +12,7 @@ public sealed class Multiplayer : Behaviour
 {
     public static Multiplayer? instance;
 
-    public const string RaceScene = "Gameplay";
+    public const string RaceScene = SceneNames.Matchmaking;
 
     public List<Text?> EntryFee = [];
     public List<int> EntryFeeAmounts = [];
@@ -67,7 +67,7 @@ public sealed class Multiplayer : Behaviour
         MenuKit.Show(searchingPanel2, true);
         MenuKit.SetText(rewardText, "Gold  " + MenuKit.Number(price));
         yield return SearchStep;
-        SceneManager.LoadScene(RaceScene);
+        SceneNavigator.Load(RaceScene);
     }
 
     public void Select(int i) { }

@@ -13,8 +13,8 @@ namespace Jetwake.Game.Levels;
 public sealed class TrackSelectionMulti : OrderedTrackList
 {
     public static TrackSelectionMulti? Instance;
-    /// <summary>Set when a video unlock has just been offered or granted (the race result writes it too).</summary>
-    public static bool iswatch2;
+    /// <summary>Set when a video unlock has just been offered or granted; its one home is <see cref="RaceToMenu"/>, where the race result writes it.</summary>
+    public static bool iswatch2 { get => RaceToMenu.iswatch2; set => RaceToMenu.iswatch2 = value; }
 
     /// <summary>At or below this balance the not-enough-coins notice shows.</summary>
     public const int LowBalance = 150;
@@ -29,12 +29,12 @@ public sealed class TrackSelectionMulti : OrderedTrackList
     protected override bool RemoteSwitch => RemoteValues.Instance is not { } r || !Seam.Live(r) || r.Multiplayer();
     protected override void SetWatching(bool on) => iswatch2 = on;
 
-    /// <summary>The gameplay scene of a multi-racer token: the circuit table's, except "Four" races in "GamePlay".</summary>
+    /// <summary>The gameplay scene of a multi-racer token: the circuit table's, except "Four" races in the grand finale's scene ("GamePlay").</summary>
     public static string? SceneOf(string? token)
     {
         int i = IndexOfToken(token);
         if (i < 0) return null;
-        return i == 3 ? "GamePlay" : TrackTable.Tracks[i].Scene;
+        return i == 3 ? TrackTable.Tracks[TrackTable.Count - 1].Scene : TrackTable.Tracks[i].Scene;
     }
 
     protected override void Awake() => Instance = this;
@@ -83,7 +83,7 @@ public sealed class TrackSelectionMulti : OrderedTrackList
         StartCoroutine(LoadRace(scene));
     }
 
-    IEnumerator LoadRace(string scene) => DelayedSceneLoad.Run(loading, scene);
+    IEnumerator LoadRace(string scene) => SceneNavigator.LoadBehindOverlay(loading, scene);
 
     /// <summary>The race of this mode: one rival over two laps (the race's lap label reads "1/2"; the extra-lap checkpoint makes it 2/2).</summary>
     public static void StoreRace()

@@ -30,28 +30,31 @@ public sealed class FinishSuperHero : Behaviour
         Decide(gc, PosCalculator.playerPos, length, LevelNumber);
     }
 
-    /// <summary>The superhero result for the player at <paramref name="pos"/> of <paramref name="length"/> racers on track <paramref name="levelNumber"/>.</summary>
+    /// <summary>
+    /// The superhero result for the player at <paramref name="pos"/> of <paramref name="length"/> racers on track
+    /// <paramref name="levelNumber"/> of the superhero list: the one home of it, for this line and the superhero race's rules.
+    /// </summary>
     public static void Decide(GameController gc, int pos, int length, int levelNumber)
     {
-        if (pos < length)
+        if (pos >= length)
         {
-            if (Live(gc.RewardSuperHeroModeText)) gc.RewardSuperHeroModeText.text = "300";
-            Prefs.SetInt(PrefKeys.RewardSuperhero, Prefs.GetInt(PrefKeys.RewardSuperhero) + Reward);
-            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + Reward);
-            var coins = CompFailSet.instance;
-            if (Live(coins))
-            {
-                if (Live(coins.reward)) coins.reward.gameObject.SetActive(true);
-                coins.NotForSuperMode?.SetActive(false);
-                // The way back to the menu, which the circuit modes' coin step opens for them.
-                coins.compMenuBtn?.SetActive(true);
-            }
-            gc.SuperHeroModeComplete();
-            isCompleted = true;
-            if (Prefs.GetInt(PrefKeys.SuperHeroTrack) == levelNumber) Prefs.SetInt(PrefKeys.SuperHeroTrack, levelNumber + 1);
-            Prefs.Save();
+            gc.Fail_Level_Panel();
+            return;
         }
-        else gc.Fail_Level_Panel();
+        if (Live(gc.RewardSuperHeroModeText)) gc.RewardSuperHeroModeText.text = "300";
+        Prefs.SetInt(PrefKeys.RewardSuperhero, Coins.Saturate((long)Prefs.GetInt(PrefKeys.RewardSuperhero) + Reward));
+        Coins.Add(Reward);
+        var coins = CompFailSet.instance;
+        if (Live(coins))
+        {
+            if (Live(coins.reward)) coins.reward.gameObject.SetActive(true);
+            coins.NotForSuperMode?.SetActive(false);
+            // The way back to the menu, which the circuit modes' coin step opens for them.
+            coins.compMenuBtn?.SetActive(true);
+        }
+        gc.SuperHeroModeComplete();
+        isCompleted = true;
+        Progress.AdvanceTrackCounter(PrefKeys.SuperHeroTrack, levelNumber);
     }
 
     /// <summary>Set when a superhero race has been won (process-wide).</summary>

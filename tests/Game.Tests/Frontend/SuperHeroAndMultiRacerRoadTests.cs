@@ -1,5 +1,6 @@
 using Jetwake.Engine;
 using Jetwake.Game.Frontend;
+using Jetwake.Game.Levels;
 using Jetwake.Game.Race;
 using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.State;
@@ -134,6 +135,12 @@ public sealed class SuperHeroAndMultiRacerRoadTests : FrontendFixture
         ClickChild(gc.CompLevelMulti, "Card/TracksButton");
         Assert.True(WaitForScene(Menu, 7f));
         Host.Frame(1f / 60f);
+        // The menu opens on the multi-racer list, the won track's successor open and its video offer moved on.
+        Assert.True(Shown("Canvas/TrackSelectionMultiPlayer"));
+        Assert.True(Shown("Canvas/TrackSelectionMultiPlayer/Tracks/Track1_Africa/Star"));
+        Assert.False(Shown("Canvas/TrackSelectionMultiPlayer/Tracks/Track2_Asia/Lock"));
+        Assert.True(Shown("Canvas/TrackSelectionMultiPlayer/Tracks/Track3_America/Lock/WatchVideo"));
+        Assert.True(TrackSelectionMulti.iswatch2);
     }
 
     void Key(KeyCode key)

@@ -82,7 +82,7 @@ public static partial class MenuScene
             UiBuilder.Image(card, "Buoy", UiRect.TopLeft(50f, 206f, 14f, 14f), theme.Accent, null, 7f);
             UiBuilder.Image(card, "Buoy2", UiRect.TopLeft(160f, 190f, 14f, 14f), theme.Accent, null, 7f);
             UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.TopLeft(18f, 14f, 50f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, bold: true, shadow: true);
-            UiBuilder.Label(card, "Name", TrackNames.Short(entry.TrackId), UiRect.Top(282f, 212f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
+            UiBuilder.Label(card, "Name", entry.ShortName, UiRect.Top(282f, 212f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
             UiBuilder.Label(card, "Go", "RACE", UiRect.Top(330f, 212f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
             var star = UiBuilder.Image(card, "Star", UiRect.TopRight(12f, 12f, 44f, 44f), UiTheme.Gold, UiIcons.Star);
             star.gameObject.SetActive(false);

@@ -181,17 +181,18 @@ public static class OpponentsPanels
 
         gc.CompLevelMulti = MultiEnd(gc, top, "CompLevelMulti", "YOU BEAT YOUR RIVAL", "+100 coins in the bank");
         gc.CompLevelMultiFor2ndPos = MultiEnd(gc, top, "CompLevelMultiFor2ndPos", "YOUR RIVAL WON", "No coins lost: have another go");
+
+        // One message over both result cards, so a refused rematch reads on whichever is open.
+        var poor = Label("NotEnoughcoins", top, "Not enough coins for a rematch", BodySize, new(0.5f, 0.5f), new(0f, -32f), new(560f, 36f), color: Danger);
+        gc.NotEnoughcoins ??= Hidden(poor.gameObject);
     }
 
     static GameObject MultiEnd(GameController gc, Transform top, string name, string title, string subtitle)
     {
         var panel = Modal(name, top, new(640f, 360f), title, out var card);
-        var rival = Label("Rival", card, "", ButtonSize, new(0.5f, 0f), new(0f, 96f), new(560f, 36f), bold: true, color: Gold);
+        var rival = Label("Rival", card, "", ButtonSize, new(0.5f, 0f), new(0f, 90f), new(560f, 36f), bold: true, color: Gold);
         rival.gameObject.AddComponent<Frontend.DrawnRivalLabel>().prefix = "VS ";
-        Label("Subtitle", card, subtitle, BodySize, new(0.5f, 0f), new(0f, 170f), new(560f, 36f), color: Muted);
-        var poor = Label("NotEnoughcoins", card, "Not enough coins for a rematch", BodySize, new(0.5f, 0f), new(0f, 206f), new(560f, 36f), color: Danger);
-        poor.gameObject.SetActive(false);
-        gc.NotEnoughcoins ??= poor.gameObject;
+        Label("Subtitle", card, subtitle, BodySize, new(0.5f, 0f), new(0f, 176f), new(560f, 36f), color: Muted);
         TextButton("RematchButton", card, "REMATCH", new(0.5f, 1f), new(-130f, -36f), new(236f, 80f), ButtonStyle.Primary, gc.RestartForMultiPlayer);
         TextButton("TracksButton", card, "TRACKS", new(0.5f, 1f), new(130f, -36f), new(236f, 80f), ButtonStyle.Secondary, gc.completeMultiplayer);
         return Hidden(panel);
