@@ -65,7 +65,9 @@ public static class PlayerCraft
     /// </summary>
     public static Result AddToRace(TrackInfo track)
     {
-        var result = Build(track.PlayerSlot(Prefs.GetInt(PrefKeys.Opponents, 1)), waterLevel: track.waterLevel);
+        // The first-run race puts its two opponents on the slots behind the front one, which is the player's.
+        int ahead = Prefs.GetInt(PrefKeys.FTUE) == 0 ? 0 : Prefs.GetInt(PrefKeys.Opponents, 1);
+        var result = Build(track.PlayerSlot(ahead), waterLevel: track.waterLevel);
         CraftAutopilot.line = track.centreLine;
         if (result.craft.GetComponent<CraftAutopilot>() != null)
             CraftAutopilot.startRace = () => EngineObject.FindObjectOfType<StartOverlay>(true)?.startBtnFtn();

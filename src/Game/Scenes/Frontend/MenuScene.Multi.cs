@@ -102,10 +102,11 @@ public static partial class MenuScene
         var rival = UiBuilder.Label(match, "Rival", "", UiRect.Top(6f, 680f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
         rival.gameObject.AddComponent<DrawnRivalLabel>().prefix = "VS ";
         var table = UiBuilder.Panel(match, "Table", UiRect.Top(60f, 620f, 200f), UiTheme.PanelInner, rim: false).gameObject;
-        Row(table, "EntryFee", "STAKE", 16f, mm.EntryFee);
+        Row(table, "EntryFee", "ENTRY FEE", 16f, mm.EntryFee);
         Row(table, "PrizeWin", "WIN", 76f, mm.Prize_);
         Row(table, "PrizeLose", "LOSE", 136f, mm.Prize_);
-        mm.EntryFeeAmounts.Add(100);
+        // Racing costs nothing: a win pays the prize, a loss takes nothing (the rematch wants coins in the bank).
+        mm.EntryFeeAmounts.Add(0);
         mm.PrizeAmounts.Add(100);
         mm.PrizeAmounts.Add(0);
         var bank = UiBuilder.Node(match, "Bank", UiRect.Top(272f, 620f, 40f)).gameObject;
