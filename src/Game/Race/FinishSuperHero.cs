@@ -49,7 +49,8 @@ public sealed class FinishSuperHero : Behaviour
         {
             if (Live(coins.reward)) coins.reward.gameObject.SetActive(true);
             coins.NotForSuperMode?.SetActive(false);
-            // The way back to the menu, which the circuit modes' coin step opens for them.
+            // The place and the way back to the menu, which the circuit modes' coin step opens for them.
+            coins.compPosShow?.SetActive(true);
             coins.compMenuBtn?.SetActive(true);
         }
         gc.SuperHeroModeComplete();
