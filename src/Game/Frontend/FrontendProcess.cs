@@ -39,5 +39,6 @@ public static class FrontendProcess
         TrackSelectionMulti.iswatch2 = false;
         MultiplayerSelection.Instance = null;
         Multiplayer.instance = null;
+        Jetwake.Game.Race.FinishSuperHero.isCompleted = false;
     }
 }
