@@ -64,15 +64,16 @@ public static partial class MenuScene
         UiBuilder.Image(root, "Dim", UiRect.Fill(), new Color(0.02f, 0.05f, 0.12f, 0.4f));
         var coins = MenuArt.TopBar(root, title, out var bar);
         coins.gameObject.AddComponent<CoinLabel>();
+        TitleBelowBanner(bar);
         UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, back, UiIcons.ArrowLeft);
-        UiBuilder.Label(root, "Subtitle", subtitle, UiRect.Top(110f, 1100f, 36f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
+        UiBuilder.Label(root, "Subtitle", subtitle, UiRect.Top(160f, 1100f, 32f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
         grid = UiBuilder.Node(root, "Tracks", UiRect.Top(160f, 1230f, 520f)).gameObject;
         var cards = new TrackCard[OrderedTrackList.Count];
         for (int i = 0; i < cards.Length; i++)
         {
             var entry = TrackTable.Tracks[i];
             var theme = TrackThemeOf(entry.TrackId);
-            var b = UiBuilder.Button(grid, entry.TrackId, "", UiRect.TopLeft(i * 248f, 40f, 232f, 400f), ButtonStyle.Ghost);
+            var b = UiBuilder.Button(grid, entry.TrackId, "", UiRect.TopLeft(i * 248f, 50f, 232f, 400f), ButtonStyle.Ghost);
             b.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.05f, 0.12f, 0.24f, 0.92f) };
             var card = b.gameObject;
             UiBuilder.Image(card, "Sky", UiRect.Top(10f, 212f, 150f), theme.SkyTop, null, 10f);
@@ -104,6 +105,15 @@ public static partial class MenuScene
             cards[i] = new TrackCard(b, star.gameObject, lockButton, video, ring.gameObject);
         }
         return cards;
+    }
+
+    /// <summary>The top bar's title moves under the strip a top banner takes, so the banner never covers it.</summary>
+    static void TitleBelowBanner(GameObject bar)
+    {
+        var title = bar.transform.Find("Title")?.gameObject.GetComponent<RectTransform>();
+        if (title is null) return;
+        UiRect.Top(102f, 700f, 56f).ApplyTo(title);
+        if (title.gameObject.GetComponent<Text>() is { } t) t.fontSize = 44;
     }
 
     static GameObject LockedMessage(GameObject root, out Text? message)
@@ -182,6 +192,7 @@ public static partial class MenuScene
         sh.newBoat.SetActive(false);
 
         sh.cashText = MenuArt.TopBar(root, "SUPERHEROES", out var bar);
+        TitleBelowBanner(bar);
         UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, sh.backBtn, UiIcons.ArrowLeft);
         UiBuilder.Button(bar, "GetCoins", "+150", UiRect.TopRight(UiTheme.Margin, 100f, 220f, 56f), ButtonStyle.Secondary, sh.GetCoins, UiIcons.Coin);
 
