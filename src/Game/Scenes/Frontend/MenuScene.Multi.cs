@@ -18,7 +18,7 @@ public static partial class MenuScene
     {
         var root = UiBuilder.Node(canvas, "TrackSelectionMultiPlayer", UiRect.Fill()).gameObject;
         var list = root.AddComponent<TrackSelectionMulti>();
-        var cards = FiveTrackList(root, "MULTI RACER", "One rival, a coin stake: beat them on a track to open the next.", list.Back, out var grid);
+        var cards = FiveTrackList(root, "MULTI RACER", "One rival, 100 coins to win: beat them on a track to open the next.", list.Back, out var grid);
         list.selectionPanel = grid;
         var flags = OpponentsArt.Flags();
 

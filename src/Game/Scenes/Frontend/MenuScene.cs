@@ -23,7 +23,7 @@ public static partial class MenuScene
     /// <summary>Mode tiles in row position order; positions 1, 3 and 5 hold the circuit modes.</summary>
     static readonly (string Name, string Title, string Caption, string Color)[] Tiles =
     [
-        ("Multiplayer", "MULTI RACER", "One rival, coins at stake", "#8E44AD"),
+        ("Multiplayer", "MULTI RACER", "One rival, coins to win", "#8E44AD"),
         ("QuickRace", "QUICK RACE", "Pick a track and go", "#FF8A1F"),
         ("SuperHero", "SUPERHERO", "Heroes on the water", "#E5484D"),
         ("ChampionShip", "CHAMPIONSHIP", "Six tracks, one crown", "#2F7FE0"),
