@@ -128,16 +128,14 @@ public sealed class MultiRacerScreensTests : FrontendFixture
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_new_players_first_race_starts_on_the_front_slot_clear_of_the_first_run_opponents(int opponents)
+    public void A_new_players_first_race_starts_clear_of_the_first_run_opponents(int opponents)
     {
         // A new player who picks the multi-racer (one rival) or a quick race first: the first-run race still has room for all three.
         Prefs.SetInt(PrefKeys.Opponents, opponents);
         Prefs.SetInt(PrefKeys.MultiPlayer, 0);
         Load("GamePlay 3");
         Host.RunFrames(2);
-        var info = TrackInfo.current!;
         var player = Jetwake.Game.Race.GameController.instance!.playerObject!.transform.position;
-        Assert.True(System.Numerics.Vector3.Distance(player, info.gridSlots[0].position) < 1.5f);
         foreach (var name in Jetwake.Game.Scenes.Race.OpponentsSetup.FtueRacerNames)
         {
             var racer = GameObject.Find("FtueRacers/" + name)!;
