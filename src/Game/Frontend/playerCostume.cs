@@ -21,7 +21,11 @@ public sealed class playerCostume : Behaviour
     public int bikeTextNo, bikerTextNo;
     public GameObject? Newboat, Oldboat, hydroBoat, hydroBoatRed, hovercraftBoat, Bikerv3;
     public GameObject?[] opponetsSuperHero = [], opponetsHide = [], BikeCharacter = [];
-    public Material?[] Super_Skyboxes = [];
+    /// <summary>The superhero skies; one is drawn at random for a superhero race.</summary>
+    public SkyGradient[] Super_Skyboxes = [];
+    /// <summary>The big boat the player rides when the superhero screen's big boat was chosen, and the jet-ski's own parts it replaces.</summary>
+    public GameObject? bigBoat;
+    public GameObject?[] boatParts = [];
     public GameObject? mainCharacter;
     public GameObject? currentPlayer;
     /// <summary>The character shown for the big boat of the superhero screens. Default value: 8.</summary>
@@ -47,9 +51,62 @@ public sealed class playerCostume : Behaviour
                 if (Seam.Live(laps.curr_lapsText)) laps.curr_lapsText.text = "1" + "/" + "2";
             }
         }
-        if (superHero || fury) SuperHeroCharacters();
-        // The superhero and fury characters belong to their own screens; circuit races use the garage choices below.
-        if (superHero && fury) return;
+        // The rider's paint goes on first, so a hero who takes the seat below also wears its own look in a crash.
+        if (!(superHero && fury)) ApplyGarage(superHero);
+        if (superHero || fury) ApplySuperHero();
+    }
+
+    /// <summary>Superhero (and fury) race start: the opponents as heroes, the chosen character in the seat, a hero sky.</summary>
+    void ApplySuperHero()
+    {
+        bool furyScene = SceneManager.GetActiveScene().name == ModeNames.FuryStuntScene;
+        if (!furyScene)
+        {
+            MenuKit.ShowAll(opponetsHide, false);
+            switch (opponetsHide.Length)
+            {
+                case 3: ShowOpponent(2); break;
+                case 4: ShowOpponent(2); ShowOpponent(3); break;
+                case 5: ShowOpponent(3); ShowOpponent(4); break;
+                case 6: ShowOpponent(3); ShowOpponent(4); ShowOpponent(5); break;
+            }
+        }
+        if (furyScene) FuryCharacter();
+        if (SuperHeroBikeSelectionManager.isBigBoat)
+        {
+            // The big boat takes the jet-ski's place under the hero; in the stunt scene it is a character of its own.
+            MenuKit.Show(bigBoat, true);
+            MenuKit.ShowAll(boatParts, false);
+            if (furyScene) Ride(bigBoatCharacter);
+        }
+        // The stunt craft wears one skin at a time.
+        if (furyScene)
+            foreach (var c in BikeCharacter) MenuKit.Show(c, ReferenceEquals(c, currentPlayer));
+        if (!furyScene)
+        {
+            Ride(SuperHeroBikeSelectionManager.characterindex);
+            ShowOpponent(0);
+            ShowOpponent(1);
+        }
+        if (Super_Skyboxes.Length > 0) Super_Skyboxes[Random.Range(0, Super_Skyboxes.Length)].Apply();
+    }
+
+    void ShowOpponent(int i)
+    {
+        if ((uint)i < (uint)opponetsSuperHero.Length) MenuKit.Show(opponetsSuperHero[i], true);
+    }
+
+    /// <summary>Makes character <paramref name="index"/> the current player in the rider's place.</summary>
+    void Ride(int index)
+    {
+        if ((uint)index >= (uint)BikeCharacter.Length || !Seam.Live(BikeCharacter[index])) return;
+        currentPlayer = BikeCharacter[index];
+        MenuKit.Show(currentPlayer, true);
+        MenuKit.Show(Bikerv3, false);
+    }
+
+    void ApplyGarage(bool superHero)
+    {
         bikerTextNo = Prefs.GetInt(playerSelection.BikerCostume);
         bikeTextNo = Prefs.GetInt(BikeCostume);
         if (Seam.Live(bikerCopyRend)) PaintRider();
@@ -73,11 +130,10 @@ public sealed class playerCostume : Behaviour
         if (paintHull && !superHero && Seam.Live(bikerCopyRend)) PaintHull(bikeTextNo);
     }
 
-    /// <summary>The fury stunt craft chosen in the fury garage (and a pending reward craft), or the big boat.</summary>
-    void SuperHeroCharacters()
+    /// <summary>The stunt scene: the craft chosen in the fury garage, or a reward craft of the level map that waits.</summary>
+    void FuryCharacter()
     {
-        if (SceneManager.GetActiveScene().name != ModeNames.FuryStuntScene) return;
-        ShowCharacter(SuperHeroFuryModeManager.characterindex);
+        Ride(SuperHeroFuryModeManager.characterindex);
         if (Prefs.GetInt(PrefKeys.unlcokjetski2, 0) == 1)
         {
             RewardfunctionOf2ndJetski();
@@ -88,31 +144,15 @@ public sealed class playerCostume : Behaviour
             RewardfunctionOhydra();
             Prefs.SetInt(PrefKeys.unlcokboat, 0);
         }
-        if (SuperHeroBikeSelectionManager.isBigBoat)
-        {
-            ShowCharacter(bigBoatCharacter);
-            var boat = Jetwake.Game.Craft.BikeControl2.instance;
-            if (Seam.Live(boat) && Seam.Live(boat.boat))
-                for (int i = 0; i < Math.Min(2, boat.boat.transform.childCount); i++) boat.boat.transform.GetChild(i).gameObject.SetActive(false);
-        }
-    }
-
-    /// <summary>Makes character <paramref name="k"/> the current player and shows it alone.</summary>
-    void ShowCharacter(int k)
-    {
-        if ((uint)k >= (uint)BikeCharacter.Length || !Seam.Live(BikeCharacter[k])) return;
-        for (int i = 0; i < BikeCharacter.Length; i++) MenuKit.Show(BikeCharacter[i], i == k);
-        currentPlayer = BikeCharacter[k];
-        MenuKit.Show(Bikerv3, false);
     }
 
     public void WatchAd2() => MenuKit.Ads?.ShowRewardedVideo(RewardfunctionOhydra);
 
     /// <summary>The fury map's first reward craft: four positions on from the chosen one.</summary>
-    public void RewardfunctionOf2ndJetski() => ShowCharacter(SuperHeroFuryModeManager.characterindex + 4);
+    public void RewardfunctionOf2ndJetski() => Ride(SuperHeroFuryModeManager.characterindex + 4);
 
     /// <summary>The fury map's second reward craft: the next position on.</summary>
-    public void RewardfunctionOhydra() => ShowCharacter(SuperHeroFuryModeManager.characterindex + 1);
+    public void RewardfunctionOhydra() => Ride(SuperHeroFuryModeManager.characterindex + 1);
 
     static void Hull(GameObject? shown, params GameObject?[] hidden)
     {

@@ -14,10 +14,17 @@ public class FuryRoadTests : FrontendFixture
 {
     const string Tile = "Canvas/MainMenu/Modes/Fury";
 
+    /// <summary>The menu for a returning player: the first visit's profile dialog does not cover it.</summary>
+    void LoadMenu()
+    {
+        Prefs.SetString(LoginInfo.LoginKey, "done");
+        Load("MainMenu duplicate");
+    }
+
     [Fact]
     public void FromTheMenu_ThroughCutsceneGarageAndGrid_ToALevelAndBack()
     {
-        Load("MainMenu duplicate");
+        LoadMenu();
         Click(Tile);
         Assert.True(Shown("Canvas/FuryCutscene"));
         Assert.Equal(1, Prefs.GetInt("FuryModeCutScene"));
@@ -63,7 +70,7 @@ public class FuryRoadTests : FrontendFixture
     [Fact]
     public void FuryCutscene_CountsNinetyTheFirstTime_AndThirtyFiveAfter()
     {
-        Load("MainMenu duplicate");
+        LoadMenu();
         var menu = MainMenu.instance!;
         MenuKit.Show(menu.FuryCutscene, true);
         var cut = menu.FuryCutscene!.GetComponent<ManagerFury>()!;
@@ -81,7 +88,7 @@ public class FuryRoadTests : FrontendFixture
     [Fact]
     public void Grid_OnAFreshInstall_OpensLevelOne_AndALockedLevelShowsTheLockDialog()
     {
-        Load("MainMenu duplicate");
+        LoadMenu();
         Prefs.SetInt(PrefKeys.Level, 7);
         var menu = MainMenu.instance!;
         MenuKit.Show(menu.levelSelctionFury, true);
