@@ -110,6 +110,21 @@ public class StuntLevelFlowTests
     }
 
     [Theory]
+    [InlineData(3, 0, 3)]
+    [InlineData(3, 1, 4)]   // the level map's boat reward waits: the next craft on, once
+    public void TheStuntCraft_WearsTheFuryGaragesChoice_OrTheWaitingReward(int chosen, int boatReward, int shown)
+    {
+        Jetwake.Game.Frontend.SuperHeroFuryModeManager.characterindex = chosen;
+        using var f = new StuntFixture(1, before: () => Prefs.SetInt(PrefKeys.unlcokboat, boatReward));
+        f.Steps(2);
+        var hull = f.craft.transform.Find("Body/HullModel")!;
+        for (int k = 0; k < Jetwake.Game.Scenes.Craft.StuntCraftBuilder.FuryCraft.Length; k++)
+            Assert.Equal(k == shown, hull.Find("Skin " + k)!.gameObject.activeSelf);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.unlcokboat));
+        Jetwake.Game.Frontend.SuperHeroFuryModeManager.characterindex = 0;
+    }
+
+    [Theory]
     [InlineData(1, 0)]
     [InlineData(20, 19)]
     [InlineData(21, 17)]
