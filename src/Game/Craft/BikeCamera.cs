@@ -165,7 +165,9 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
         }
         thisAngle = Mathf.Clamp(c.motorRPM / 20f - 175f, -180f, 90f);
         if (BikeUI.tachometerNeedle != null) BikeUI.tachometerNeedle!.transform.localRotation = Quaternion.Euler(0f, 0f, -thisAngle);
-        if (BikeUI.barShiftGUI != null) BikeUI.barShiftGUI!.transform.localScale = new Vector3(c.powerShift / 140f, 1f, 1f);
+        // Set only when the reserve moves: every change re-lays the dashboard out.
+        var bar = new Vector3(c.powerShift / 140f, 1f, 1f);
+        if (BikeUI.barShiftGUI != null && BikeUI.barShiftGUI!.transform.localScale != bar) BikeUI.barShiftGUI.transform.localScale = bar;
     }
 
     // Camera step ---------------------------------------------------------------------------------------------
