@@ -108,6 +108,18 @@ public class FuryRoadTests : FrontendFixture
         Assert.Equal("MainMenu duplicate", Scene);
     }
 
+    [Fact]
+    public void GridBack_LoadsTheMenuUnderItsOtherName_AndItIsTheMenu()
+    {
+        LoadMenu();
+        MenuKit.Show(MainMenu.instance!.levelSelctionFury, true);
+        Host.Frame(0.02f);
+        Click("Canvas/FuryLevels/TopBar/Back");
+        Assert.True(WaitForScene("MainMenu", 1f));
+        Host.Frame(0.02f);
+        Assert.True(Shown(Tile));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 1)]

@@ -148,7 +148,7 @@ public static partial class MenuScene
         back.raycastTarget = true;
         root.AddComponent<PanelScenery>().hide = [menuPanel];
         var grid = root.AddComponent<SelectLevel>();
-        MenuArt.TopBar(root, "FURY LEVELS", out var bar);
+        MenuArt.TopBar(root, "FURY LEVELS", out var bar).gameObject.AddComponent<CoinLabel>();
         UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, grid.backButtonAction, UiIcons.ArrowLeft);
         var board = UiBuilder.Panel(root, "Board", UiRect.Center(1040f, 470f, 0f, 30f)).gameObject;
         int n = StuntLevels.All.Length;
