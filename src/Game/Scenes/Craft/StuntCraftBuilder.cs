@@ -27,6 +27,8 @@ public static class StuntCraftBuilder
     public const float Mass = 1000f;
     /// <summary>Tyre grip: a little over the default so the craft turns on the planks instead of sliding off them.</summary>
     public const float Grip = 2.6f;
+    /// <summary>Nitro bar burnt per second of boost (the controller's "difference").</summary>
+    public const float NitroBurnPerSecond = 1f / 2f;
     /// <summary>Mass of each wheel, kg (it sets the wheel's spin inertia).</summary>
     public const float WheelMass = 250f;
     /// <summary>The rear axle's height above the ground at rest; the craft's origin sits on the ground.</summary>
@@ -153,6 +155,8 @@ public static class StuntCraftBuilder
         var controller = root.AddComponent<BikeControl>();
         controller.controlMode = ControlMode.touch;
         controller.activeControl = true;
+        // A full bar burns in 2 s: the nitro's 3000 of torque with no speed limit is a burst, not a cruise.
+        controller.difference = NitroBurnPerSecond;
         controller.myAnim = clips;
         controller.drops = drops;
         controller.bikeWheels.wheels.wheelFront = wheelFront.transform;
