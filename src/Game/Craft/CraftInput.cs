@@ -32,7 +32,8 @@ public sealed class CraftInput : Behaviour
 
         float pedal = Input.GetAxisRaw("Throttle");
         if (Input.GetButton("Jump")) pedal = MathF.Min(pedal, -1f);
-        if (pedal != sentThrottle)
+        // A held throttle is sent again every frame: the end of a nitro burst lets go of the controller's throttle.
+        if (pedal != sentThrottle || pedal > 0f)
         {
             cam.BikeAccelForward(pedal > 0f ? pedal : 0f);
             cam.BikeAccelBack(pedal < 0f ? pedal : 0f);
