@@ -35,7 +35,8 @@ public sealed class DerbyGameManager : Behaviour
     public Text? killno;
     public GameObject? garageAnim, boatAiGarage;
     public BoatController? ThirdAiBoat;
-    public ClipAnimation? DoorAnimation;
+    /// <summary>The garage door's animation, switched on by the garage sequence.</summary>
+    public Behaviour? DoorAnimation;
     public BoatFollowCamera? camera;
     public int level;
     public List<GameObject> Levels = [];
@@ -221,7 +222,7 @@ public sealed class DerbyGameManager : Behaviour
         if (Live(camera)) camera.gameObject.SetActive(false);
         MenuKit.Show(boatAiGarage, true);
         MenuKit.Show(garageAnim, true);
-        if (Live(DoorAnimation)) { DoorAnimation.enabled = true; DoorAnimation.Play(); }
+        if (Live(DoorAnimation)) DoorAnimation.enabled = true;
         yield return new WaitForSeconds(garageReleaseAfter);
         if (Live(ThirdAiBoat))
         {

@@ -13,11 +13,13 @@ public static partial class GameScenes
         RegisterStartup();
         RegisterFrontend();
         RegisterTracks();
+        RegisterDerby();
         RegisterDevelopment();
     }
 
     static partial void RegisterStartup();
     static partial void RegisterFrontend();
     static partial void RegisterTracks();
+    static partial void RegisterDerby();
     static partial void RegisterDevelopment();
 }
