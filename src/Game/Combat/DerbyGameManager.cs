@@ -13,7 +13,6 @@ namespace Jetwake.Game.Combat;
 /// </summary>
 public sealed class DerbyGameManager : Behaviour
 {
-    public const string LevelKey = "level", SelectedLevelKey = "SelectedLevel";
     public const int WinReward = 400;
     /// <summary>The chase distance of the vehicle camera and the kill camera's look-back.</summary>
     public const float ChaseDistance = 2.78001f, KillCameraDistance = -4.5f;
@@ -144,7 +143,7 @@ public sealed class DerbyGameManager : Behaviour
     /// <summary>Shows the level's layout and brings in its boats.</summary>
     public void LevelSetUp()
     {
-        level = Prefs.GetInt(SelectedLevelKey, 0);
+        level = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
         if (level >= 0 && level < Levels.Count) MenuKit.Show(Levels[level], true);
         MenuKit.LogEvent("LevelStart_DerbyMode_" + level);
         if (level == 0 || level == 2)
@@ -206,7 +205,7 @@ public sealed class DerbyGameManager : Behaviour
     {
         MenuKit.SetText(killno, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Coins.Add(WinReward);
-        if (Prefs.GetInt(SelectedLevelKey, 0) % 3 == 0 && Live(inGamePlay)) Instantiate(inGamePlay, Vector3.Zero, Quaternion.Identity).SetActive(true);
+        if (Prefs.GetInt(PrefKeys.SelectedLevel, 0) % 3 == 0 && Live(inGamePlay)) Instantiate(inGamePlay, Vector3.Zero, Quaternion.Identity).SetActive(true);
         MenuKit.Show(Complete, true);
         AudioListener.volume = 1f;
         MenuKit.Show(control, false);
@@ -298,9 +297,9 @@ public sealed class DerbyGameManager : Behaviour
     {
         yield return new WaitForSecondsRealtime(nextLevelWait);
         Time.timeScale = 1f;
-        int next = Prefs.GetInt(LevelKey, 0) + 1;
-        Prefs.SetInt(LevelKey, next);
-        Prefs.SetInt(SelectedLevelKey, next);
+        int next = Prefs.GetInt(PrefKeys.level, 0) + 1;
+        Prefs.SetInt(PrefKeys.level, next);
+        Prefs.SetInt(PrefKeys.SelectedLevel, next);
         Prefs.Save();
         SceneNavigator.Load(SceneNames.Derby);
         RaceToMenu.NextTrackForDerbyMode = true;

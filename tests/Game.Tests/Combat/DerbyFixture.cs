@@ -14,8 +14,8 @@ public abstract class DerbyFixture : Jetwake.Game.Tests.Services.ServiceTestBase
 
     protected void Build(int level, int unlocked = -1)
     {
-        Prefs.SetInt(DerbyGameManager.SelectedLevelKey, level);
-        Prefs.SetInt(DerbyGameManager.LevelKey, unlocked < 0 ? level : unlocked);
+        Prefs.SetInt(PrefKeys.SelectedLevel, level);
+        Prefs.SetInt(PrefKeys.level, unlocked < 0 ? level : unlocked);
         GameHost.Build(() => Arena = DerbyScene.Build());
         Gm.setUpAt = 0.1f;
         Gm.animation2At = 0.15f;

@@ -46,7 +46,7 @@ public static class DerbyScene
     public static Result Build()
     {
         var r = new Result();
-        int level = Prefs.GetInt(DerbyGameManager.SelectedLevelKey, 0);
+        int level = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
         var spec = DerbyLevels.For(level);
 
         var water = BoatScenery.Sea(0f);
@@ -205,7 +205,7 @@ public static class DerbyScene
         }
 
         // Turrets and the player's gun belong to the level being played.
-        int level = Math.Clamp(Prefs.GetInt(DerbyGameManager.SelectedLevelKey, 0), 0, DerbyLevels.Count - 1);
+        int level = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedLevel, 0), 0, DerbyLevels.Count - 1);
         var current = gm.Levels[level];
         var spots = new (Vector3 at, float yaw)[]
         {

@@ -61,6 +61,7 @@ public static partial class MenuScene
         handler.garagePlayer = garage;
         tracks.GetComponent<LodTrackSel>()!.mainMenue = mainPanel;
 
+        BuildDerbyLevels(canvas, handler);
         SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
@@ -127,7 +128,11 @@ public static partial class MenuScene
                     break;
                 case "Multiplayer": built = false; button.onClick.AddListener(menu.MultiplayerMode); break;
                 case "SuperHero": built = false; button.onClick.AddListener(menu.SuperHeroMode); break;
-                case "SuperHeroDerby": built = false; button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
+                case "SuperHeroDerby":
+                    button.onClick.AddListener(menu.SuperHero_Derby_Mode);
+                    // Without the superhero vehicle screen in this build the tile opens the derby levels itself.
+                    button.onClick.AddListener(() => { if (!Seam.Live(menu.SuperHeroBikeSelection)) MenuKit.Show(handler.LevelSelectionDerbyMode, true); });
+                    break;
                 case "Fury": built = false; button.onClick.AddListener(menu.FuryMode); break;
                 case "FreeRoam": built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene); button.onClick.AddListener(menu.GoToFreeMode); break;
             }
