@@ -62,11 +62,13 @@ public static partial class MenuScene
             b.interactable = false;
             var card = b.gameObject;
             // Child 1 takes the open-level tint.
+            UiBuilder.Image(card, "Back", UiRect.Fill(), Color.clear).raycastTarget = false;
             var band = UiBuilder.Image(card, "Band", UiRect.Top(10f, 136f, 112f), UiTheme.Disabled, null, 10f);
             band.raycastTarget = false;
             UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.Top(18f, 136f, 96f), 64, TextAnchor.MiddleCenter, UiTheme.Text, bold: true, shadow: true);
             int hunters = i == 0 || i == 2 ? 1 : 3;
-            UiBuilder.Label(card, "Boats", (hunters + (i == 0 ? 0 : 1)) + " BOATS", UiRect.Top(130f, 140f, 26f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
+            int boats = hunters + (i == 0 ? 0 : 1);
+            UiBuilder.Label(card, "Boats", boats + (boats == 1 ? " BOAT" : " BOATS"), UiRect.Top(130f, 140f, 26f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
             if (DerbyLevels.All[i].turrets > 0)
                 UiBuilder.Label(card, "Turrets", DerbyLevels.All[i].turrets + " TURRETS", UiRect.Top(156f, 140f, 26f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
             var ring = UiBuilder.Image(card, "Selected", UiRect.Fill(-6f), Color.clear, null, 16f);
@@ -87,7 +89,7 @@ public static partial class MenuScene
 
             // The lock covers the card while it cannot be chosen; touching it says why.
             var cover = UiBuilder.Button(card, "Lock", "", UiRect.Fill(), ButtonStyle.Ghost, grid.LockedLevel);
-            cover.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.02f, 0.05f, 0.12f, 0.74f), highlightedColor = new Color(0.04f, 0.08f, 0.18f, 0.8f) };
+            cover.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.02f, 0.05f, 0.12f, 0.88f), highlightedColor = new Color(0.04f, 0.08f, 0.18f, 0.92f) };
             MenuArt.Padlock(cover.gameObject, "Padlock", UiRect.Center(44f, 52f, 0f, -30f));
             var view = card.AddComponent<LockCover>();
             view.button = b;

@@ -393,6 +393,7 @@ public sealed class ScreenshotPanel : Behaviour
             case "exit": menu.ExitGame(); break;
             case "help": menu.helpOpen(); break;
             case "novideo": MenuKit.Show(menu.VideoNotAvailablePanel, true); break;
+            case "derby": MenuKit.Show(h.LevelSelectionDerbyMode, true); break;
             case "tracks":
                 Prefs.SetString(PrefKeys.ModeSel, ModeNames.QuickRace);
                 h.activeLodtracks();
