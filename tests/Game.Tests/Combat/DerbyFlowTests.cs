@@ -36,4 +36,134 @@ public class DerbyFlowTests : DerbyFixture
         Assert.Equal(coins + 400, Coins.Balance);
         Assert.False(Gm.garageAnim!.activeSelf);
     }
+
+    /// <summary>Runs the garage sequence through: 16 s to the release, 3.4 s to the cameras and boats coming back.</summary>
+    void ThroughGarage()
+    {
+        Host.RunSeconds(7f, Step);
+        Assert.True(Gm.inGarage);
+        Assert.False(Gm.camera!.gameObject.activeSelf);
+        Assert.True(Gm.garageAnim!.activeSelf);
+        Assert.True(Gm.playerjetski!.body!.isKinematic);
+        Assert.Equal(DerbyGameManager.ChaseDistance, Gm.camera.followDistance);
+        Host.RunSeconds(18.5f, Step);
+        Assert.False(Gm.inGarage);
+        Assert.True(Gm.camera.gameObject.activeSelf);
+        Assert.False(Gm.garageAnim.activeSelf);
+        Assert.True(Gm.ThirdAiBoat!.gameObject.activeSelf);
+        Assert.False(Gm.ThirdAiBoat.body!.isKinematic);
+        Assert.False(Gm.playerjetski.body!.isKinematic);
+        Assert.NotNull(Gm.map!.Find(Gm.ThirdAiBoat.transform));
+    }
+
+    [Fact]
+    public void LevelTwo_NeedsTheFirstBoatAndThenTheGarageBoat()
+    {
+        Build(2);
+        Assert.True(Gm.ActiveEnemy[0].gameObject.activeSelf);
+        Assert.False(Gm.ActiveEnemy[1].gameObject.activeSelf);
+        Assert.False(Gm.ThirdAiBoat!.gameObject.activeSelf);
+        Sink(Arena.enemies[0]);
+        ThroughGarage();
+        Assert.False(Gm.Complete!.activeSelf);
+        Sink(Arena.garageBoat);
+        Host.RunSeconds(8f, Step);
+        Assert.True(Gm.Complete.activeSelf);
+        Assert.Equal("2", Gm.killno!.text);
+    }
+
+    [Fact]
+    public void LevelFive_TwoKillsWinWhateverIsLeftAndTheGarageReleasesTheFrozenBoat()
+    {
+        Build(5);
+        Assert.All(Gm.ActiveEnemy, b => Assert.True(b.gameObject.activeSelf));
+        Assert.True(Gm.ActiveEnemy[0].body!.isKinematic);
+        Assert.False(Gm.ActiveEnemy[1].body!.isKinematic);
+        Sink(Arena.enemies[1]);
+        ThroughGarage();
+        Assert.False(Gm.ActiveEnemy[0].body!.isKinematic);
+        Sink(Arena.enemies[2]);
+        Host.RunSeconds(8f, Step);
+        Assert.True(Gm.Complete!.activeSelf);
+        Assert.True(Gm.ActiveEnemy[0].gameObject.activeSelf);
+        Assert.True(Gm.ThirdAiBoat!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    [InlineData(6, true)]
+    [InlineData(9, true)]
+    public void AWinOnEveryThirdLevelLeavesTheExtraObject(int level, bool extra)
+    {
+        Build(level);
+        Gm.CompletePanel();
+        Host.Frame(Step);
+        Assert.Equal(extra, GameObject.Find("Fireworks(Clone)") is { activeInHierarchy: true });
+    }
+
+    [Fact]
+    public void NextLevelFollowsTheUnlockedLevelNotTheOnePlayed()
+    {
+        Build(2, unlocked: 7);
+        RaceToMenu.NextTrackForDerbyMode = false;
+        Gm.NextButtonFunction();
+        Assert.True(Gm.loading!.activeSelf);
+        Host.RunSeconds(8.5f, Step);
+        Assert.Equal(8, Prefs.GetInt(PrefKeys.level));
+        Assert.Equal(8, Prefs.GetInt(PrefKeys.SelectedLevel));
+        Assert.True(RaceToMenu.NextTrackForDerbyMode);
+        Assert.Equal(SceneNames.Derby, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void RammingThroughTheHitVolumesCostsBothBoatsAndOtherTouchesCostNothing()
+    {
+        Build(0);
+        var target = Gm.ActiveEnemy[0];
+        // The sitting duck moved right ahead of the player.
+        var ahead = Gm.playerjetski!.transform.position + new System.Numerics.Vector3(0f, 0f, 25f);
+        target.body!.position = ahead;
+        target.transform.position = ahead;
+        Host.HoldKey(KeyCode.W, 3f);
+        Assert.True(Host.RunUntil(() => Arena.enemies[0].hits > 0, 8f, Step), "never rammed the boat");
+        Host.RunSeconds(0.3f, Step);
+        Assert.True(Arena.playerHealth.hits > 0);
+        Assert.True(Arena.enemies[0].hits < 5, "one ram is a few hits, not one a step");
+        Assert.All(Arena.enemies.Skip(1), e => Assert.Equal(0, e.hits));
+    }
+
+    [Fact]
+    public void ThePlayerFailsOnTheLastPointAndTheBarEmptiesWithIt()
+    {
+        Build(1);
+        var p = Arena.playerHealth;
+        int points = p.maxhelathPoints;
+        for (int i = 0; i < points - 1; i++) p.Hit();
+        Assert.False(Gm.fail_!.activeSelf);
+        Assert.True(p.bar!.fillAmount > 0f);
+        p.Hit();
+        Assert.True(Gm.fail_.activeSelf);
+        Assert.Equal(0f, p.bar.fillAmount);
+        Assert.False(Gm.control!.activeSelf);
+        Assert.False(Gm.playerjetski!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void PauseStopsTimeAndHidesTheControlsAndResumeGivesThemBack()
+    {
+        Build(1);
+        Host.Press(KeyCode.Escape);
+        Host.Frame(Step);
+        Assert.True(Gm.pause_!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(Gm.control!.activeSelf);
+        Assert.True(Host.Click("DerbyHud/Pause/Card/Resume"));
+        Assert.False(Gm.pause_.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Gm.control.activeSelf);
+    }
 }
