@@ -66,8 +66,8 @@ public static class DerbyArena
             float x = -w - 14f + i * (w * 2f + 28f) / 45f;
             float s = 2.5f + R(rng, 0f, 2.2f);
             var rockColor = Color.Lerp(PropModels.Rock, Color.FromHex("#6E6A65"), R(rng, 0f, 1f));
-            Block(root, "Rock" + i, new Vector3(x, 0.8f + R(rng, -0.4f, 0.9f), -l - 1.5f - R(rng, 0f, 2.5f)), new Vector3(s, s * 0.8f, s), rockColor, yaw: R(rng, 0f, 90f), solid: false);
-            Block(root, "RockTop" + i, new Vector3(x + 1f, 3.2f + R(rng, 0f, 0.8f), -l - 6f + R(rng, -2f, 2f)), new Vector3(s * 0.9f, s * 0.7f, s * 0.9f), rockColor, yaw: R(rng, 0f, 90f), solid: false);
+            Block(root, "Rock" + i, new Vector3(x, 0.8f + R(rng, -0.4f, 0.9f), -l - 1.5f - R(rng, 0f, 2.5f)), new Vector3(s, s * 0.8f, s), rockColor, yaw: R(rng, 0f, 90f));
+            Block(root, "RockTop" + i, new Vector3(x + 1f, 3.2f + R(rng, 0f, 0.8f), -l - 6f + R(rng, -2f, 2f)), new Vector3(s * 0.9f, s * 0.7f, s * 0.9f), rockColor, yaw: R(rng, 0f, 90f));
         }
         // The lighthouse on the breakwater's east head.
         var tower = new GameObject("Lighthouse");
@@ -105,7 +105,7 @@ public static class DerbyArena
         Block(t, "Lintel", new Vector3(0f, height - 1.2f, l + 0.2f), new Vector3(gw * 2f + 4f, 2.4f, 1.2f), ShedTrim, solid: false);
         Block(t, "Sign", new Vector3(0f, height + 2.2f, l + 0.5f), new Vector3(14f, 2.4f, 0.4f), QuayEdge, solid: false);
         for (int i = 0; i < 5; i++)
-            Block(t, "Stripe" + i, new Vector3(-gw + 1f + i * 4.5f, 2.4f, l - 0.1f), new Vector3(1.6f, 1.2f, 0.2f), i % 2 == 0 ? Color.FromHex("#1A1D22") : QuayEdge, solid: false);
+            Block(t, "Stripe" + i, new Vector3(-gw + 1f + i * 4.5f, height - 1.2f, l - 0.45f), new Vector3(1.6f, 1.2f, 0.2f), i % 2 == 0 ? Color.FromHex("#1A1D22") : QuayEdge, solid: false);
 
         // The door: slats that roll up into the lintel.
         var door = new GameObject("GarageDoor");
@@ -119,7 +119,6 @@ public static class DerbyArena
         door.AddComponent<MeshFilter>().sharedMesh = mb.ToMesh("GarageDoor");
         door.AddComponent<MeshRenderer>().sharedMaterial = Solid;
         var lift = door.AddComponent<DoorLift>();
-        lift.lift = 9f;
         lift.enabled = false;
         b.door = door;
         b.doorLift = lift;

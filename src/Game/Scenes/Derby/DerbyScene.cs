@@ -18,6 +18,8 @@ public static class DerbyScene
 {
     public const string Name = SceneNames.Derby;
     public const int ShotLayer = 10, EnemyShotLayer = 11;
+    /// <summary>Development only: "JETWAKE_DERBY_FIGHT=1" starts the fight at once (no intro); garage, win or fail also play that out (<see cref="DerbyScreenshot"/>).</summary>
+    public const string FightVariable = "JETWAKE_DERBY_FIGHT";
 
     static readonly CraftLivery PlayerLivery = CraftLivery.Player;
     static readonly CraftLivery[] HunterLiveries =
@@ -129,6 +131,19 @@ public static class DerbyScene
 
         // The extra object of every third level: fireworks over the basin.
         gm.inGamePlay = Fireworks();
+        var fight = Environment.GetEnvironmentVariable(FightVariable);
+        if (!string.IsNullOrEmpty(fight))
+        {
+            gm.setUpAt = 0.05f;
+            gm.animation2At = gm.countdownAt = 0.1f;
+            gm.fightAt = 0.2f;
+            if (fight != "1")
+            {
+                var shot = gmObject.AddComponent<DerbyScreenshot>();
+                shot.mode = fight;
+                shot.scene = r;
+            }
+        }
         return r;
     }
 
