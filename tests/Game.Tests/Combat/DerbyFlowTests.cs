@@ -166,4 +166,47 @@ public class DerbyFlowTests : DerbyFixture
         Assert.Equal(1f, Time.timeScale);
         Assert.True(Gm.control.activeSelf);
     }
+
+    [Fact]
+    public void HuntersRamAPlayerWhoSitsStill()
+    {
+        Build(5);
+        Assert.True(Host.RunUntil(() => Arena.playerHealth.hits >= 3, 30f, Step), $"rammed {Arena.playerHealth.hits} times");
+    }
+
+    [Fact]
+    public void OnTurretLevelsThePlayersGunLocksOnAndShootsATurretDown()
+    {
+        Build(6);
+        Assert.NotNull(Arena.gun);
+        Assert.Equal(2, Arena.turrets.Count);
+        Assert.True(Host.RunUntil(() => Arena.turrets.Exists(t => t == null), 20f, Step), "no turret went down");
+        Build(5);
+        Assert.Null(Arena.gun);
+        Assert.Empty(Arena.turrets);
+    }
+
+    [Fact]
+    public void TurretKillsReachTheRaceControllersOpponentCheckInTheArena()
+    {
+        Prefs.SetInt(PrefKeys.SelectedLevel, 9);
+        Host.LoadScene(SceneNames.Derby);
+        Host.Frame(Step);
+        Jetwake.Game.Race.GameController? gc = null;
+        GameHost.Build(() =>
+        {
+            gc = new GameObject("RaceController").AddComponent<Jetwake.Game.Race.GameController>();
+            gc.celebration = new GameObject("Celebration");
+            gc.celebration.SetActive(false);
+        });
+        Host.Frame(Step);
+        var turrets = GameObject.FindObjectsOfType<Health_Manager>(includeInactive: true);
+        Assert.Equal(4, turrets.Length);
+        gc!.Total_Opponents = turrets.Length;
+        foreach (var t in turrets)
+            while (!t.destroyed) t.Damage();
+        Assert.Equal(4, gc.KilledOpponents);
+        Host.RunSeconds(1.6f, Step);
+        Assert.True(gc.celebration!.activeSelf);
+    }
 }
