@@ -191,7 +191,7 @@ public class DerbyFlowTests : DerbyFixture
     {
         Prefs.SetInt(PrefKeys.SelectedLevel, 9);
         Host.LoadScene(SceneNames.Derby);
-        Host.Frame(Step);
+        Assert.True(Host.RunUntil(() => DerbyGameManager.instance is { IsAlive: true }, 2f, Step));
         Jetwake.Game.Race.GameController? gc = null;
         GameHost.Build(() =>
         {
@@ -202,6 +202,8 @@ public class DerbyFlowTests : DerbyFixture
         Host.Frame(Step);
         var turrets = GameObject.FindObjectsOfType<Health_Manager>(includeInactive: true);
         Assert.Equal(4, turrets.Length);
+        Assert.Same(gc, Jetwake.Game.Race.GameController.instance);
+        Assert.All(turrets, t => Assert.False(t.destroyed));
         gc!.Total_Opponents = turrets.Length;
         foreach (var t in turrets)
             while (!t.destroyed) t.Damage();
