@@ -323,7 +323,7 @@ public sealed class DerbyGameManager : Behaviour
     }
 
     /// <summary>The rider picked on the superhero vehicle screen.</summary>
-    public static int ChosenRider => 0;
+    public static int ChosenRider => SuperHeroBikeSelectionManager.characterindex;
 
     public void RevertChangeva()
     {

@@ -9,7 +9,7 @@ namespace Jetwake.Game.Tests.Frontend;
 
 /// <summary>
 /// The derby from launch, by clicks: the derby tile (switched on, without its video lock, by the remote
-/// mode strings) opens the
+/// mode strings) opens the superhero vehicle screen, whose next button opens the
 /// level grid of a fresh install; level 1 is chosen and played to a win, NEXT LEVEL loads level 2, that
 /// one is lost, and MENU comes back to the grid with the second level open.
 /// </summary>
@@ -35,6 +35,10 @@ public sealed class DerbyRoadTests : FrontendFixture
 
         Assert.True(Shown("Canvas/MainMenu/Modes/SuperHeroDerby"));
         Click("Canvas/MainMenu/Modes/SuperHeroDerby");
+        Host.Frame(1f / 60f);
+        // The superhero vehicle screen first; its next button opens the derby's level panel.
+        Assert.True(Shown("Canvas/SuperHeroBikeSelection"));
+        Click("Canvas/SuperHeroBikeSelection/Next");
         Host.Frame(1f / 60f);
         Assert.True(Shown(Grid));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.SuperHero_Derby_Mode));

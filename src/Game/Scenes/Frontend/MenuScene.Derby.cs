@@ -28,7 +28,8 @@ public static partial class MenuScene
         {
             MenuKit.ClickNo();
             root.SetActive(false);
-            MenuKit.Show(handler.mainMenu, true);
+            // Back to the superhero vehicle screen when it is open under the grid, else to the menu.
+            if (MainMenu.instance is not { SuperHeroBikeSelection.activeSelf: true }) MenuKit.Show(handler.mainMenu, true);
         }, UiIcons.ArrowLeft);
 
         var briefing = UiBuilder.Panel(root, "Briefing", UiRect.TopRight(UiTheme.Margin, 120f, 330f, 440f)).gameObject;
