@@ -41,12 +41,7 @@ public sealed class Health_Manager : Behaviour
     /// <summary>A player shot.</summary>
     public void Damage()
     {
-        if (destroyed) return;
-        Max_healthPoints -= damage2;
-        if (Live(health_bar)) health_bar.fillAmount = Calculate_health();
-        if (Max_healthPoints > 0f) return;
-        destroyed = true;
-        Explode();
+        if (!Take(damage2)) return;
         var parent = transform.parent;
         Destroy(parent is not null ? parent.gameObject : gameObject);
         var gc = GameController.instance;
@@ -56,12 +51,7 @@ public sealed class Health_Manager : Behaviour
     /// <summary>An enemy shot.</summary>
     public void Damage_For_enemy()
     {
-        if (destroyed) return;
-        Max_healthPoints -= damage;
-        if (Live(health_bar)) health_bar.fillAmount = Calculate_health();
-        if (Max_healthPoints > 0f) return;
-        destroyed = true;
-        Explode();
+        if (!Take(damage)) return;
         Destroy(gameObject, 5f);
         var gc = GameController.instance;
         if (Live(gc)) gc.Fail_Level_Panel();
@@ -69,9 +59,16 @@ public sealed class Health_Manager : Behaviour
         if (Live(racer)) racer.Dealth_by_player();
     }
 
-    void Explode()
+    /// <summary>Takes <paramref name="points"/> off; true when that was the end (the explosion is left behind).</summary>
+    bool Take(int points)
     {
+        if (destroyed) return false;
+        Max_healthPoints -= points;
+        if (Live(health_bar)) health_bar.fillAmount = Calculate_health();
+        if (Max_healthPoints > 0f) return false;
+        destroyed = true;
         if (Live(explosiveEffect)) Instantiate(explosiveEffect, transform.position, Quaternion.Identity).SetActive(true);
+        return true;
     }
 
     public float Calculate_health() => current_health != 0f ? Max_healthPoints / current_health : 0f;
