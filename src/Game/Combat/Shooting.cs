@@ -16,6 +16,7 @@ public sealed class Shooting : Behaviour
     public float time_;
 
     static readonly WaitForSeconds SearchWait = new(0.3f);
+    readonly List<GameObject> enemies = new(8);
     Cannon_Behaviour? muzzle;
 
     protected override void OnEnable()
@@ -38,7 +39,8 @@ public sealed class Shooting : Behaviour
     {
         trans = null;
         var here = transform.position;
-        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        GameObject.FindGameObjectsWithTag("Enemy", enemies);
+        foreach (var enemy in enemies)
             if (Vector3.Distance(enemy.transform.position, here) < ShootingDistance) trans = enemy.transform;
     }
 
