@@ -90,7 +90,17 @@ public sealed class DerbyGameManager : Behaviour
         MenuKit.Show(threetwoonego, false);
         if (Super_Skyboxes.Count > 0) Super_Skyboxes[Random.Range(0, Super_Skyboxes.Count)].Apply();
         ShowRider();
+        // Nobody drives before the fight: the boats brought in at the set-up wait for the start.
+        Helms(false);
         intro = StartCoroutine(Opening());
+    }
+
+    void Helms(bool on)
+    {
+        if (Live(playerjetski)) playerjetski.driverInput = on;
+        foreach (var boat in ActiveEnemy)
+            if (Live(boat)) boat.driverInput = on;
+        if (Live(ThirdAiBoat)) ThirdAiBoat.driverInput = on;
     }
 
     IEnumerator Opening()
@@ -126,6 +136,7 @@ public sealed class DerbyGameManager : Behaviour
         introDone = true;
         MenuKit.Show(threetwoonego, false);
         MenuKit.Show(control, true);
+        Helms(true);
         fighting = true;
     }
 

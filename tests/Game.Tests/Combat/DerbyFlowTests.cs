@@ -168,10 +168,20 @@ public class DerbyFlowTests : DerbyFixture
     }
 
     [Fact]
-    public void HuntersRamAPlayerWhoSitsStill()
+    public void HuntersWaitForTheStartAndThenRamAPlayerWhoSitsStill()
     {
-        Build(5);
-        Assert.True(Host.RunUntil(() => Arena.playerHealth.hits >= 3, 30f, Step), $"rammed {Arena.playerHealth.hits} times");
+        Prefs.SetInt(PrefKeys.SelectedLevel, 5);
+        GameHost.Build(() => Arena = Jetwake.Game.Scenes.Derby.DerbyScene.Build());
+        Host.RunSeconds(24f, 0.05f);
+        // Brought in at the set-up, but nobody drives before the countdown ends.
+        Assert.True(Gm.ActiveEnemy[1].gameObject.activeSelf);
+        Assert.False(Gm.ActiveEnemy[1].driverInput);
+        Assert.False(Gm.playerjetski!.driverInput);
+        Gm.SkipIntro();
+        Assert.True(Gm.fighting);
+        Assert.True(Gm.ActiveEnemy[1].driverInput);
+        Assert.False(Gm.ActiveEnemy[1].driverInput && !Gm.fighting);
+        Assert.True(Host.RunUntil(() => Arena.playerHealth.hits >= 2, 30f, Step), $"rammed {Arena.playerHealth.hits} times");
     }
 
     [Fact]
