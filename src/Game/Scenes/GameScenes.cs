@@ -14,6 +14,7 @@ public static partial class GameScenes
         RegisterFrontend();
         RegisterTracks();
         RegisterModes();
+        RegisterDerby();
         RegisterDevelopment();
     }
 
@@ -22,5 +23,6 @@ public static partial class GameScenes
     static partial void RegisterTracks();
     /// <summary>The gameplay scenes of the modes other than the circuits (the stunt levels).</summary>
     static partial void RegisterModes();
+    static partial void RegisterDerby();
     static partial void RegisterDevelopment();
 }

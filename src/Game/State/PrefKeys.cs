@@ -56,7 +56,13 @@ public static class PrefKeys
     public const string GameSounds = "GameSounds";
     /// <summary>string: "done" once the first-run sound levels were written.</summary>
     public const string once = "once";
-    /// <summary>int, 0: 1-based current fury stunt level.</summary>
+    /// <summary>int, 0: the highest open derby level (levels 0 to this are open).</summary>
+    public const string level = "level";
+    /// <summary>int, 0: the derby level of the next fight.</summary>
+    public const string SelectedLevel = "SelectedLevel";
+    /// <summary>int, 1 once the derby grid has opened: open buttons of the derby's video-unlock grid.</summary>
+    public const string levelUnlock = "levelUnlock";
+    /// <summary>int, 1-based current fury stunt level.</summary>
     public const string Level = "Level";
     /// <summary>int, 0: 0 lets the finish line show the difficulty button when the player finishes last.</summary>
     public const string IsDifficlutyPanel = "IsDifficlutyPanel";

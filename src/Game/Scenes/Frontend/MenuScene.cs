@@ -69,6 +69,10 @@ public static partial class MenuScene
         menu.TrackSelectionMultiPlayer = BuildMultiTracks(canvas);
         heroScreen.transform.SetAsLastSibling();
 
+        var derby = BuildDerbyLevels(canvas, handler);
+        heroScreen.GetComponent<SuperHeroBikeSelectionManager>()!.levelselection = derby;
+        derby.transform.SetAsLastSibling();
+
         SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         BuildFury(canvas, menu, handler);
@@ -140,7 +144,7 @@ public static partial class MenuScene
                     break;
                 case "Multiplayer": button.onClick.AddListener(menu.MultiplayerMode); break;
                 case "SuperHero": button.onClick.AddListener(menu.SuperHeroMode); break;
-                case "SuperHeroDerby": built = false; button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
+                case "SuperHeroDerby": button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
                 case "Fury": built = SceneCatalog.Contains(ModeNames.FuryStuntScene); button.onClick.AddListener(menu.FuryMode); break;
                 case "FreeRoam": built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene); button.onClick.AddListener(menu.GoToFreeMode); break;
             }
@@ -434,6 +438,7 @@ public sealed class ScreenshotPanel : Behaviour
             case "exit": menu.ExitGame(); break;
             case "help": menu.helpOpen(); break;
             case "novideo": MenuKit.Show(menu.VideoNotAvailablePanel, true); break;
+            case "derby": MenuKit.Show(h.LevelSelectionDerbyMode, true); break;
             case "tracks":
                 Prefs.SetString(PrefKeys.ModeSel, ModeNames.QuickRace);
                 h.activeLodtracks();
