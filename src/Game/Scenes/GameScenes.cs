@@ -14,6 +14,7 @@ public static partial class GameScenes
         RegisterFrontend();
         RegisterTracks();
         RegisterModes();
+        RegisterFreeRoam();
         RegisterDevelopment();
     }
 
@@ -21,5 +22,6 @@ public static partial class GameScenes
     static partial void RegisterFrontend();
     static partial void RegisterTracks();
     static partial void RegisterModes();
+    static partial void RegisterFreeRoam();
     static partial void RegisterDevelopment();
 }
