@@ -169,6 +169,12 @@ public sealed partial class GameController : Behaviour
     public void activateStats()
     {
         string mode = Prefs.GetString(PrefKeys.ModeSel);
+        // The free-roam world keeps whatever "ModeSel" the last race left: its flag decides first.
+        if (Prefs.GetInt(PrefKeys.FreeMode) == 1)
+        {
+            ShowFreeModeObjective();
+            return;
+        }
         if (mode == ModeNames.KnockOutCheckpointMode)
         {
             statPanel?.SetActive(true);
@@ -202,10 +208,6 @@ public sealed partial class GameController : Behaviour
         {
             statPanel?.SetActive(true);
             timer = 0f;
-        }
-        else if (Prefs.GetInt(PrefKeys.FreeMode) == 1)
-        {
-            ShowFreeModeObjective();
         }
     }
 

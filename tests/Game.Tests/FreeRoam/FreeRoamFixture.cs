@@ -32,11 +32,11 @@ static class FreeRoamFixture
     public static int Cash => Prefs.GetInt("TotalCash");
 
     /// <summary>Puts the player's boat at rest at <paramref name="at"/> facing <paramref name="yaw"/>.</summary>
-    public static void Teleport(FreeRoamScene.Result w, Vector3 at, float yaw = 0f)
+    public static void Teleport(FreeRoamScene.Result w, Vector3 at, float yaw = 0f, bool keepHeight = false)
     {
         var rb = w.boat.body!;
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-        rb.position = new Vector3(at.X, w.boat.RestHeight(0f), at.Z);
+        rb.position = new Vector3(at.X, keepHeight ? at.Y : w.boat.RestHeight(0f), at.Z);
         rb.rotation = rot;
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;

@@ -104,7 +104,7 @@ public static class FreeRoamMissions
         var box = new GameObject("TutorialBox");
         box.transform.SetParent(lane.transform, false);
         box.transform.position = FreeRoamWorld.Start + new Vector3(0f, 0f, 90f);
-        Trigger(box, new Vector3(14f, 8f, 6f), new Vector3(0f, 2f, 0f));
+        Trigger(box, new Vector3(16f, 8f, 6f), new Vector3(0f, 2f, 0f));
         var mesh = Visual("BoxMesh", box.transform, new Vector3(0f, 2.5f, 0f), boxMesh ??= MissionBoxMesh(), Glow);
         box.AddComponent<TutorialTrigger>().boxMesh = mesh;
         tutorial.TutorialObj = lane;
@@ -120,9 +120,10 @@ public static class FreeRoamMissions
         block.transform.SetParent(root.transform, false);
         var concrete = Color.FromHex("#B8B2A8");
         float z0 = FreeRoamWorld.Start.Z - 30f, z1 = FreeRoamWorld.FlipRamp.Z - 4f;
+        // A lane as wide as the ramp, so the first run cannot miss it.
         for (int s = -1; s <= 1; s += 2)
-            Wall(block.transform, "Wall" + s, new Vector3(s * 16f, 1f, (z0 + z1) * 0.5f), new Vector3(2f, 4f, z1 - z0), concrete);
-        Wall(block.transform, "Back", new Vector3(0f, 1f, z0), new Vector3(34f, 4f, 2f), concrete);
+            Wall(block.transform, "Wall" + s, new Vector3(s * 8.5f, 1f, (z0 + z1) * 0.5f), new Vector3(1.5f, 4f, z1 - z0), concrete);
+        Wall(block.transform, "Back", new Vector3(0f, 1f, z0), new Vector3(18.5f, 4f, 1.5f), concrete);
         tutorial.ConcreteBlock = block;
         lane.SetActive(false);
         block.SetActive(false);
@@ -163,11 +164,11 @@ public static class FreeRoamMissions
     /// <summary>The flip ramp with its two cut-scene cameras, the animated copy of the craft and the landing place.</summary>
     static CarFlipTrigger FlipRamp(FreeModeMainManager hub)
     {
-        var ramp = BoatScenery.Ramp("FlipRamp", FreeRoamWorld.FlipRamp, 0f, 18f, 5f, 11f);
+        var ramp = BoatScenery.Ramp("FlipRamp", FreeRoamWorld.FlipRamp, 0f, 18f, 5f, 16f);
         var zone = new GameObject("FlipZone");
         zone.transform.SetParent(ramp.transform, false);
         zone.transform.localPosition = new Vector3(0f, 5f, 16f);
-        Trigger(zone, new Vector3(11f, 6f, 3f));
+        Trigger(zone, new Vector3(16f, 6f, 3f));
         var flip = zone.AddComponent<CarFlipTrigger>();
         var land = new GameObject("FinalPosition");
         land.transform.SetPositionAndRotation(FreeRoamWorld.FlipRamp + new Vector3(20f, 0.6f, 90f), Quaternion.Euler(0f, 90f, 0f));
