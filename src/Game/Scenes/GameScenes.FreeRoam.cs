@@ -4,6 +4,7 @@ public static partial class GameScenes
 {
     static partial void RegisterFreeRoam()
     {
+        Jetwake.Game.FreeRoam.FreeRoamProcess.Hook();
         FreeRoam.FreeRoamScene.Register();
         FreeRoam.FreeModeCutSceneBuilder.Register();
     }

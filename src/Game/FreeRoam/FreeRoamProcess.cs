@@ -1,0 +1,31 @@
+namespace Jetwake.Game.FreeRoam;
+
+/// <summary>The free-roam world's process-wide values (a run's challengers, the stop to serve, the play-time countdowns); a new run starts them afresh.</summary>
+public static class FreeRoamProcess
+{
+    static bool hooked;
+
+    /// <summary>Resets the values at every new host from now on.</summary>
+    public static void Hook()
+    {
+        if (hooked) return;
+        hooked = true;
+        GameHost.Starting += _ => Reset();
+    }
+
+    public static void Reset()
+    {
+        FreeModeMainManager.instance = null;
+        FreeModeManager.instance = null;
+        FreeModeRaceManager.instance = null;
+        SpawnTimer.instance = null;
+        SpawnTimer.ChallangerRacerCount = 0;
+        TaxiSystem.currentStation = 0;
+        GoalTrigger.totalGoals = 0;
+        SecretModeUnlocking.Instance = null;
+        SecretModeTimer.instance = null;
+        TimerUnlock.Instance = null;
+        TimerUnlock.isStartCounter = true;
+        Jetwake.Game.Frontend.BikeSelectionfreemode.instance = null;
+    }
+}
