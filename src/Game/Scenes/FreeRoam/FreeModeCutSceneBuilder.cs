@@ -9,7 +9,7 @@ namespace Jetwake.Game.Scenes.FreeRoam;
 
 /// <summary>
 /// "FreeModeCutScene", the first-time intro of the free-roam world: the chosen boat sets out from the start across the
-/// bay while the camera flies after it, with the mode's title, a skip button and a watch-a-video-to-skip button; at the
+/// bay with the camera riding after it, with the mode's title, a skip button and a watch-a-video-to-skip button; at the
 /// end of the flight (or on a skip) it loads "GamePlay FreeMode".
 /// </summary>
 public static class FreeModeCutSceneBuilder
@@ -50,16 +50,14 @@ public static class FreeModeCutSceneBuilder
         ai.waypoints = loop;
         ai.reachRadius = 14f;
 
-        var camObject = new GameObject("IntroCamera") { tag = Camera.MainCameraTag };
-        var cam = camObject.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
-        cam.farClipPlane = 1800f;
-        camObject.AddComponent<AudioListener>();
-        var flyover = camObject.AddComponent<IntroFlyover>();
-        flyover.path = route;
-        flyover.duration = FlightSeconds;
-        flyover.lapShare = 1f;
-        flyover.height = 9f;
+        // The chase camera rides high and far behind the boat as it sets out.
+        var follow = BoatBuilder.Camera(boat, "IntroCamera");
+        follow.followDistance = 4.5f;
+        follow.height = 6f;
+        follow.lookHeight = 2f;
+        follow.GetComponent<Camera>()!.fieldOfView = 55f;
+        var timeline = follow.gameObject.AddComponent<IntroTimeline>();
+        timeline.duration = FlightSeconds;
 
         var canvas = UiBuilder.Canvas("Canvas");
         UiBuilder.EnsureEventSystem();
@@ -83,13 +81,13 @@ public static class FreeModeCutSceneBuilder
         skip.SetActive(false);
         timer.SkipButton = skip;
         timer.watchAddToSkip = watch;
-        flyover.reveal = skip;
-        flyover.revealAt = 3f;
+        timeline.reveal = skip;
+        timeline.revealAt = 3f;
 
         // End of the flight: hand over to the world.
         var end = new GameObject("SceneEnd");
         end.AddComponent<InvokeEventsOnEnable>().eventsOnEnable.AddListener(timer.NextSceneFM);
         end.SetActive(false);
-        flyover.atEnd = end;
+        timeline.atEnd = end;
     }
 }

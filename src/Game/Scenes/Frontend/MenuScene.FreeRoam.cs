@@ -14,6 +14,8 @@ public static partial class MenuScene
     {
         MenuKit.Click();
         MenuKit.Show(handler.mainMenu, false);
+        // The showroom is 3D: the menu's painted backdrop steps aside while it shows.
+        if (handler.backImg != null) handler.backImg!.enabled = false;
         MenuKit.Show(freeRoamShowroom, true);
         MenuKit.Show(freeRoamPanel, true);
     }
@@ -61,7 +63,7 @@ public static partial class MenuScene
         screen.videoAdNotAvailable = NoVideo(root, "VideoNotAvailable");
         screen.AnimationOfCoins = CoinBurst(root);
         screen.loading = loading;
-        screen.mis = [room];
+        screen.mis = [room, root];
         root.SetActive(false);
         room.SetActive(false);
         freeRoamPanel = root;
