@@ -55,6 +55,8 @@ public sealed class FreeModeManager : Behaviour, IFreeModeObjectives
     protected override void Update()
     {
         if (Objective == null || !Objective!.activeInHierarchy) return;
+        // A panel over the sea is modal: the world waits while it is read (its buttons let it go on).
+        if (Time.timeScale != 0f) isTimeScaleZero(true);
         int first = -1, last = -1;
         for (int i = 0; i < ObjectiveButtons.Count; i++)
             if (ObjectiveButtons[i] != null && ObjectiveButtons[i]!.activeSelf) { if (first < 0) first = i; last = i; }

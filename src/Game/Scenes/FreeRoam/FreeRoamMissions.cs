@@ -176,7 +176,9 @@ public static class FreeRoamMissions
 
         var top = FreeRoamWorld.FlipRamp + new Vector3(0f, 5f, 18f);
         flip.Camera_ = CutCamera("FlipCamera1", top + new Vector3(-26f, 6f, 18f), top + new Vector3(0f, 6f, 20f));
-        flip.Camera2 = CutCamera("FlipCamera2", land.transform.position + new Vector3(-10f, 8f, -36f), land.transform.position + new Vector3(-5f, 4f, -10f));
+        // The second camera watches the way down: from off to the side of the arc's second half.
+        var descent = Vector3.Lerp(top, land.transform.position, 0.72f) + new Vector3(0f, 14f, 0f);
+        flip.Camera2 = CutCamera("FlipCamera2", descent + new Vector3(-55f, -6f, -10f), descent);
         var copy = new GameObject("AnimatedBoat");
         var model = CraftModels.Build("Model", FreeRoamScene.ModelKind(FreeRoamScene.ChosenBoat), FreeRoamScene.PlayerLivery);
         model.transform.SetParent(copy.transform, false);

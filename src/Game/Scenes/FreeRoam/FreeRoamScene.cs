@@ -111,7 +111,28 @@ public static class FreeRoamScene
         r.controller = new GameObject("GameController").AddComponent<GameController>();
         r.controller.playerObject = boat.gameObject;
         TimerUnlockPanel();
+        DevelopmentStart(r);
         return r;
+    }
+
+    /// <summary>Development only: "JETWAKE_FREEROAM_AT" = "x,z[,yaw]" starts the boat there (tutorial skipped) for screenshots and frame times.</summary>
+    public const string StartVariable = "JETWAKE_FREEROAM_AT";
+
+    static void DevelopmentStart(Result r)
+    {
+        var at = Environment.GetEnvironmentVariable(StartVariable);
+        if (string.IsNullOrEmpty(at)) return;
+        var parts = at.Split(',');
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length < 2 || !float.TryParse(parts[0], inv, out float x) || !float.TryParse(parts[1], inv, out float z))
+        {
+            Debug.LogWarning($"{StartVariable}: expected \"x,z[,yaw]\", got \"{at}\"; starting at the usual place.");
+            return;
+        }
+        float yaw = parts.Length > 2 && float.TryParse(parts[2], inv, out float y) ? y : 0f;
+        Prefs.SetInt("isFreeModeTutorialCompleted", 1);
+        r.boat.transform.SetPositionAndRotation(new Vector3(x, r.boat.RestHeight(FreeRoamWorld.SeaLevel), z), Quaternion.Euler(0f, yaw, 0f));
+        r.camera.transform.position = r.boat.transform.position - r.boat.transform.forward * r.camera.Distance + new Vector3(0f, r.camera.height, 0f);
     }
 
     static AudioSource Sound(GameObject parent, string name, AudioClip clip)
