@@ -141,3 +141,44 @@ public class FreeRoamMissionEndTests
         }
     }
 }
+
+public class FreeRoamChallengerTests
+{
+    const float Step = FreeRoamFixture.Step;
+
+    [Fact]
+    public void Challengers_FirstEverComesWithTheNoticeAndARunPlacesAtMostThree()
+    {
+        var (host, w) = FreeRoamFixture.World(prefs: () => Prefs.SetInt("FirstTimeRacerSpawned", 0));
+        using (host)
+        {
+            var timer = w.challenger;
+            timer.TimeCount = 0.05f;
+            host.RunSeconds(0.2f, Step);
+            Assert.Equal(1, SpawnTimer.ChallangerRacerCount);
+            Assert.Equal(1, Prefs.GetInt("FirstTimeRacerSpawned"));
+            Assert.True(w.welcome.Objective!.activeSelf);
+            Assert.Equal("<color=yellow> Racer Spawned </color>", w.welcome.ObjectiveHeaderText!.text);
+            host.Click("FreeModePanels/Welcome/Panel/Ok");
+            for (int i = 0; i < 4; i++)
+            {
+                timer.TimeCount = 0.05f;
+                host.RunSeconds(0.2f, Step);
+            }
+            Assert.Equal(3, SpawnTimer.ChallangerRacerCount);
+            Assert.Equal(3, EngineObject.FindObjectsOfType<ChallenegeRace>().Length);
+
+            // Touching one offers the race; its race button starts it.
+            var racer = EngineObject.FindObjectsOfType<ChallenegeRace>()[0];
+            FreeRoamFixture.Teleport(w, racer.transform.position - new System.Numerics.Vector3(0f, 0f, 10f));
+            w.boat.inputScheme = BoatInputScheme.Script;
+            w.boat.throttleInput = 1f;
+            host.RunUntil(() => w.welcome.Objective.activeSelf, 4f, Step);
+            Assert.Equal("Challenge Race", w.welcome.ObjectiveHeaderText.text);
+            Assert.False(racer.gameObject.activeSelf);
+            Assert.True(host.Click("FreeModePanels/Welcome/Panel/Race"));
+            Assert.True(w.race.isRunning);
+            Assert.Equal(1f, Time.timeScale);
+        }
+    }
+}
