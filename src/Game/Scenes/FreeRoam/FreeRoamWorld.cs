@@ -117,14 +117,31 @@ public static class FreeRoamWorld
         string[] colours = ["#E5484D", "#FFC83D", "#5CC8FF", "#F4F4F0", "#3BD16F", "#FF8A1F", "#B07A45"];
         // The long quay along the waterfront, houses behind it climbing the hill.
         Solid("Quay", new Vector3(345f, 0.8f, 20f), new Vector3(14f, 2.4f, 220f), Color.FromHex("#9AA3AD"), town);
-        for (int i = 0; i < 14; i++)
+        // Two rows of narrow town houses, the back row higher up the hill.
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 16; i++)
+            {
+                float z = -85f + i * 11.5f + row * 5f;
+                float x = 366f + row * 14f;
+                float ground = MathF.Max(1f, Height(x, z));
+                float h = 5f + ((i + row * 3) * 7 % 5) * 1.4f;
+                Solid($"House{row}_{i}", new Vector3(x, ground + h * 0.5f, z), new Vector3(8f, h, 9f), Color.FromHex(colours[(i + row * 2) % colours.Length]), town);
+                Solid($"Roof{row}_{i}", new Vector3(x, ground + h + 0.8f, z), new Vector3(8.6f, 1.6f, 9.6f), Color.FromHex(i % 3 == 0 ? "#5A2E26" : "#8A3B2E"), town);
+            }
+        // A church tower to find the town by.
+        float g = MathF.Max(1f, Height(400f, 20f));
+        Solid("ChurchTower", new Vector3(400f, g + 12f, 20f), new Vector3(6f, 24f, 6f), Color.FromHex("#F4F4F0"), town);
+        Solid("ChurchSpire", new Vector3(400f, g + 26f, 20f), new Vector3(4f, 4f, 4f), Color.FromHex("#2F7FE0"), town);
+        // Boats moored along the quay.
+        var moored = Jetwake.Game.Scenes.Craft.CraftModels.Build("Moored", Jetwake.Game.Scenes.Craft.CraftKind.BigBoat, Jetwake.Game.Scenes.Craft.CraftLivery.Player);
+        float[] berths = [-95f, -30f, 35f, 105f];
+        for (int i = 0; i < berths.Length; i++)
         {
-            float z = -80f + i * 15f;
-            float x = 362f + (i % 3) * 6f;
-            float ground = MathF.Max(1f, Height(x, z));
-            float h = 7f + (i * 7 % 5) * 2.5f;
-            Solid("House" + i, new Vector3(x, ground + h * 0.5f, z), new Vector3(10f, h, 12f), Color.FromHex(colours[i % colours.Length]), town);
-            Solid("Roof" + i, new Vector3(x, ground + h + 1.2f, z), new Vector3(11f, 2.4f, 13f), Color.FromHex("#8A3B2E"), town);
+            var m = i == 0 ? moored : EngineObject.Instantiate(moored);
+            m.name = "Moored" + i;
+            m.transform.SetParent(town, false);
+            m.transform.SetPositionAndRotation(new Vector3(336f, 0f, berths[i]), Quaternion.Euler(0f, i % 2 == 0 ? 0f : 180f, 0f));
+            m.AddComponent<BoxCollider>().size = new Vector3(2.4f, 2f, 5.6f);
         }
         // Breakwater arms that shape the harbour mouth.
         Solid("BreakwaterNorth", new Vector3(290f, 0.6f, 150f), new Vector3(90f, 3f, 8f), Color.FromHex("#8C8680"), town, -20f);
