@@ -211,6 +211,7 @@ public static class FreeRoamMissions
         manager.timeLeftSec = 90f;
         var arena = new GameObject("FreeModeEnvironmentStunts");
         var c = FreeRoamWorld.StuntArena;
+        arena.transform.position = c;
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.PI * 2f / 5f;
@@ -288,6 +289,7 @@ public static class FreeRoamMissions
         manager.timeLeftSec = 120f;
         var field = new GameObject("FreeModeEnvironmentCoins");
         var c = FreeRoamWorld.CoinField;
+        field.transform.position = c;
         for (int ring = 0; ring < 4; ring++)
             for (int i = 0; i < 10 + ring * 4; i++)
             {

@@ -100,6 +100,12 @@ public static class FreeRoamScene
         r.challenger = FreeRoamMissions.Challenger(r.map);
         r.challenger.ResetTimer();
         LinkMissions(r);
+        // Mission areas show on the map while their mission runs (a marker of a hidden object is not drawn).
+        var areaColour = new Color32(255, 138, 31, 255);
+        r.map.Register(hub.freeModeStuntManager!.FreeModeEnvironmentStunts!.transform, MiniMapMarkerShape.Square, areaColour, 6, pinToEdge: true);
+        r.map.Register(hub.freeModeCoinManager!.FreeModeEnvironmentCoins!.transform, MiniMapMarkerShape.Square, areaColour, 6, pinToEdge: true);
+        var pitch = hub.freeModeScoocerModeManager!.FreeModeEnvironmentScoocerMode!.transform.Find("Goal");
+        if (pitch != null) r.map.Register(pitch, MiniMapMarkerShape.Square, areaColour, 6, pinToEdge: true);
 
         // Sounds of the hub.
         hub.cheer = Sound(hud, "Cheer", SoundBank.Win);
