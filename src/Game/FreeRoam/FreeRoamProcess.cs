@@ -1,18 +1,8 @@
 namespace Jetwake.Game.FreeRoam;
 
-/// <summary>The free-roam world's process-wide values (a run's challengers, the stop to serve, the play-time countdowns); a new run starts them afresh.</summary>
+/// <summary>The free-roam world's process-wide values (a run's challengers, the stop to serve, the play-time countdowns); the front end's reset starts them afresh with every new run.</summary>
 public static class FreeRoamProcess
 {
-    static bool hooked;
-
-    /// <summary>Resets the values at every new host from now on.</summary>
-    public static void Hook()
-    {
-        if (hooked) return;
-        hooked = true;
-        GameHost.Starting += _ => Reset();
-    }
-
     public static void Reset()
     {
         FreeModeMainManager.instance = null;

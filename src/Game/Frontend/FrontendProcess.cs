@@ -32,5 +32,6 @@ public static class FrontendProcess
         mainSceneHandler.NextTrackForChampionRace = mainSceneHandler.NextTrackForKnockout = mainSceneHandler.DifficultyPanel = false;
         mainSceneHandler.knockoutTrackSelection = mainSceneHandler.SecretTimerShouldRun = false;
         playerCostume.startRace = null;
+        Jetwake.Game.FreeRoam.FreeRoamProcess.Reset();
     }
 }

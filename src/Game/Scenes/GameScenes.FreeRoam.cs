@@ -4,7 +4,6 @@ public static partial class GameScenes
 {
     static partial void RegisterFreeRoam()
     {
-        Jetwake.Game.FreeRoam.FreeRoamProcess.Hook();
         FreeRoam.FreeRoamScene.Register();
         FreeRoam.FreeModeCutSceneBuilder.Register();
     }

@@ -13,7 +13,7 @@ static class FreeRoamFixture
     /// <summary>The world as a returning player finds it (tutorial done) unless <paramref name="tutorialDone"/> is false.</summary>
     public static (GameHost host, FreeRoamScene.Result world) World(bool tutorialDone = true, int cash = 0, Action? prefs = null)
     {
-        FreeRoamProcess.Hook();
+        Jetwake.Game.Frontend.FrontendProcess.Hook();
         var host = new GameHost();
         Prefs.DeleteAll();
         Prefs.SetInt("FreeMode", 1);

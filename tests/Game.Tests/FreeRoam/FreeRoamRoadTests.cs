@@ -41,7 +41,7 @@ public sealed class FreeRoamRoadTests : FrontendFixture
         Host.RunSeconds(0.5f, 0.05f);
         // The hover boat is the one afloat, and the welcome objective greets the player.
         var boat = FreeModeMainManager.instance!.PlayerBoat!;
-        Assert.Equal(BoatPresetName(boat), "Hover");
+        Assert.Equal("Hover", BoatPresetName(boat));
         Assert.True(Shown("FreeModePanels/Welcome"));
         Assert.Equal("Free Mode", FreeModeManager.instance!.ObjectiveHeaderText!.text);
 

@@ -59,18 +59,8 @@ public static class FreeModeCutSceneBuilder
         var timeline = follow.gameObject.AddComponent<IntroTimeline>();
         timeline.duration = FlightSeconds;
 
-        var canvas = UiBuilder.Canvas("Canvas");
+        var canvas = IntroScenes.Overlay("FREE ROAM", "An open sea of missions. Find the glowing boxes.", out var buttons);
         UiBuilder.EnsureEventSystem();
-        UiBuilder.Image(canvas, "TopBar", UiRect.TopStrip(70f), new Color(0f, 0f, 0f, 0.85f));
-        UiBuilder.Image(canvas, "BottomBar", UiRect.BottomStrip(70f), new Color(0f, 0f, 0f, 0.85f));
-        var title = UiBuilder.Node(canvas, "Title", UiRect.TopLeft(60f, 110f, 900f, 170f)).gameObject;
-        var pop = title.AddComponent<UiPopIn>();
-        pop.duration = 0.6f;
-        pop.slideFrom = new Vector2(-80f, 0f);
-        UiBuilder.Label(title, "Name", "FREE ROAM", UiRect.TopLeft(0f, 0f, 900f, 100f), 88, TextAnchor.MiddleLeft, bold: true, shadow: true);
-        UiBuilder.Image(title, "Rule", UiRect.TopLeft(6f, 104f, 260f, 10f), UiTheme.Primary, null, 5f);
-        UiBuilder.Label(title, "Caption", "An open sea of missions. Find the glowing boxes.", UiRect.TopLeft(6f, 124f, 900f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Text, bold: true, shadow: true);
-        var buttons = UiBuilder.Node(canvas, "Buttons", UiRect.BottomRight(UiTheme.Margin, 92f, 1000f, 72f)).gameObject;
         var loading = MenuArt.LoadingOverlay(canvas, "LoadingSceen", "Heading out to sea…");
 
         var timer = canvas.AddComponent<CountDownTimer>();
