@@ -480,7 +480,7 @@ public static class FreeRoamMissions
         b.AddBox(new Vector3(0f, 3f, -5.5f), new Vector3(18f, 6f, 0.2f), Color.FromHex("#9AA3AD"));
         b.AddBox(new Vector3(-9f, 3f, -2.75f), new Vector3(0.2f, 6f, 5.5f), Color.FromHex("#9AA3AD"));
         b.AddBox(new Vector3(9f, 3f, -2.75f), new Vector3(0.2f, 6f, 5.5f), Color.FromHex("#9AA3AD"));
-        b.AddBox(new Vector3(0f, 0.2f, -2.75f), new Vector3(18f, 0.4f, 5.5f), Color.FromHex("#E5484D"));
+        b.AddBox(new Vector3(0f, -0.35f, -2.75f), new Vector3(18f, 0.2f, 5.5f), Color.FromHex("#E5484D"));
         return b.ToMesh("Goal");
     }
 
