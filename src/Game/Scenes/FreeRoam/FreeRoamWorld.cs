@@ -86,15 +86,40 @@ public static class FreeRoamWorld
         go.AddComponent<MeshCollider>().SetMesh(mesh.vertices, mesh.triangles);
     }
 
+    // Static buildings of one place are drawn as one mesh: Solid adds its box to the open batch and keeps only its collider.
+    static MeshBuilder? batch;
+
     static GameObject Solid(string name, Vector3 at, Vector3 size, Color color, Transform? parent = null, float yaw = 0f)
     {
         var go = new GameObject(name);
         if (parent != null) go.transform.SetParent(parent, false);
-        go.transform.SetPositionAndRotation(at, Quaternion.Euler(0f, yaw, 0f));
-        go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(size, color);
-        go.AddComponent<MeshRenderer>().sharedMaterial = Buildings;
+        var rot = Quaternion.Euler(0f, yaw, 0f);
+        go.transform.SetPositionAndRotation(at, rot);
         go.AddComponent<BoxCollider>().size = size;
+        if (batch is { } b)
+        {
+            b.transform = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
+            b.AddBox(Vector3.Zero, size, color);
+            b.transform = Matrix4x4.Identity;
+        }
+        else
+        {
+            go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(size, color);
+            go.AddComponent<MeshRenderer>().sharedMaterial = Buildings;
+        }
         return go;
+    }
+
+    static void BeginBatch() => batch = new MeshBuilder { flatShading = true };
+
+    static void EndBatch(string name, Transform parent)
+    {
+        var b = batch!;
+        batch = null;
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(name);
+        go.AddComponent<MeshRenderer>().sharedMaterial = Buildings;
     }
 
     static void Lighthouse(Vector3 at)
@@ -114,6 +139,7 @@ public static class FreeRoamWorld
     static void Harbour()
     {
         var town = new GameObject("HarbourTown").transform;
+        BeginBatch();
         string[] colours = ["#E5484D", "#FFC83D", "#5CC8FF", "#F4F4F0", "#3BD16F", "#FF8A1F", "#B07A45"];
         // The long quay along the waterfront, houses behind it climbing the hill.
         Solid("Quay", new Vector3(345f, 0.8f, 20f), new Vector3(14f, 2.4f, 220f), Color.FromHex("#9AA3AD"), town);
@@ -149,12 +175,14 @@ public static class FreeRoamWorld
         // Short piers of the water-bus stops.
         foreach (var stop in FreeRoamMissions.BusStops)
             Solid("Pier", new Vector3(stop.X, 0.7f, stop.Z) + stop.pierOffset, new Vector3(4f, 1.6f, 12f), Color.FromHex("#B07A45"), town, stop.pierYaw);
+        EndBatch("TownMesh", town);
     }
 
     /// <summary>Two bridges over the strait between the twin islands, high enough to pass under.</summary>
     static void Bridges()
     {
         var root = new GameObject("Bridges").transform;
+        BeginBatch();
         for (int k = 0; k < 2; k++)
         {
             float z = -320f + k * 45f;
@@ -165,12 +193,14 @@ public static class FreeRoamWorld
                 Solid($"Tower{k}{p}", new Vector3(-340f + p * 36f, 17f, z), new Vector3(2f, 10f, 2f), Color.FromHex("#C0392B"), root);
             }
         }
+        EndBatch("BridgesMesh", root);
     }
 
     /// <summary>Beach huts and umbrellas on a sandy shore.</summary>
     static void Beach(Vector3 at, int huts)
     {
         var root = new GameObject("Beach").transform;
+        BeginBatch();
         for (int i = 0; i < huts; i++)
         {
             float a = i * 0.5f + 3.6f;
@@ -178,6 +208,7 @@ public static class FreeRoamWorld
             float ground = MathF.Max(0.5f, Height(p.X, p.Z));
             Solid("Hut" + i, new Vector3(p.X, ground + 2f, p.Z), new Vector3(5f, 4f, 5f), Color.FromHex(i % 2 == 0 ? "#F4F4F0" : "#5CC8FF"), root, a * Mathf.Rad2Deg);
         }
+        EndBatch("BeachMesh", root);
     }
 
     /// <summary>The mini-map picture of the world: sand, grass and rock by height, transparent over water.</summary>
