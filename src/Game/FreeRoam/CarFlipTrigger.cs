@@ -23,7 +23,7 @@ public sealed class CarFlipTrigger : Behaviour
     bool flipping;
     static readonly WaitForSeconds First = new(1.9f), Second = new(3.9f);
 
-    static bool TutorialDone => Prefs.GetInt("isFreeModeTutorialCompleted") == 1;
+    static bool TutorialDone => Prefs.GetInt(FreeRoamKeys.isFreeModeTutorialCompleted) == 1;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -62,7 +62,7 @@ public sealed class CarFlipTrigger : Behaviour
             if (Seam.Live(hub)) hub.ShowCenterText("<color=#f2ff00>Welcome to Free Mode\n </color>", 2f);
             var tutorial = Seam.Live(hub) ? hub.tutorialManager : null;
             if (Seam.Live(tutorial)) tutorial.Finish();
-            else Prefs.SetInt("isFreeModeTutorialCompleted", 1);
+            else Prefs.SetInt(FreeRoamKeys.isFreeModeTutorialCompleted, 1);
         }
         else if (Seam.Live(hub))
         {

@@ -50,11 +50,7 @@ public sealed class CoinCollectionScript : Behaviour
         if (CoinCollectSound != null) CoinCollectSound!.Play();
         var hub = FreeModeMainManager.instance;
         if (Seam.Live(hub)) hub.AddCash(1);
-        else
-        {
-            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + 1);
-            Prefs.Save();
-        }
+        else Coins.Add(1);
         if (collisionEffect != null) Destroy(Instantiate(collisionEffect!, transform.position, Quaternion.Identity), 2f);
         collect = false;
         StartCoroutine(Away());

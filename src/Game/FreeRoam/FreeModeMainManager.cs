@@ -95,14 +95,14 @@ public sealed class FreeModeMainManager : Behaviour
     {
         Time.timeScale = 1f;
         MenuKit.Show(loadingObj, true);
-        StartCoroutine(LoadAfterWait(ModeNames.FreeModeScene));
+        StartCoroutine(SceneNavigator.LoadBehindOverlay(loadingObj, SceneNames.FreeMode));
     }
 
     public void Home()
     {
         Time.timeScale = 1f;
         MenuKit.Show(loadingObj, true);
-        StartCoroutine(LoadAfterWait(CutSceneFlow.MenuScene));
+        StartCoroutine(SceneNavigator.LoadBehindOverlay(loadingObj, SceneNames.Menu));
     }
 
     public void useNitro()
@@ -130,27 +130,18 @@ public sealed class FreeModeMainManager : Behaviour
         MenuKit.Interstitial();
     }
 
-    IEnumerator LoadAfterWait(string scene)
-    {
-        yield return new WaitForSeconds(6f);
-        var op = SceneManager.LoadSceneAsync(scene);
-        while (!op.isDone) yield return null;
-        MenuKit.Show(loadingObj, false);
-    }
-
     // Shared by the missions -------------------------------------------------------------------------
 
-    /// <summary>Coins won or lost: straight into "TotalCash" (saved) and the coin label.</summary>
+    /// <summary>Coins won or lost: into the balance at once (saved) and the coin label.</summary>
     public void AddCash(int amount)
     {
-        Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + amount);
-        Prefs.Save();
+        Coins.Add(amount);
         RefreshCoins();
     }
 
     public void RefreshCoins()
     {
-        int cash = Prefs.GetInt(PrefKeys.TotalCash);
+        int cash = Coins.Balance;
         if (cash == shownCash && CurrentCoins != null) return;
         shownCash = cash;
         MenuKit.SetText(CurrentCoins, MenuKit.Number(cash));

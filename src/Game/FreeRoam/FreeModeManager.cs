@@ -39,7 +39,7 @@ public sealed class FreeModeManager : Behaviour, IFreeModeObjectives
         if (ReferenceEquals(IFreeModeObjectives.instance, this)) IFreeModeObjectives.instance = null;
     }
 
-    protected override void Start() => MenuKit.SetText(CurrentCash, MenuKit.Number(Prefs.GetInt(PrefKeys.TotalCash)));
+    protected override void Start() => MenuKit.SetText(CurrentCash, MenuKit.Number(Coins.Balance));
 
     public void isTimeScaleZero(bool chk) => Time.timeScale = chk ? 0f : 1f;
 

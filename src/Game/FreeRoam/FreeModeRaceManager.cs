@@ -45,8 +45,8 @@ public sealed class FreeModeRaceManager : Behaviour
 
     protected override void Start()
     {
-        if (!Prefs.HasKey("RaceStarted")) Prefs.SetInt("RaceStarted", 0);
-        int chosen = Prefs.GetInt("Boatsforfreemode");
+        if (!Prefs.HasKey(FreeRoamKeys.RaceStarted)) Prefs.SetInt(FreeRoamKeys.RaceStarted, 0);
+        int chosen = Prefs.GetInt(PrefKeys.Boatsforfreemode);
         for (int i = 0; i < boatsmodels.Count; i++) MenuKit.Show(boatsmodels[i], i == chosen);
         bikeTextNo = chosen;
     }
@@ -72,7 +72,7 @@ public sealed class FreeModeRaceManager : Behaviour
         StartCoroutine(Countdown());
         StartCoroutine(SpawnOpponents());
         for (int i = 0; i < RaceTracks.Count; i++) MenuKit.Show(RaceTracks[i], i == racetrack);
-        Prefs.SetInt("RaceStarted", 1);
+        Prefs.SetInt(FreeRoamKeys.RaceStarted, 1);
         youWin = true;
         MenuKit.Show(hub.AllMissionTriggers, false);
         Time.timeScale = 1f;
@@ -131,7 +131,7 @@ public sealed class FreeModeRaceManager : Behaviour
     {
         if (!running) return;
         running = false;
-        Prefs.SetInt("RaceStarted", 0);
+        Prefs.SetInt(FreeRoamKeys.RaceStarted, 0);
         foreach (var t in RaceTracks) MenuKit.Show(t, false);
         Remove(spawnedOpponent);
         Remove(spawnedOpponent2);

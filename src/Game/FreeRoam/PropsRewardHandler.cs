@@ -12,8 +12,8 @@ public sealed class PropsRewardHandler : Behaviour
 
     protected override void Start()
     {
-        if (!Prefs.HasKey("CoinDeducted")) Prefs.SetInt("CoinDeducted", 0);
-        if (!Prefs.HasKey("CoinAdded")) Prefs.SetInt("CoinAdded", 0);
+        if (!Prefs.HasKey(FreeRoamKeys.CoinDeducted)) Prefs.SetInt(FreeRoamKeys.CoinDeducted, 0);
+        if (!Prefs.HasKey(FreeRoamKeys.CoinAdded)) Prefs.SetInt(FreeRoamKeys.CoinAdded, 0);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -43,6 +43,6 @@ public sealed class PropsRewardHandler : Behaviour
     public void UpdateCash()
     {
         var welcome = FreeModeManager.instance;
-        if (Seam.Live(welcome) && welcome.CurrentCash != null) welcome.CurrentCash!.text = Prefs.GetInt(PrefKeys.TotalCash).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Seam.Live(welcome) && welcome.CurrentCash != null) welcome.CurrentCash!.text = Jetwake.Game.Frontend.MenuKit.Number(Coins.Balance);
     }
 }

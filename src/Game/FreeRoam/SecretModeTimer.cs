@@ -1,5 +1,6 @@
 using System.Collections;
 using Jetwake.Game.Frontend;
+using Jetwake.Game.Levels;
 using Jetwake.Game.State;
 
 namespace Jetwake.Game.FreeRoam;
@@ -11,6 +12,8 @@ namespace Jetwake.Game.FreeRoam;
 public sealed class SecretModeTimer : Behaviour
 {
     public static SecretModeTimer? instance;
+    /// <summary>The secret race's scene (the track of token "Four").</summary>
+    public const string SecretRaceScene = "GamePlay";
 
     /// <summary>Run the display this session (the menu flow sets it on its first frame while the offer is still to come).</summary>
     public static bool isTimerstarted
@@ -42,15 +45,15 @@ public sealed class SecretModeTimer : Behaviour
     protected override void Start()
     {
         SecretModeUnlocking.Ensure();
-        if (!Prefs.HasKey("isTimerCompleted")) Prefs.SetInt("isTimerCompleted", 0);
-        MenuKit.Show(Display, Prefs.GetInt("isTimerCompleted") != 1);
+        if (!Prefs.HasKey(FreeRoamKeys.isTimerCompleted)) Prefs.SetInt(FreeRoamKeys.isTimerCompleted, 0);
+        MenuKit.Show(Display, Prefs.GetInt(FreeRoamKeys.isTimerCompleted) != 1);
     }
 
     protected override void Update()
     {
         if (!isTimerstarted || isTimerCompleted) return;
         var countdown = SecretModeUnlocking.Instance;
-        float left = Seam.Live(countdown) && countdown.isActiveAndEnabled ? countdown.timer : (Prefs.GetInt("SecretModeUnlock") == 1 ? 0f : 900f);
+        float left = Seam.Live(countdown) && countdown.isActiveAndEnabled ? countdown.timer : (Prefs.GetInt(FreeRoamKeys.SecretModeUnlock) == 1 ? 0f : 900f);
         if (left > 0.4f)
         {
             timerForMinutes = MathF.Floor(left / 60f);
@@ -68,11 +71,11 @@ public sealed class SecretModeTimer : Behaviour
     void Complete()
     {
         isTimerCompleted = true;
-        if (Prefs.GetInt("isTimerCompleted") != 1)
+        if (Prefs.GetInt(FreeRoamKeys.isTimerCompleted) != 1)
         {
             MenuKit.Show(startText?.gameObject, false);
             MenuKit.Show(SecretModeObjective, true);
-            Prefs.SetInt("isTimerCompleted", 1);
+            Prefs.SetInt(FreeRoamKeys.isTimerCompleted, 1);
             Prefs.Save();
         }
         MenuKit.Show(Display, false);
@@ -82,15 +85,15 @@ public sealed class SecretModeTimer : Behaviour
     /// <summary>The secret race: a fixed quick race of two laps against three on track "Four".</summary>
     public void SecretMode()
     {
-        Prefs.SetString(PrefKeys.ModeSel, "Quick Race");
-        Prefs.SetInt("Opponents", 3);
-        Prefs.SetInt("Laps", 2);
-        Prefs.SetString("Tracks", "Four");
-        Prefs.SetString("DifficultySel", "Medium");
+        Prefs.SetString(PrefKeys.ModeSel, ModeNames.QuickRace);
+        Prefs.SetInt(PrefKeys.Opponents, 3);
+        Prefs.SetInt(PrefKeys.Laps, 2);
+        Prefs.SetString(PrefKeys.Tracks, "Four");
+        Prefs.SetString(PrefKeys.DifficultySel, "Medium");
         MenuKit.Show(SecretModeObjective, false);
         MenuKit.Show(Loading, false);
         Time.timeScale = 1f;
-        SceneManager.LoadScene("GamePlay");
+        SceneNavigator.Load(SecretRaceScene);
     }
 
     /// <summary>The jump into the free-roam world.</summary>
@@ -106,7 +109,7 @@ public sealed class SecretModeTimer : Behaviour
         MenuKit.Show(SecretModeObjective, false);
         MenuKit.Show(Loading, true);
         Prefs.SetInt(PrefKeys.FreeMode, 1);
-        SceneManager.LoadScene(ModeNames.FreeModeScene);
+        SceneNavigator.Load(SceneNames.FreeMode);
         Time.timeScale = 1f;
     }
 

@@ -29,7 +29,7 @@ public sealed class SecretModeUnlocking : Behaviour
     {
         Instance = this;
         DontDestroyOnLoad(gameObject);
-        if (Prefs.GetInt("SecretModeUnlock") == 1) gameObject.SetActive(false);
+        if (Prefs.GetInt(FreeRoamKeys.SecretModeUnlock) == 1) gameObject.SetActive(false);
     }
 
     protected override void Update()
@@ -37,7 +37,7 @@ public sealed class SecretModeUnlocking : Behaviour
         timer -= Time.deltaTime;
         if (timer > 0f) return;
         gameObject.SetActive(false);
-        Prefs.SetInt("SecretModeUnlock", 1);
+        Prefs.SetInt(FreeRoamKeys.SecretModeUnlock, 1);
         Prefs.Save();
     }
 }

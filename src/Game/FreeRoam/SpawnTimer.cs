@@ -39,7 +39,7 @@ public sealed class SpawnTimer : Behaviour
     protected override void Start()
     {
         TimeCount = TotalTime;
-        if (!Prefs.HasKey("FirstTimeRacerSpawned")) Prefs.SetInt("FirstTimeRacerSpawned", 0);
+        if (!Prefs.HasKey(FreeRoamKeys.FirstTimeRacerSpawned)) Prefs.SetInt(FreeRoamKeys.FirstTimeRacerSpawned, 0);
     }
 
     public void ResetTimer()
@@ -72,7 +72,7 @@ public sealed class SpawnTimer : Behaviour
     void Place()
     {
         var welcome = FreeModeManager.instance;
-        if (Prefs.GetInt("FirstTimeRacerSpawned") == 0)
+        if (Prefs.GetInt(FreeRoamKeys.FirstTimeRacerSpawned) == 0)
         {
             if (SpawnPoints.Count == 0) { StartCounter = false; return; }
             int i = Random.Range(0, SpawnPoints.Count);
@@ -85,7 +85,7 @@ public sealed class SpawnTimer : Behaviour
             Spawn(point);
             SpawnPoints.RemoveAt(i);
             ReSpawnPoints.Add(point);
-            Prefs.SetInt("FirstTimeRacerSpawned", 1);
+            Prefs.SetInt(FreeRoamKeys.FirstTimeRacerSpawned, 1);
             ChallangerRacerCount++;
             TimeCount = TotalTime;
         }

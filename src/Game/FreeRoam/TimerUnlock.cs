@@ -78,6 +78,6 @@ public sealed class TimerUnlock : Behaviour
         var marked = GameObject.FindWithTag("Destoy");
         if (marked != null) Destroy(marked);
         Time.timeScale = 1f;
-        SceneManager.LoadScene(CutSceneFlow.MenuScene);
+        SceneNavigator.LoadMenu();
     }
 }

@@ -13,12 +13,12 @@ public sealed class TutorialManager : Behaviour
     public GameObject? TutorialObj, RaceArrowIndication, MissionArrow, FlipRampArrow, ConcreteBlock;
 
     static FreeModeMainManager? Hub => Seam.Live(FreeModeMainManager.instance) ? FreeModeMainManager.instance : null;
-    public static bool Completed => Prefs.GetInt("isFreeModeTutorialCompleted") == 1;
+    public static bool Completed => Prefs.GetInt(FreeRoamKeys.isFreeModeTutorialCompleted) == 1;
 
     protected override void Start()
     {
-        if (!Prefs.HasKey("isFreeModeTutorialCompleted")) Prefs.SetInt("isFreeModeTutorialCompleted", 0);
-        if (Prefs.GetInt("isFreeModeTutorialCompleted") != 0) return;
+        if (!Prefs.HasKey(FreeRoamKeys.isFreeModeTutorialCompleted)) Prefs.SetInt(FreeRoamKeys.isFreeModeTutorialCompleted, 0);
+        if (Prefs.GetInt(FreeRoamKeys.isFreeModeTutorialCompleted) != 0) return;
         MenuKit.Show(TutorialObj, true);
         MenuKit.Show(ConcreteBlock, true);
         var hub = Hub;
@@ -78,7 +78,7 @@ public sealed class TutorialManager : Behaviour
         MenuKit.Show(FlipRampArrow, false);
         var hub = Hub;
         if (hub != null) foreach (var b in hub!.GameplayButtons) if (b != null) b.interactable = true;
-        Prefs.SetInt("isFreeModeTutorialCompleted", 1);
+        Prefs.SetInt(FreeRoamKeys.isFreeModeTutorialCompleted, 1);
         Prefs.Save();
     }
 }

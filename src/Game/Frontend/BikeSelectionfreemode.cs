@@ -32,7 +32,7 @@ public sealed class BikeSelectionfreemode : Behaviour
         instance = this;
         backFill = 0.1f;
         MenuKit.WriteCoins(cashText);
-        index_ = Math.Clamp(Prefs.GetInt("Boatsforfreemode"), 0, Positions - 1);
+        index_ = Math.Clamp(Prefs.GetInt(PrefKeys.Boatsforfreemode), 0, Positions - 1);
         if (!Owned(index_)) index_ = 0;
         ShowPosition();
     }
@@ -92,7 +92,7 @@ public sealed class BikeSelectionfreemode : Behaviour
     public void updateCostume()
     {
         for (int i = 0; i < models.Count; i++) MenuKit.Show(models[i], i == bikeTextNo);
-        Prefs.SetInt("Boatsforfreemode", bikeTextNo);
+        Prefs.SetInt(PrefKeys.Boatsforfreemode, bikeTextNo);
         MenuKit.Show(NewHoverTextPop, false);
         MenuKit.Show(HydrboatTextPop, false);
     }
@@ -106,14 +106,14 @@ public sealed class BikeSelectionfreemode : Behaviour
             return;
         }
         int price = PriceOf(pos);
-        if (Prefs.GetInt(PrefKeys.TotalCash) < price)
+        if (Coins.Balance < price)
         {
             MenuKit.Show(inappDlg, true);
             return;
         }
         MenuKit.Show(effect, true);
         Invoke(nameof(HideEffect), 0.5f);
-        if (Prefs.GetInt(OwnershipKeys[pos]) != 1) UpgradeRules.TryCharge(price);
+        if (Prefs.GetInt(OwnershipKeys[pos]) != 1) Coins.TrySpend(price);
         Prefs.SetInt(OwnershipKeys[pos], 1);
         Prefs.Save();
         ShowPosition();
@@ -126,7 +126,7 @@ public sealed class BikeSelectionfreemode : Behaviour
 
     public void CoinsReward()
     {
-        UpgradeRules.AddCoins(BikeSelection.CoinReward);
+        Coins.Add(BikeSelection.CoinReward);
         MenuKit.WriteCoins(cashText);
         MenuKit.Show(AnimationOfCoins, true);
         Invoke(nameof(HideCoinAnimation), 5f);
@@ -150,7 +150,7 @@ public sealed class BikeSelectionfreemode : Behaviour
         MenuKit.Show(loading, true);
         MenuKit.ShowAll(mis, false);
         mainSceneHandler.fromGarage = true;
-        SceneManager.LoadScene(CutSceneFlow.MenuScene);
+        SceneNavigator.LoadMenu();
     }
 
     public void backMenuBtn()

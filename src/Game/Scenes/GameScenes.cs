@@ -13,7 +13,6 @@ public static partial class GameScenes
         RegisterStartup();
         RegisterFrontend();
         RegisterTracks();
-        RegisterModes();
         RegisterFreeRoam();
         RegisterDevelopment();
     }
@@ -21,7 +20,6 @@ public static partial class GameScenes
     static partial void RegisterStartup();
     static partial void RegisterFrontend();
     static partial void RegisterTracks();
-    static partial void RegisterModes();
     static partial void RegisterFreeRoam();
     static partial void RegisterDevelopment();
 }

@@ -18,7 +18,7 @@ namespace Jetwake.Game.Scenes.FreeRoam;
 /// </summary>
 public static class FreeRoamScene
 {
-    public const string SceneName = ModeNames.FreeModeScene;
+    public const string SceneName = SceneNames.FreeMode;
     public const string HudName = "FreeModeHud";
 
     /// <summary>The hover boat of the free-roam screen: light, with a looser grip (it skims).</summary>
@@ -27,7 +27,7 @@ public static class FreeRoamScene
     public static readonly CraftLivery PlayerLivery = CraftLivery.Player;
 
     /// <summary>The boat chosen on the free-roam vehicle screen (0 standard, 1 hover, 2 hydra).</summary>
-    public static int ChosenBoat => Math.Clamp(Prefs.GetInt("Boatsforfreemode"), 0, 2);
+    public static int ChosenBoat => Math.Clamp(Prefs.GetInt(PrefKeys.Boatsforfreemode), 0, 2);
 
     public static BoatPreset PresetFor(int boat) => boat switch { 1 => Hover, 2 => BoatPreset.Light, _ => BoatPreset.Rammer };
 
@@ -136,7 +136,7 @@ public static class FreeRoamScene
             return;
         }
         float yaw = parts.Length > 2 && float.TryParse(parts[2], inv, out float y) ? y : 0f;
-        Prefs.SetInt("isFreeModeTutorialCompleted", 1);
+        Prefs.SetInt(FreeRoamKeys.isFreeModeTutorialCompleted, 1);
         r.boat.transform.SetPositionAndRotation(new Vector3(x, r.boat.RestHeight(FreeRoamWorld.SeaLevel), z), Quaternion.Euler(0f, yaw, 0f));
         r.camera.transform.position = r.boat.transform.position - r.boat.transform.forward * r.camera.Distance + new Vector3(0f, r.camera.height, 0f);
     }
