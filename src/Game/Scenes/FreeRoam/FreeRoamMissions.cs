@@ -512,8 +512,15 @@ public static class FreeRoamMissions
                 main.Add(course[i] - side * 4f);
                 second.Add(course[i] + side * 4f);
                 if (i < course.Length - 1)
+                {
                     for (int s = -1; s <= 1; s += 2)
                         BoatScenery.Prop(BoatScenery.PropKind.Buoy, course[i] + side * (s * 18f), k == 0 ? Color.FromHex("#2F7FE0") : Color.FromHex("#8E44AD")).transform.SetParent(track.transform, true);
+                    // The gate on the map, so the way round can be read off it while the race runs.
+                    var gate = new GameObject("Gate" + i);
+                    gate.transform.SetParent(track.transform, false);
+                    gate.transform.position = course[i];
+                    map.Register(gate.transform, MiniMapMarkerShape.Dot, new Color32(92, 200, 255, 255), 3);
+                }
             }
             var end = course[^1];
             var lastDir = Vector3.Normalize(end - course[^2]);
