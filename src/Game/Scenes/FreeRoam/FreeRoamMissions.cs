@@ -216,11 +216,11 @@ public static class FreeRoamMissions
         {
             float a = i * MathF.PI * 2f / 5f;
             var at = c + new Vector3(MathF.Sin(a) * 70f, 0f, MathF.Cos(a) * 70f);
+            // The ramps stand in the world for anyone to jump; only their paying triggers belong to the mission.
             var ramp = BoatScenery.Ramp("StuntRamp" + i, at, a * Mathf.Rad2Deg + 90f, 16f, 3.5f + (i % 3), 9f);
-            ramp.transform.SetParent(arena.transform, true);
             var zone = new GameObject("RampTrigger");
-            zone.transform.SetParent(ramp.transform, false);
-            zone.transform.localPosition = new Vector3(0f, 3f, 12f);
+            zone.transform.SetParent(arena.transform, false);
+            zone.transform.SetPositionAndRotation(ramp.transform.TransformPoint(new Vector3(0f, 3f, 12f)), ramp.transform.rotation);
             Trigger(zone, new Vector3(9f, 6f, 4f));
             var t = zone.AddComponent<StuntModeStuntRampTrigger>();
             var src = zone.AddComponent<AudioSource>();
@@ -230,8 +230,7 @@ public static class FreeRoamMissions
         for (int i = 0; i < 20; i++)
         {
             float a = i * MathF.PI * 2f / 20f;
-            var b = BoatScenery.Prop(BoatScenery.PropKind.Buoy, c + new Vector3(MathF.Sin(a) * 115f, 0f, MathF.Cos(a) * 115f), i % 2 == 0 ? PropModels.Red : Color.FromHex("#FFC83D"));
-            b.transform.SetParent(arena.transform, true);
+            BoatScenery.Prop(BoatScenery.PropKind.Buoy, c + new Vector3(MathF.Sin(a) * 115f, 0f, MathF.Cos(a) * 115f), i % 2 == 0 ? PropModels.Red : Color.FromHex("#FFC83D"));
         }
         arena.SetActive(false);
         manager.FreeModeEnvironmentStunts = arena;
@@ -420,14 +419,14 @@ public static class FreeRoamMissions
         var env = new GameObject("FreeModeEnvironmentScoocerMode");
         var c = FreeRoamWorld.Pitch;
         // Touch lines of buoys round a 120 × 80 pitch; the goal at the south end.
+        // The pitch itself is part of the world: touch lines, goal and nets; the mission brings the balls into play.
         for (int i = 0; i < 16; i++)
         {
             float t = i / 15f;
-            BoatScenery.Prop(BoatScenery.PropKind.Buoy, c + new Vector3(-40f, 0f, Mathf.Lerp(-60f, 60f, t)), Color.FromHex("#F4F4F0")).transform.SetParent(env.transform, true);
-            BoatScenery.Prop(BoatScenery.PropKind.Buoy, c + new Vector3(40f, 0f, Mathf.Lerp(-60f, 60f, t)), Color.FromHex("#F4F4F0")).transform.SetParent(env.transform, true);
+            BoatScenery.Prop(BoatScenery.PropKind.Buoy, c + new Vector3(-40f, 0f, Mathf.Lerp(-60f, 60f, t)), Color.FromHex("#F4F4F0"));
+            BoatScenery.Prop(BoatScenery.PropKind.Buoy, c + new Vector3(40f, 0f, Mathf.Lerp(-60f, 60f, t)), Color.FromHex("#F4F4F0"));
         }
         var goal = new GameObject("Goal");
-        goal.transform.SetParent(env.transform, false);
         goal.transform.position = c + new Vector3(0f, 0f, -66f);
         Visual("Frame", goal.transform, Vector3.Zero, goalMesh ??= GoalMesh(), FreeRoamWorld.Buildings);
         foreach (var (x, size) in new[] { (-9f, new Vector3(1f, 6f, 6f)), (9f, new Vector3(1f, 6f, 6f)) })
@@ -442,8 +441,8 @@ public static class FreeRoamMissions
         back.transform.localPosition = new Vector3(0f, 1f, -5.5f);
         back.AddComponent<BoxCollider>().size = new Vector3(19f, 6f, 1f);
         var mouth = new GameObject("GoalMouth");
-        mouth.transform.SetParent(goal.transform, false);
-        mouth.transform.localPosition = new Vector3(0f, 1f, -2.5f);
+        mouth.transform.SetParent(env.transform, false);
+        mouth.transform.position = goal.transform.position + new Vector3(0f, 1f, -2.5f);
         Trigger(mouth, new Vector3(16f, 5f, 4f));
         mouth.AddComponent<GoalTrigger>().freeModeScoocerManger = manager;
 

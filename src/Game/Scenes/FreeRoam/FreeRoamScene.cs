@@ -104,7 +104,7 @@ public static class FreeRoamScene
         var areaColour = new Color32(255, 138, 31, 255);
         r.map.Register(hub.freeModeStuntManager!.FreeModeEnvironmentStunts!.transform, MiniMapMarkerShape.Square, areaColour, 6, pinToEdge: true);
         r.map.Register(hub.freeModeCoinManager!.FreeModeEnvironmentCoins!.transform, MiniMapMarkerShape.Square, areaColour, 6, pinToEdge: true);
-        var pitch = hub.freeModeScoocerModeManager!.FreeModeEnvironmentScoocerMode!.transform.Find("Goal");
+        var pitch = hub.freeModeScoocerModeManager!.FreeModeEnvironmentScoocerMode!.transform.Find("GoalMouth");
         if (pitch != null) r.map.Register(pitch, MiniMapMarkerShape.Square, areaColour, 6, pinToEdge: true);
 
         // Sounds of the hub.
