@@ -42,6 +42,15 @@ public sealed class BikeSelectionfreemode : Behaviour
         if (cashText != null) MenuKit.WriteCoins(cashText);
     }
 
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // Escape closes a dialog first, then goes back, as in the other vehicle screens.
+        if (inappDlg != null && inappDlg!.activeSelf) MenuKit.Show(inappDlg, false);
+        else if (videoAdNotAvailable != null && videoAdNotAvailable!.activeSelf) MenuKit.Show(videoAdNotAvailable, false);
+        else backBtn();
+    }
+
     public static bool Owned(int pos) => pos == 0 || Prefs.GetInt(OwnershipKeys[pos]) == 1;
 
     int PriceOf(int pos) => pos == 1 ? HoverTextPrice : HydraTextPrice;
