@@ -103,13 +103,17 @@ public class FreeRoamMissionEndTests
     }
 
     [Theory]
-    [InlineData(true, 20, 520)]
-    [InlineData(false, 20, -30)]
-    public void Race_WinPays500AndALossAfterAComputerBoatFinishesCosts50(bool win, int cash, int after)
+    [InlineData(true, 20, 520, 1)]
+    [InlineData(false, 20, -30, 1)]
+    [InlineData(true, 20, 520, 2)]
+    [InlineData(false, 20, -30, 2)]
+    public void Race_WinPays500AndALossAfterAComputerBoatFinishesCosts50(bool win, int cash, int after, int seed)
     {
         var (host, w) = FreeRoamFixture.World(cash: cash);
         using (host)
         {
+            // The course is drawn at random: the seed picks it, so each course is raced.
+            Jetwake.Engine.Random.InitState(seed);
             FreeRoamFixture.EnterBox(host, w, FreeModeModules.Race);
             Assert.True(host.Click(Start));
             var race = w.race;
@@ -123,12 +127,15 @@ public class FreeRoamMissionEndTests
             var finish = race.RaceTracks[race.racetrack].GetComponentInChildren<FinishTriggerFreeModeRace>()!;
             if (!win)
             {
-                // A computer boat gets there first.
+                // A computer boat gets there first (its helm let go, so it runs straight across the line).
+                race.spawnedOpponent.GetComponent<BoatAIFollower>()!.enabled = false;
+                race.spawnedOpponent.GetComponent<BoatController>()!.throttleInput = 0f;
                 var rb = race.spawnedOpponent.GetComponent<Rigidbody>()!;
                 rb.position = finish.transform.position - finish.transform.forward * 6f + new Vector3(0f, 0.3f, 0f);
-                rb.velocity = finish.transform.forward * 10f;
+                rb.rotation = finish.transform.rotation;
+                rb.velocity = finish.transform.forward * 12f;
                 host.RunSeconds(1.5f, Step);
-                Assert.False(race.youWin);
+                Assert.False(race.youWin, $"course {race.racetrack}: opponent at {rb.position}, finish {finish.transform.position}, kinematic {rb.isKinematic}");
             }
             FreeRoamFixture.Teleport(w, finish.transform.position - finish.transform.forward * 8f, finish.transform.eulerAngles.Y);
             w.boat.inputScheme = BoatInputScheme.Script;

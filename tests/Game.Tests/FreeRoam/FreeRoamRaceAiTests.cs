@@ -5,12 +5,15 @@ namespace Jetwake.Game.Tests.FreeRoam;
 
 public class FreeRoamRaceAiTests
 {
-    [Fact]
-    public void ComputerBoats_WaitForTheStartThenRaceAlongTheirCourse()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ComputerBoats_WaitForTheStartThenRaceAlongTheirCourse(int seed)
     {
         var (host, w) = FreeRoamFixture.World();
         using (host)
         {
+            Jetwake.Engine.Random.InitState(seed);
             w.race.Race();
             host.RunSeconds(5f, FreeRoamFixture.Step);
             var a = w.race.spawnedOpponent!;
