@@ -70,6 +70,7 @@ public static class FreeRoamWorld
         Harbour();
         Bridges();
         Beach(new Vector3(-520f, 0f, 200f), 6);
+        Trees();
         return sea;
     }
 
@@ -209,6 +210,49 @@ public static class FreeRoamWorld
             Solid("Hut" + i, new Vector3(p.X, ground + 2f, p.Z), new Vector3(5f, 4f, 5f), Color.FromHex(i % 2 == 0 ? "#F4F4F0" : "#5CC8FF"), root, a * Mathf.Rad2Deg);
         }
         EndBatch("BeachMesh", root);
+    }
+
+    /// <summary>Palms on the low ground and pines up the hills of every island, all in one mesh.</summary>
+    static void Trees()
+    {
+        var b = new MeshBuilder { flatShading = true };
+        var rng = new System.Random(7);
+        var trunk = Color.FromHex("#8A5A35");
+        foreach (var isle in Isles)
+        {
+            int n = (int)(isle.radius * 0.35f);
+            for (int i = 0; i < n; i++)
+            {
+                float a = (float)(rng.NextDouble() * Math.PI * 2), r = isle.radius * (0.2f + 0.7f * (float)rng.NextDouble());
+                float x = isle.centre.X + MathF.Sin(a) * r, z = isle.centre.Y + MathF.Cos(a) * r;
+                float h = Height(x, z);
+                if (h < 1.2f || h > 22f) continue;
+                float size = 0.8f + 0.5f * (float)rng.NextDouble();
+                var at = new Vector3(x, h - 0.3f, z);
+                b.transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
+                if (h < 6f)
+                {
+                    // A palm: a leaning trunk and a crown of fronds.
+                    b.AddCylinder(Vector3.Zero, 0.35f, 7f, 6, trunk);
+                    for (int f = 0; f < 5; f++)
+                    {
+                        float fa = f * MathF.PI * 2f / 5f;
+                        b.transform = Matrix4x4.CreateScale(1f, 0.25f, 1f) * Matrix4x4.CreateTranslation(MathF.Sin(fa) * 1.4f, 7f, MathF.Cos(fa) * 1.4f) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
+                        b.AddSphere(Vector3.Zero, 1.7f, 6, 3, Color.FromHex(f % 2 == 0 ? "#3E8E3A" : "#4FA34A"));
+                    }
+                }
+                else
+                {
+                    b.AddCylinder(Vector3.Zero, 0.4f, 2f, 6, trunk);
+                    b.AddCone(new Vector3(0f, 1.5f, 0f), 2.4f, 5.5f, 7, Color.FromHex("#2F6B3A"));
+                    b.AddCone(new Vector3(0f, 4f, 0f), 1.7f, 4f, 7, Color.FromHex("#3A7D44"));
+                }
+            }
+        }
+        b.transform = Matrix4x4.Identity;
+        var go = new GameObject("Trees");
+        go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Trees");
+        go.AddComponent<MeshRenderer>().sharedMaterial = Ground;
     }
 
     /// <summary>The mini-map picture of the world: sand, grass and rock by height, transparent over water.</summary>
