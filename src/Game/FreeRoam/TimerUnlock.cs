@@ -54,6 +54,9 @@ public sealed class TimerUnlock : Behaviour
         {
             MenuKit.Show(panel, true);
             Time.timeScale = 0f;
+            // Keys answer the panel too: Return carries on, Escape goes to the menu.
+            if (Input.GetButtonDown("Submit")) skip();
+            else if (Input.GetKeyDown(KeyCode.Escape)) yesbtn();
         }
     }
 
