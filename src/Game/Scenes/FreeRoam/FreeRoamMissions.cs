@@ -555,7 +555,8 @@ public static class FreeRoamMissions
             var enemy = BoatBuilder.Build("OpponentBoat" + i, preset, liveries[i], new Vector3(0f, 0f, -2000f), 0f);
             enemy.gameObject.tag = "OpponentBike";
             var ai = enemy.gameObject.AddComponent<BoatAIFollower>();
-            ai.speed = i == 0 ? 62f : 58f;
+            // A little under the cruiser's top speed (54): the race is won on the lines and the nitro.
+            ai.speed = i == 0 ? 50f : 47f;
             ai.knownBoats.Add(player);
             enemy.gameObject.SetActive(false);
             manager.Enemy.Add(enemy.gameObject);
