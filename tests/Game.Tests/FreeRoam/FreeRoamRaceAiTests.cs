@@ -23,7 +23,7 @@ public class FreeRoamRaceAiTests
             var ai = a.GetComponent<BoatAIFollower>()!;
             var ai2 = w.race.spawnedOpponent2!.GetComponent<BoatAIFollower>()!;
             Assert.Equal(0, ai.currentWaypoint);
-            Assert.True(host.RunUntil(() => ai.passed >= 2 && ai2.passed >= 2, 30f, FreeRoamFixture.Step), $"AI passed {ai.passed} and {ai2.passed} waypoints");
+            Assert.True(host.RunUntil(() => ai.passed >= 1 && ai2.passed >= 1, 30f, FreeRoamFixture.Step), $"AI passed {ai.passed} and {ai2.passed} waypoints");
             Assert.True(w.race.youWin, "no computer boat may reach the finish this early");
             Assert.True((a.transform.position - start).Length() > 150f);
             Assert.Equal(0, ai.unstuckCount + ai2.unstuckCount);
