@@ -102,6 +102,21 @@ public sealed class FreeRoamRoadTests : FrontendFixture
     }
 
     [Fact]
+    public void PlayTimeCountdown_RunsOnAcrossSceneLoads()
+    {
+        Load(Menu);
+        var countdown = SecretModeUnlocking.Instance!;
+        Host.RunSeconds(2f, 0.05f);
+        Load(World);
+        Host.RunSeconds(1f, 0.05f);
+        Load(Menu);
+        Assert.Same(countdown, SecretModeUnlocking.Instance);
+        // Two seconds on the menu and the world's first moments (its welcome panel then pauses the play time).
+        Assert.InRange(countdown.timer, 896.5f, 897.95f);
+        Assert.Equal(0, Prefs.GetInt("SecretModeUnlock"));
+    }
+
+    [Fact]
     public void TenMinuteCountdown_PausesWithItsPanelAndMainMenuEndsItForTheRun()
     {
         Load(World);
