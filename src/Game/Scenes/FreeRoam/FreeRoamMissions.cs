@@ -593,8 +593,15 @@ public static class FreeRoamMissions
         foreach (var p in new Vector3[] { new(-60f, 0f, 250f), new(180f, 0f, -200f), new(-300f, 0f, -120f), new(200f, 0f, 150f) })
             timer.SpawnPoints.Add(Point("ChallengerSpot", p + new Vector3(0f, 0.4f, 0f), Quaternion.Euler(0f, 180f, 0f)));
         var template = new GameObject("ChallengerRacer");
-        var model = CraftModels.Build("Model", CraftKind.Supra, new CraftLivery(Color.FromHex("#1A1D22"), Color.FromHex("#FFC83D"), Color.FromHex("#E5484D"), Color.FromHex("#1B2433"), 1));
-        model.transform.SetParent(template.transform, false);
+        // Each challenger comes in one of three boats, picked when it appears.
+        var looks = template.AddComponent<randomScript>();
+        var livery = new CraftLivery(Color.FromHex("#1A1D22"), Color.FromHex("#FFC83D"), Color.FromHex("#E5484D"), Color.FromHex("#1B2433"), 1);
+        foreach (var kind in new[] { CraftKind.Supra, CraftKind.Hydro, CraftKind.BigBoat })
+        {
+            var model = CraftModels.Build(kind.ToString(), kind, livery);
+            model.transform.SetParent(template.transform, false);
+            looks.boatsRandom.Add(model);
+        }
         Visual("Beam", template.transform, Vector3.Zero, beamMesh ??= MeshBuilder.Cylinder(1.2f, 90f, Color.white, 10), Beam);
         Trigger(template, new Vector3(8f, 6f, 8f), new Vector3(0f, 1f, 0f));
         template.AddComponent<ChallenegeRace>();

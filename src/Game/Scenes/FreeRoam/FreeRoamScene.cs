@@ -218,6 +218,21 @@ public static class FreeRoamScene
         UiBuilder.Button(pp, "Resume", "RESUME", UiRect.Bottom(196f, 380f, 72f), ButtonStyle.Primary, hub.Resune);
         UiBuilder.Button(pp, "Restart", "RESTART", UiRect.Bottom(112f, 380f, 72f), ButtonStyle.Secondary, hub.Restart);
         UiBuilder.Button(pp, "Home", "MAIN MENU", UiRect.Bottom(28f, 380f, 72f), ButtonStyle.Ghost, hub.Home);
+        // A sailing tip under the title each time the game is paused.
+        var tip = UiBuilder.Label(pp, "Tip", "", UiRect.Top(86f, 580f, 30f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
+        pp.transform.Find("Message")!.gameObject.SetActive(false);
+        var tips = pause.AddComponent<DifferentMessageOnEnable>();
+        tips.MessageTextBox = tip;
+        tips.Canvas_ = tip.gameObject;
+        tips.Messages.AddRange([
+            "Mission boxes glow on the map: drive into one to start.",
+            "Hold Shift in a turn to drift round it.",
+            "Coins come back to the water eight seconds after you take them.",
+            "Take the flip ramp fast to earn 300 coins.",
+            "Push the balls into the goal with your bow.",
+            "Nitro burns for long: save it for the race straights.",
+            "The sea will wait for you.",
+        ]);
         pause.SetActive(false);
         hub.pausePanel = pause;
 
@@ -277,7 +292,10 @@ public static class FreeRoamScene
     static GameObject Banner(GameObject hud, string name, string text)
     {
         var strip = UiBuilder.Panel(hud, name, UiRect.Top(320f, 820f, 70f)).gameObject;
-        UiBuilder.Label(strip, "Text", text, UiRect.Fill(), UiTheme.ButtonSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
+        UiBuilder.Label(strip, "Text", text, UiRect.Fill(0f, 0f, 0f, 8f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
+        // An underline that sweeps out as the banner appears.
+        var rule = UiBuilder.Image(strip, "Rule", UiRect.Bottom(8f, 600f, 4f), UiTheme.Primary, null, 2f);
+        rule.gameObject.AddComponent<Filler>();
         strip.SetActive(false);
         return strip;
     }
