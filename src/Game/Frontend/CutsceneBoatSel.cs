@@ -2,16 +2,17 @@ using Jetwake.Game.State;
 
 namespace Jetwake.Game.Frontend;
 
-/// <summary>The boat of the free-roam intro: on its first frame only the model chosen on the free-roam vehicle screen is shown.</summary>
+/// <summary>The free-roam intro shows the boat chosen on the free-roam vehicle screen.</summary>
 public sealed class CutsceneBoatSel : Behaviour
 {
-    public List<GameObject?> boatsmodels = [];
+    public GameObject?[] boatsmodels = [];
     public int bikeTextNo;
 
     protected override void Start()
     {
         bikeTextNo = Prefs.GetInt(PrefKeys.Boatsforfreemode);
-        for (int i = 0; i < boatsmodels.Count; i++) MenuKit.Show(boatsmodels[i], false);
-        if (bikeTextNo >= 0 && bikeTextNo < boatsmodels.Count) MenuKit.Show(boatsmodels[bikeTextNo], true);
+        MenuKit.ShowAll(boatsmodels, false);
+        // An index outside the list shows none rather than failing.
+        if ((uint)bikeTextNo < (uint)boatsmodels.Length) MenuKit.Show(boatsmodels[bikeTextNo], true);
     }
 }

@@ -94,17 +94,15 @@ public sealed class MainMenuTests : FrontendFixture
     }
 
     [Fact]
-    public void Tiles_show_the_circuit_modes_and_free_roam_and_hide_those_not_in_this_build()
+    public void Tiles_show_the_circuit_multi_racer_superhero_and_free_roam_modes_and_hide_those_not_in_this_build()
     {
         Load(Menu);
-        Assert.True(Shown("Canvas/MainMenu/Modes/QuickRace"));
-        Assert.True(Shown("Canvas/MainMenu/Modes/ChampionShip"));
-        Assert.True(Shown("Canvas/MainMenu/Modes/KnockOut"));
-        Assert.True(Shown("Canvas/MainMenu/Modes/FreeRoam"));
-        foreach (var hidden in new[] { "Multiplayer", "SuperHero", "SuperHeroDerby", "Fury" })
+        foreach (var shown in new[] { "QuickRace", "ChampionShip", "KnockOut", "Multiplayer", "SuperHero", "FreeRoam" })
+            Assert.True(Shown("Canvas/MainMenu/Modes/" + shown));
+        foreach (var hidden in new[] { "SuperHeroDerby", "Fury" })
             Assert.False(Shown("Canvas/MainMenu/Modes/" + hidden));
         var row = Find("Canvas/MainMenu/Modes")!.GetComponent<RectTransform>()!;
-        Assert.Equal(4 * ModePositionTest.TileWidth, row.sizeDelta.X, 3);
+        Assert.Equal(6 * ModePositionTest.TileWidth, row.sizeDelta.X, 3);
         Assert.True(Find("Canvas/MainMenu/Modes")!.GetComponent<ModePositionTest>()!.enableCalled);
     }
 

@@ -44,8 +44,10 @@ public static class FreeModeCutSceneBuilder
         int chosen = FreeRoamScene.ChosenBoat;
         var boat = BoatBuilder.Build("IntroBoat", FreeRoamScene.PresetFor(chosen), FreeRoamScene.PlayerLivery, route[0], 0f, FreeRoamScene.ModelKind(chosen));
         var sel = boat.gameObject.AddComponent<CutsceneBoatSel>();
+        var models = new GameObject?[3];
         for (int i = 0; i < 3; i++)
-            sel.boatsmodels.Add(i == chosen ? boat.model!.GetChild(0).gameObject : BoatBuilder.AddModel(boat, FreeRoamScene.ModelKind(i), FreeRoamScene.PlayerLivery));
+            models[i] = i == chosen ? boat.model!.GetChild(0).gameObject : BoatBuilder.AddModel(boat, FreeRoamScene.ModelKind(i), FreeRoamScene.PlayerLivery);
+        sel.boatsmodels = models;
         var ai = boat.gameObject.AddComponent<BoatAIFollower>();
         ai.waypoints = loop;
         ai.reachRadius = 14f;
