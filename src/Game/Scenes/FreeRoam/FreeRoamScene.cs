@@ -83,7 +83,7 @@ public static class FreeRoamScene
         hub.camera = r.camera.gameObject;
         BuildHud(hud, r, boat);
 
-        r.map.SetTerrain(new Vector2(-FreeRoamWorld.Radius, -FreeRoamWorld.Radius), FreeRoamWorld.Radius * 2f, 220, FreeRoamWorld.MapColour);
+        r.map.SetTerrain(new Vector2(-FreeRoamWorld.Radius, -FreeRoamWorld.Radius), FreeRoamWorld.Radius * 2f, FreeRoamWorld.MapCells, FreeRoamWorld.MapPicture());
         r.map.Register(boat.transform, MiniMapMarkerShape.Arrow, new Color32(255, 255, 255, 255), 5);
 
         // Missions and their objects.

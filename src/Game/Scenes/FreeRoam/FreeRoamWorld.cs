@@ -74,6 +74,11 @@ public static class FreeRoamWorld
         return sea;
     }
 
+    // Meshes and the map picture are the same for every visit: made once per run.
+    static readonly Dictionary<string, Mesh> islandMeshes = [];
+    static Mesh? treeMesh;
+    static Color32[]? mapPicture;
+
     static void Island(Isle isle)
     {
         float size = isle.radius * 2.4f;
@@ -81,7 +86,8 @@ public static class FreeRoamWorld
         var go = new GameObject(isle.name);
         go.transform.position = new Vector3(isle.centre.X, SeaLevel, isle.centre.Y);
         var c = isle.centre;
-        var mesh = PropModels.Island(new Vector2(size, size), res, (x, z) => Height(x + c.X, z + c.Y));
+        if (!islandMeshes.TryGetValue(isle.name, out var mesh))
+            islandMeshes[isle.name] = mesh = PropModels.Island(new Vector2(size, size), res, (x, z) => Height(x + c.X, z + c.Y));
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = Ground;
         go.AddComponent<MeshCollider>().SetMesh(mesh.vertices, mesh.triangles);
@@ -215,6 +221,13 @@ public static class FreeRoamWorld
     /// <summary>Palms on the low ground and pines up the hills of every island, all in one mesh.</summary>
     static void Trees()
     {
+        var go = new GameObject("Trees");
+        go.AddComponent<MeshFilter>().sharedMesh = treeMesh ??= TreeMesh();
+        go.AddComponent<MeshRenderer>().sharedMaterial = Ground;
+    }
+
+    static Mesh TreeMesh()
+    {
         var b = new MeshBuilder { flatShading = true };
         var rng = new System.Random(7);
         var trunk = Color.FromHex("#8A5A35");
@@ -250,12 +263,25 @@ public static class FreeRoamWorld
             }
         }
         b.transform = Matrix4x4.Identity;
-        var go = new GameObject("Trees");
-        go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Trees");
-        go.AddComponent<MeshRenderer>().sharedMaterial = Ground;
+        return b.ToMesh("Trees");
     }
 
-    /// <summary>The mini-map picture of the world: sand, grass and rock by height, transparent over water.</summary>
+    /// <summary>Cells across the mini-map picture of the whole sea.</summary>
+    public const int MapCells = 220;
+
+    /// <summary>The mini-map picture of the sea (<see cref="MapCells"/>², from −<see cref="Radius"/> on both axes), made once.</summary>
+    public static Color32[] MapPicture()
+    {
+        if (mapPicture is not null) return mapPicture;
+        var px = new Color32[MapCells * MapCells];
+        float cell = Radius * 2f / MapCells;
+        for (int z = 0; z < MapCells; z++)
+            for (int x = 0; x < MapCells; x++)
+                px[z * MapCells + x] = MapColour(-Radius + (x + 0.5f) * cell, -Radius + (z + 0.5f) * cell);
+        return mapPicture = px;
+    }
+
+    /// <summary>The mini-map colour of a place: sand, grass and rock by height, transparent over water.</summary>
     public static Color32 MapColour(float x, float z)
     {
         float h = Height(x, z);
