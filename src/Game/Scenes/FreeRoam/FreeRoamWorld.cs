@@ -246,19 +246,16 @@ public static class FreeRoamWorld
                 if (h < 6f)
                 {
                     // A palm: a leaning trunk and a crown of fronds.
-                    b.AddCylinder(Vector3.Zero, 0.35f, 7f, 6, trunk);
-                    for (int f = 0; f < 5; f++)
-                    {
-                        float fa = f * MathF.PI * 2f / 5f;
-                        b.transform = Matrix4x4.CreateScale(1f, 0.25f, 1f) * Matrix4x4.CreateTranslation(MathF.Sin(fa) * 1.4f, 7f, MathF.Cos(fa) * 1.4f) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
-                        b.AddSphere(Vector3.Zero, 1.7f, 6, 3, Color.FromHex(f % 2 == 0 ? "#3E8E3A" : "#4FA34A"));
-                    }
+                    b.AddCylinder(Vector3.Zero, 0.35f, 7f, 5, trunk);
+                    // The crown: a flat star of fronds.
+                    b.transform = Matrix4x4.CreateScale(1f, 0.22f, 1f) * Matrix4x4.CreateTranslation(0f, 7f, 0f) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
+                    b.AddSphere(Vector3.Zero, 3f, 7, 3, Color.FromHex(i % 2 == 0 ? "#3E8E3A" : "#4FA34A"));
                 }
                 else
                 {
-                    b.AddCylinder(Vector3.Zero, 0.4f, 2f, 6, trunk);
-                    b.AddCone(new Vector3(0f, 1.5f, 0f), 2.4f, 5.5f, 7, Color.FromHex("#2F6B3A"));
-                    b.AddCone(new Vector3(0f, 4f, 0f), 1.7f, 4f, 7, Color.FromHex("#3A7D44"));
+                    b.AddCylinder(Vector3.Zero, 0.4f, 2f, 5, trunk);
+                    b.AddCone(new Vector3(0f, 1.5f, 0f), 2.4f, 5.5f, 6, Color.FromHex("#2F6B3A"));
+                    b.AddCone(new Vector3(0f, 4f, 0f), 1.7f, 4f, 6, Color.FromHex("#3A7D44"));
                 }
             }
         }
