@@ -133,15 +133,7 @@ public sealed class BikeSelectionfreemode : Behaviour
 
     public void GetCoins() => MenuKit.RewardedOr(videoAdNotAvailable, CoinsReward);
 
-    public void CoinsReward()
-    {
-        Coins.Add(BikeSelection.CoinReward);
-        MenuKit.WriteCoins(cashText);
-        MenuKit.Show(AnimationOfCoins, true);
-        Invoke(nameof(HideCoinAnimation), 5f);
-    }
-
-    public void HideCoinAnimation() => MenuKit.Show(AnimationOfCoins, false);
+    public void CoinsReward() => MenuKit.PayVideoCoins(this, cashText, AnimationOfCoins);
 
     public void close() => MenuKit.Show(videoErrorPanel, false);
 
