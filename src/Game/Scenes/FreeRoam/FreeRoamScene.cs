@@ -71,6 +71,10 @@ public static class FreeRoamScene
         engine.loop = true;
         engine.volume = 0.25f * Prefs.GetFloat(PrefKeys.GameSounds, 1f);
         engine.playOnAwake = true;
+        var note = sounds.AddComponent<BoatEngineSound>();
+        note.boat = boat;
+        note.source = engine;
+        note.volume = engine.volume;
         r.camera = BoatBuilder.Camera(boat);
 
         var hud = UiBuilder.Canvas(HudName);
