@@ -215,6 +215,7 @@ public static class FreeRoamScene
         hub.ObjectiveMissionDetailText.color = UiTheme.Text;
         hub.ObjectiveButtons.Add(UiBuilder.Button(panel, "Start", "START", UiRect.Bottom(28f, 260f, 76f, 150f), ButtonStyle.Primary));
         hub.ObjectiveButtons.Add(UiBuilder.Button(panel, "Later", "LATER", UiRect.Bottom(28f, 260f, 76f, -150f), ButtonStyle.Ghost));
+        KeyHint(panel, "RETURN  start      ESC  later");
         objective.SetActive(false);
 
         var pause = MenuArt.Dialog(modal, "PausePanel", "PAUSED", "The sea will wait for you.", 640f, 420f);
@@ -260,6 +261,7 @@ public static class FreeRoamScene
             else welcome.isTimeScaleZero(false);
         }).gameObject);
         welcome.ObjectiveButtons.Add(UiBuilder.Button(wp, "NotNow", "NOT NOW", UiRect.Bottom(28f, 260f, 76f, -150f), ButtonStyle.Ghost, () => { MenuKit.Show(w, false); welcome.isTimeScaleZero(false); }).gameObject);
+        KeyHint(wp, "RETURN  go on      ESC  close");
         welcome.CurrentCash = hub.CurrentCoins;
         welcome.Player = r.boat.gameObject;
         w.SetActive(false);
@@ -292,6 +294,10 @@ public static class FreeRoamScene
         r.race.ChallangerRacer = HudLinks.notice;
         r.race.LosePanel = HudLinks.lose;
     }
+
+    /// <summary>The keys that answer a panel, in small print above its buttons.</summary>
+    static void KeyHint(GameObject panel, string text) =>
+        UiBuilder.Label(panel, "Keys", text, UiRect.Bottom(112f, 600f, 24f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
 
     static GameObject Banner(GameObject hud, string name, string text)
     {
