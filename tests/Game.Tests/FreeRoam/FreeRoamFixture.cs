@@ -33,25 +33,29 @@ static class FreeRoamFixture
     public static int Cash => Prefs.GetInt("TotalCash");
 
     /// <summary>Puts the player's boat at rest at <paramref name="at"/> facing <paramref name="yaw"/>.</summary>
-    public static void Teleport(FreeRoamScene.Result w, Vector3 at, float yaw = 0f, bool keepHeight = false)
+    public static void Teleport(FreeRoamScene.Result w, Vector3 at, float yaw = 0f, bool keepHeight = false) => Teleport(w.boat, at, yaw, keepHeight);
+
+    public static void Teleport(BoatController boat, Vector3 at, float yaw = 0f, bool keepHeight = false)
     {
-        var rb = w.boat.body!;
+        var rb = boat.body!;
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-        rb.position = new Vector3(at.X, keepHeight ? at.Y : w.boat.RestHeight(0f), at.Z);
+        rb.position = new Vector3(at.X, keepHeight ? at.Y : boat.RestHeight(0f), at.Z);
         rb.rotation = rot;
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;
-        w.boat.transform.SetPositionAndRotation(rb.position, rot);
+        boat.transform.SetPositionAndRotation(rb.position, rot);
     }
 
     /// <summary>Drives into the mission box of <paramref name="kind"/> (from just south of it) until its objective shows.</summary>
-    public static void EnterBox(GameHost host, FreeRoamScene.Result w, FreeModeModules kind)
+    public static void EnterBox(GameHost host, FreeRoamScene.Result w, FreeModeModules kind) => EnterBox(host, w.boat, w.hub, kind);
+
+    public static void EnterBox(GameHost host, BoatController boat, FreeModeMainManager hub, FreeModeModules kind)
     {
         var box = Array.Find(FreeRoamMissions.Boxes, b => b.kind == kind);
-        Teleport(w, box.at + new Vector3(0f, 0f, -12f));
-        w.boat.inputScheme = BoatInputScheme.Script;
-        w.boat.throttleInput = 0.6f;
-        host.RunUntil(() => w.hub.ObjectivePanel!.activeSelf, 6f, Step);
-        w.boat.throttleInput = 0f;
+        Teleport(boat, box.at + new Vector3(0f, 0f, -12f));
+        boat.inputScheme = BoatInputScheme.Script;
+        boat.throttleInput = 0.6f;
+        host.RunUntil(() => hub.ObjectivePanel!.activeSelf, 6f, Step);
+        boat.throttleInput = 0f;
     }
 }

@@ -45,8 +45,23 @@ public sealed class FreeRoamRoadTests : FrontendFixture
         Assert.True(Shown("FreeModePanels/Welcome"));
         Assert.Equal("Free Mode", FreeModeManager.instance!.ObjectiveHeaderText!.text);
 
-        // Home from the pause panel, then in again: no cut-scene this time.
+        // Through a mission in the world so reached: into the coin box, Return starts it, a coin of its field pays.
         Click("FreeModePanels/Welcome/Panel/Ok");
+        var hub = FreeModeMainManager.instance!;
+        var craft = boat.GetComponent<BoatController>()!;
+        FreeRoamFixture.EnterBox(Host, craft, hub, FreeModeModules.CoinCollection);
+        Host.Press(KeyCode.Return);
+        Host.Frame(1f / 60f);
+        Assert.True(hub.freeModeCoinManager!.isTimerstarted);
+        int before = Prefs.GetInt("TotalCash");
+        var coin = hub.freeModeCoinManager.FreeModeEnvironmentCoins!.GetComponentInChildren<CoinCollectionScript>()!;
+        FreeRoamFixture.Teleport(craft, coin.transform.position - new System.Numerics.Vector3(0f, 0f, 10f));
+        craft.throttleInput = 1f;
+        Host.RunSeconds(2f, 0.02f);
+        craft.throttleInput = 0f;
+        Assert.True(Prefs.GetInt("TotalCash") > before);
+
+        // Home from the pause panel, then in again: no cut-scene this time.
         Click("FreeModeHud/Pause");
         Click("FreeModePanels/PausePanel/Panel/Home");
         Assert.True(WaitForScene(Menu, 10f));
