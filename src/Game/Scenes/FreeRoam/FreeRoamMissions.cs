@@ -402,12 +402,15 @@ public static class FreeRoamMissions
         return b.ToMesh("Passenger");
     }
 
+    /// <summary>A flat arrow lying level and pointing along +Z: the chase camera sees its shape from above.</summary>
     static Mesh PointerMesh()
     {
         var b = new MeshBuilder { flatShading = true };
-        b.AddBox(new Vector3(0f, 0f, -0.6f), new Vector3(0.4f, 0.25f, 1.4f), Color.FromHex("#3BD16F"));
-        b.transform = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-        b.AddCone(new Vector3(0f, 0.1f, 0f), 0.6f, 1.1f, 4, Color.FromHex("#3BD16F"));
+        var green = Color.FromHex("#3BD16F");
+        b.AddBox(new Vector3(0f, 0f, -0.5f), new Vector3(0.55f, 0.18f, 1.6f), green);
+        // The head: a three-sided cone laid along +Z and pressed flat.
+        b.transform = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1f, 0.2f, 1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.3f);
+        b.AddCone(Vector3.Zero, 0.85f, 1.2f, 3, green);
         return b.ToMesh("Pointer");
     }
 
