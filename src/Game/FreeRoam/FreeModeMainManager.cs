@@ -9,7 +9,7 @@ namespace Jetwake.Game.FreeRoam;
 /// The free-roam world's scene controller: the HUD (coins, nitro, pause, restart, home), the objective panel the
 /// mission boxes fill, the centre message box and fader the missions share, the craft placement every mission uses,
 /// and the nitro that feeds the craft's boost. Keys: Escape pauses and resumes; on a panel Return takes its first
-/// button and Escape its second.
+/// button and Escape (or the pad's B) its second.
 /// </summary>
 public sealed class FreeModeMainManager : Behaviour
 {
@@ -254,7 +254,7 @@ public sealed class FreeModeMainManager : Behaviour
         if (ObjectivePanel != null && ObjectivePanel!.activeInHierarchy)
         {
             if (Input.GetButtonDown("Submit")) Press(ObjectiveButtons, 0);
-            else if (Input.GetKeyDown(KeyCode.Escape)) Press(ObjectiveButtons, 1);
+            else if (Input.GetButtonDown("Cancel")) Press(ObjectiveButtons, 1);
             return;
         }
         var welcome = FreeModeManager.instance;

@@ -61,6 +61,6 @@ public sealed class FreeModeManager : Behaviour, IFreeModeObjectives
         for (int i = 0; i < ObjectiveButtons.Count; i++)
             if (ObjectiveButtons[i] != null && ObjectiveButtons[i]!.activeSelf) { if (first < 0) first = i; last = i; }
         if (Input.GetButtonDown("Submit") && first >= 0) ObjectiveButtons[first]!.GetComponent<Button>()?.onClick.Invoke();
-        else if (Input.GetKeyDown(KeyCode.Escape) && last >= 0) ObjectiveButtons[last]!.GetComponent<Button>()?.onClick.Invoke();
+        else if (Input.GetButtonDown("Cancel") && last >= 0) ObjectiveButtons[last]!.GetComponent<Button>()?.onClick.Invoke();
     }
 }

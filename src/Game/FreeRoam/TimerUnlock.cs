@@ -56,7 +56,7 @@ public sealed class TimerUnlock : Behaviour
             Time.timeScale = 0f;
             // Keys answer the panel too: Return carries on, Escape goes to the menu.
             if (Input.GetButtonDown("Submit")) skip();
-            else if (Input.GetKeyDown(KeyCode.Escape)) yesbtn();
+            else if (Input.GetButtonDown("Cancel")) yesbtn();
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class BikeSelectionfreemode : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.GetButtonDown("Cancel")) return;
         // Escape closes a dialog first, then goes back, as in the other vehicle screens.
         if (inappDlg != null && inappDlg!.activeSelf) MenuKit.Show(inappDlg, false);
         else if (videoAdNotAvailable != null && videoAdNotAvailable!.activeSelf) MenuKit.Show(videoAdNotAvailable, false);
