@@ -42,7 +42,9 @@ public class FreeRoamMissionTests
         using (host)
         {
             FreeRoamFixture.EnterBox(host, w, FreeModeModules.Race);
-            Assert.True(host.Click(Later));
+            // Escape (or the pad's B) is the same as the LATER button.
+            host.Press(KeyCode.Escape);
+            host.Frame(Step);
             Assert.Equal(1f, Time.timeScale);
             Assert.False(w.hub.ObjectivePanel!.activeSelf);
             Assert.True(w.hub.Missioncolliders.TrueForAll(c => !c.enabled));
