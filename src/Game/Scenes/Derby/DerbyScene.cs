@@ -363,10 +363,16 @@ public static class DerbyScene
             var rb = piece.AddComponent<Rigidbody>();
             rb.mass = 20f;
             rb.isKinematic = true;
-            piece.AddComponent<SelfDestruct>().delay = 5f;
+            var expire = piece.AddComponent<SelfDestruct>();
+            expire.delay = 5f;
+            expire.detachChildren = false;
+            // The wreck puts its pieces back when it is used again, so a piece's end only hides it.
+            PooledCopy.Keep(piece);
             blaster.rigidbodies.Add(rb);
         }
-        go.AddComponent<SelfDestruct>().delay = 6f;
+        var end = go.AddComponent<SelfDestruct>();
+        end.delay = 6f;
+        end.detachChildren = false;
         return go;
     }
 
