@@ -257,4 +257,19 @@ public class DerbyFlowTests : DerbyFixture
             Assert.InRange(System.Numerics.Vector3.Distance(rb.position, second.transform.position), 0f, 4f);
         });
     }
+
+    [Fact]
+    public void TheHeroChosenOnTheSuperheroScreenRidesThePlayersBoat()
+    {
+        int was = Jetwake.Game.Frontend.SuperHeroBikeSelectionManager.characterindex;
+        try
+        {
+            Jetwake.Game.Frontend.SuperHeroBikeSelectionManager.characterindex = 4;
+            Build(1);
+            Assert.Equal(Jetwake.Game.Scenes.Craft.HeroModel.Heroes.Length, Gm.BikeCharacter.Count);
+            for (int i = 0; i < Gm.BikeCharacter.Count; i++) Assert.Equal(i == 4, Gm.BikeCharacter[i].activeInHierarchy);
+            Assert.True(Gm.BikeCharacter[4].transform.IsChildOf(Gm.playerjetski!.transform));
+        }
+        finally { Jetwake.Game.Frontend.SuperHeroBikeSelectionManager.characterindex = was; }
+    }
 }

@@ -268,7 +268,7 @@ public static partial class MenuScene
             else
             {
                 mesh = HeroModel.Seated(p);
-                hero.transform.localPosition = new Vector3(0.45f, 0.22f, 0.05f);
+                hero.transform.localPosition = HeroModel.SupraSeat;
             }
             hero.AddComponent<MeshFilter>().sharedMesh = mesh;
             hero.AddComponent<MeshRenderer>().sharedMaterial = CraftModels.RiderMaterial;
