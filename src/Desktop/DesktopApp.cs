@@ -18,6 +18,28 @@ internal static unsafe class DesktopApp
 
     public static int Run(Options options)
     {
+        Benchmark? bench = null;
+        string? benchFolder = null;
+        if (options.Benchmark)
+        {
+            bench = new Benchmark(options.Scene);
+            // A throwaway data folder unless one is given: the run writes race settings into the store.
+            if (string.IsNullOrEmpty(options.DataDir))
+            {
+                benchFolder = Path.Combine(Path.GetTempPath(), $"jetwake-benchmark-{Environment.ProcessId}");
+                Directory.CreateDirectory(benchFolder);
+            }
+            options = options with { Scene = bench.FirstScene, Uncapped = true, FixedDt = Benchmark.Step, Frames = 0, DataDir = options.DataDir ?? benchFolder };
+        }
+        try { return Run(options, bench); }
+        finally
+        {
+            if (benchFolder is not null) try { Directory.Delete(benchFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static int Run(Options options, Benchmark? bench)
+    {
         // Scenes first, so a wrong name fails before a window appears.
         GameScenes.RegisterAll();
         string? sceneName = ResolveScene(options.Scene, out string? problem);
@@ -42,6 +64,8 @@ internal static unsafe class DesktopApp
         using var fileLog = new FileLogSink(dataFolder);
         Debug.AddSink(fileLog);
         Application.UrlOpener = Jetwake.Game.Services.SystemUrlOpener.Open;
+        VideoSettings.OverrideForRun(options.RenderScale, options.AntiAliasing, options.Reflections, options.MotionBlur);
+        if (bench is not null) Benchmark.Prepare();
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -69,7 +93,8 @@ internal static unsafe class DesktopApp
             ui.Load();
             audio.Init();
             host.LoadScene(sceneName);
-            exitCode = Loop(options, host, renderer, ui, audio, overlay, dataFolder);
+            exitCode = Loop(options, host, renderer, ui, audio, overlay, dataFolder, bench);
+            bench?.Print(Console.Out, GetScreenWidth(), GetScreenHeight(), renderer.PictureSummary);
         }
         catch (Exception e)
         {
@@ -109,7 +134,7 @@ internal static unsafe class DesktopApp
         return null;
     }
 
-    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, string dataFolder)
+    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, string dataFolder, Benchmark? bench)
     {
         int frames = 0;
         int targetFps = -1;
@@ -169,6 +194,7 @@ internal static unsafe class DesktopApp
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             stats.Add(frameMs, allocAfter - allocBefore, allocEngine - allocBefore, allocRender, renderer.DrawCalls, renderer.TrianglesDrawn);
             if (lastFrame) break;
+            if (bench is not null && !bench.AfterFrame(host, frameMs)) break;
         }
 
         if (options.Stats) stats.Print(Console.Out);

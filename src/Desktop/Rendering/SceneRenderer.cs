@@ -68,6 +68,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int TrianglesDrawn { get; private set; }
 
+    /// <summary>The picture settings in effect, for the benchmark's report.</summary>
+    public string PictureSummary =>
+        $"render scale {VideoSettings.RenderScale:0.##}, anti-aliasing {(VideoSettings.AntiAliasing ? "on" : "off")}, reflections {VideoSettings.Reflections}, motion blur {(VideoSettings.MotionBlur ? "on" : "off")}";
+
     public void Load()
     {
         lit = LoadShaderFromMemory("#version 330\n" + Shaders.LitVertex, Shaders.LitFragment);

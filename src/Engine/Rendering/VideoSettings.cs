@@ -86,4 +86,14 @@ public static class VideoSettings
 
     static float ClampScale(float value) =>
         float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, MaxRenderScale) : DefaultRenderScale;
+
+    /// <summary>Command-line overrides: change the values for this run without storing them (null keeps a value).</summary>
+    public static void OverrideForRun(float? scale, bool? multisampling, int? reflection, bool? blur)
+    {
+        if (scale is { } s) renderScale = ClampScale(s);
+        if (multisampling is { } m) antiAliasing = m;
+        if (reflection is { } r) reflections = Math.Clamp(r, 0, MaxReflections);
+        if (blur is { } b) motionBlur = b;
+        Changed?.Invoke();
+    }
 }
