@@ -23,6 +23,7 @@ internal sealed class Benchmark
     int phaseFrames;
     double firstRaceFrameSeconds = -1;
     long peakResident;
+    TimeSpan raceCpuStart, raceCpu, menuCpuStart, menuCpu;
 
     public Benchmark(string? scene) => raceScene = scene ?? BenchmarkRace.SceneName;
 
@@ -39,7 +40,7 @@ internal sealed class Benchmark
         switch (phase)
         {
             case Phase.RaceWarmup:
-                if (phaseFrames >= RaceWarmup) Next(Phase.Race);
+                if (phaseFrames >= RaceWarmup) { Next(Phase.Race); raceCpuStart = Cpu(); }
                 break;
             case Phase.Race:
                 race.Add(frameMs);
@@ -47,19 +48,27 @@ internal sealed class Benchmark
                 if (race.Full)
                 {
                     SampleMemory();
+                    raceCpu = Cpu() - raceCpuStart;
                     host.LoadScene(BenchmarkRace.MenuScene);
                     Next(Phase.MenuWarmup);
                 }
                 break;
             case Phase.MenuWarmup:
-                if (phaseFrames >= MenuWarmup) Next(Phase.Menu);
+                if (phaseFrames >= MenuWarmup) { Next(Phase.Menu); menuCpuStart = Cpu(); }
                 break;
             case Phase.Menu:
                 menu.Add(frameMs);
-                if (menu.Full) { SampleMemory(); Next(Phase.Done); }
+                if (menu.Full) { SampleMemory(); menuCpu = Cpu() - menuCpuStart; Next(Phase.Done); }
                 break;
         }
         return phase != Phase.Done;
+    }
+
+    // Processor time of all threads (the software renderer's included): steadier than wall time on a busy machine.
+    static TimeSpan Cpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     void Next(Phase p) { phase = p; phaseFrames = 0; }
@@ -73,13 +82,14 @@ internal sealed class Benchmark
     public void Print(TextWriter o, int width, int height, string picture)
     {
         o.WriteLine($"Jetwake benchmark: {raceScene}, {BenchmarkRace.Opponents + 1} racers, {width}x{height}, {picture}");
-        Row(o, "race", race.Summarise());
-        Row(o, "menu", menu.Summarise());
+        Row(o, "race", race.Summarise(), raceCpu);
+        Row(o, "menu", menu.Summarise(), menuCpu);
         o.WriteLine($"first race frame: {firstRaceFrameSeconds:F3} s after launch");
         o.WriteLine($"resident memory (peak): {peakResident / (1024.0 * 1024.0):F0} MB");
     }
 
-    static void Row(TextWriter o, string name, FrameTimeStats.Summary s) =>
+    static void Row(TextWriter o, string name, FrameTimeStats.Summary s, TimeSpan cpu) =>
         o.WriteLine($"{name}: {s.Frames} frames, mean {s.MeanFps:F1} fps, steady {s.SteadyFps:F1} fps, 1% low {s.OnePercentLowFps:F1} fps; " +
-            $"frame ms p50 {s.P50Ms:F2} p90 {s.P90Ms:F2} p99 {s.P99Ms:F2} p99.9 {s.P999Ms:F2} max {s.MaxMs:F2}");
+            $"frame ms p50 {s.P50Ms:F2} p90 {s.P90Ms:F2} p99 {s.P99Ms:F2} p99.9 {s.P999Ms:F2} max {s.MaxMs:F2}; " +
+            $"CPU {(s.Frames > 0 ? cpu.TotalMilliseconds / s.Frames : 0):F1} ms/frame (all threads)");
 }

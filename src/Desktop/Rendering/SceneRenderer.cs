@@ -43,7 +43,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    RlShader lit, litInstanced, water, sky;
+    RlShader lit, litInstanced, water, sky, composite;
+    int compTexel, compEdge, compBlur;
+    // The 3D pass draws here when it is scaled, smoothed or blurred; the UI then draws sharp on the window.
+    RenderTexture2D target;
+    float blurShown;
     Locs litLocs, instLocs, waterLocs, skyLocs;
     RlMaterial litMat, instMat, waterMat;
     Texture2D defaultTexture, particleTexture;
@@ -79,7 +83,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(litInstanced, "instanceTransform");
         water = LoadShaderFromMemory(Shaders.WaterVertex, Shaders.WaterFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        foreach (var (s, what) in new[] { (lit, "lit"), (litInstanced, "instanced lit"), (water, "water"), (sky, "sky") })
+        composite = LoadShaderFromMemory(null!, Shaders.CompositeFragment);
+        compTexel = GetShaderLocation(composite, "uTexel");
+        compEdge = GetShaderLocation(composite, "uEdge");
+        compBlur = GetShaderLocation(composite, "uBlur");
+        foreach (var (s, what) in new[] { (lit, "lit"), (litInstanced, "instanced lit"), (water, "water"), (sky, "sky"), (composite, "composite") })
             if (!IsShaderValid(s)) Debug.LogError($"The {what} shader did not compile; see the raylib log above.");
         litLocs = Find(lit); instLocs = Find(litInstanced); waterLocs = Find(water); skyLocs = Find(sky);
 
@@ -135,11 +143,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Preload(world!);
         }
 
-        for (int i = 0; i < n; i++) DrawCamera(cameraOrder[i], world!, screenWidth, screenHeight);
+        // Ease the speed blur in and out over about a fifth of a second of real time.
+        float blurWanted = VideoSettings.MotionBlur ? SpeedBlur.current : 0f;
+        float ease = Math.Clamp(Engine.Time.unscaledDeltaTime * 6f, 0f, 1f);
+        blurShown += (blurWanted - blurShown) * ease;
+        if (blurShown < 0.01f && blurWanted == 0f) blurShown = 0f;
+
+        float scale = VideoSettings.RenderScale;
+        bool edge = VideoSettings.AntiAliasing;
+        bool offscreen = scale < 0.999f || edge || blurShown > 0f;
+        int tw = screenWidth, th = screenHeight;
+        if (offscreen)
+        {
+            tw = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+            th = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+            EnsureTarget(tw, th);
+            BeginTextureMode(target);
+        }
+        for (int i = 0; i < n; i++) DrawCamera(cameraOrder[i], world!, screenWidth, screenHeight, tw / (float)screenWidth, th / (float)screenHeight);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.Viewport(0, 0, tw, th);
+        if (offscreen)
+        {
+            EndTextureMode();
+            Composite(screenWidth, screenHeight, edge);
+        }
         if (trimPending)
         {
             // First frame of a new scene: let go of meshes the old scene left behind.
@@ -147,6 +177,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             meshes.Trim(usedMeshes);
             usedMeshes.Clear();
         }
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) UnloadRenderTexture(target);
+        target = LoadRenderTexture(w, h);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(target.Texture, TextureWrap.Clamp);
+    }
+
+    void Composite(int sw, int sh, bool edge)
+    {
+        var tex = target.Texture;
+        SetShaderValue(composite, compTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
+        SetFloat(composite, compEdge, edge ? 1f : 0f);
+        SetFloat(composite, compBlur, blurShown);
+        BeginShaderMode(composite);
+        // Render textures are upside down: a negative source height flips them back.
+        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
+        EndShaderMode();
+        DrawCalls++;
     }
 
     /// <summary>
@@ -179,11 +231,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return n;
     }
 
-    void DrawCamera(Camera cam, RenderWorld world, int sw, int sh)
+    /// <param name="kx">Target pixels per window pixel across (the render scale), <paramref name="ky"/> down.</param>
+    void DrawCamera(Camera cam, RenderWorld world, int sw, int sh, float kx, float ky)
     {
         var pr = cam.pixelRect;
-        int x = (int)pr.x, w = (int)pr.width, h = (int)pr.height;
-        int y = sh - (int)(pr.y + pr.height);
+        int x = (int)MathF.Round(pr.x * kx), w = Math.Max(1, (int)MathF.Round(pr.width * kx)), h = Math.Max(1, (int)MathF.Round(pr.height * ky));
+        int y = (int)MathF.Round((sh - (pr.y + pr.height)) * ky);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
@@ -544,7 +597,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Clear();
         UnloadTexture(particleTexture);
         // The materials share raylib's default texture: detach the shaders and free them once.
-        UnloadShader(lit); UnloadShader(litInstanced); UnloadShader(water); UnloadShader(sky);
+        if (target.Id != 0) UnloadRenderTexture(target);
+        UnloadShader(lit); UnloadShader(litInstanced); UnloadShader(water); UnloadShader(sky); UnloadShader(composite);
     }
 }
 

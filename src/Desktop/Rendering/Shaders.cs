@@ -167,4 +167,52 @@ void main() {
     c += uSunColor * (disc * 2.5 + halo);
     finalColor = vec4(c, 1.0);
 }";
+
+    /// <summary>
+    /// The 3D picture onto the window: stretched from the render scale, edges smoothed (a fast
+    /// approximate anti-aliasing on luma), and a speed blur streaking out from the centre.
+    /// </summary>
+    public const string CompositeFragment = @"#version 330
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+uniform vec2 uTexel;   // one source pixel in texture coordinates
+uniform float uEdge;   // 1 smooths edges
+uniform float uBlur;   // 0..1 speed blur
+out vec4 finalColor;
+const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+void main() {
+    vec2 uv = fragTexCoord;
+    vec3 c = texture(texture0, uv).rgb;
+    if (uEdge > 0.5) {
+        vec3 nw = texture(texture0, uv + vec2(-0.5, -0.5) * uTexel).rgb;
+        vec3 ne = texture(texture0, uv + vec2(0.5, -0.5) * uTexel).rgb;
+        vec3 sw = texture(texture0, uv + vec2(-0.5, 0.5) * uTexel).rgb;
+        vec3 se = texture(texture0, uv + vec2(0.5, 0.5) * uTexel).rgb;
+        float lnw = dot(nw, LUMA), lne = dot(ne, LUMA), lsw = dot(sw, LUMA), lse = dot(se, LUMA), lm = dot(c, LUMA);
+        float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+        float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+        if (hi - lo > max(0.05, hi * 0.125)) {
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -6.0, 6.0) * uTexel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = dot(b, LUMA);
+            c = (lb < lo || lb > hi) ? a : b;
+        }
+    }
+    if (uBlur > 0.001) {
+        // Streaks grow towards the edges; the centre, where the craft is, stays sharp.
+        vec2 d = uv - vec2(0.5, 0.42); // the source is upside down: this is just below the middle
+        float r = length(d);
+        vec2 stepUv = d * (uBlur * 0.045 * smoothstep(0.12, 0.6, r));
+        vec3 acc = c;
+        acc += texture(texture0, uv - stepUv).rgb;
+        acc += texture(texture0, uv - stepUv * 2.0).rgb;
+        acc += texture(texture0, uv - stepUv * 3.0).rgb;
+        acc += texture(texture0, uv - stepUv * 4.0).rgb;
+        c = acc * 0.2;
+    }
+    finalColor = vec4(c, 1.0);
+}";
 }
