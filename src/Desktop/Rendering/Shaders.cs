@@ -75,71 +75,97 @@ float wave(vec4 w, float a, float ph, vec2 p, inout vec2 grad) {
     public static readonly string WaterVertex = "#version 330\n" + WaveCode + @"
 in vec3 vertexPosition; in vec4 vertexColor;
 uniform mat4 matModel; uniform mat4 matView; uniform mat4 matProjection;
-out vec3 vWorld; out vec3 vNormal; out float vShallow; out float vCrest;
+out vec3 vWorld; out float vShallow; out float vWeight;
 void main() {
     vec4 w = matModel * vec4(vertexPosition, 1.0);
     vec2 grad = vec2(0.0);
     float h = wave(uW0, uAmp.x, uPhase.x, w.xz, grad) + wave(uW1, uAmp.y, uPhase.y, w.xz, grad)
             + wave(uW2, uAmp.z, uPhase.z, w.xz, grad) + wave(uW3, uAmp.w, uPhase.w, w.xz, grad);
     // Green fades the drawn waves out (coarse far water, the seam to it).
-    h *= vertexColor.g;
-    w.y += h;
+    w.y += h * vertexColor.g;
     vWorld = w.xyz;
-    vNormal = normalize(vec3(-grad.x * vertexColor.g, 1.0, -grad.y * vertexColor.g));
+    vWeight = vertexColor.g;
     vShallow = 1.0 - vertexColor.r;
-    float total = uAmp.x + uAmp.y + uAmp.z + uAmp.w;
-    vCrest = total > 0.0 ? h / total : 0.0;
     gl_Position = matProjection * matView * w;
 }";
 
-    public static readonly string WaterFragment = "#version 330\n" + FogAndCommon + @"
-in vec3 vWorld; in vec3 vNormal; in float vShallow; in float vCrest;
-uniform float uTime;
+    public static readonly string WaterFragment = "#version 330\n" + FogAndCommon + WaveCode + @"
+in vec3 vWorld; in float vShallow; in float vWeight;
 uniform vec3 uSunDir; uniform vec3 uSunColor; uniform vec3 uAmbSky;
 uniform vec3 uDeep; uniform vec3 uShallow; uniform vec3 uFoam;
 uniform vec3 uSkyTop; uniform vec3 uSkyHorizon;
 out vec4 finalColor;
+// A cheap hash without trigonometry, for glints.
+float hash12(vec2 p) {
+    vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+    p3 += dot(p3, p3.yzx + 33.33);
+    return fract((p3.x + p3.y) * p3.z);
+}
 void main() {
     vec2 p = vWorld.xz;
-    // Fine ripples on top of the geometric waves.
-    vec3 ripple = vec3(
-        sin(p.x * 1.9 + p.y * 0.7 + uTime * 1.6) * 0.05 + sin(p.x * 4.3 - p.y * 3.1 - uTime * 2.7) * 0.03,
-        0.0,
-        cos(p.y * 2.1 - p.x * 0.9 - uTime * 1.3) * 0.05 + sin(p.y * 5.1 + p.x * 2.3 + uTime * 3.1) * 0.03);
-    vec3 n = normalize(vNormal + ripple);
     vec3 toCam = uCamPos - vWorld;
     float dist = length(toCam);
     vec3 v = toCam / dist;
+    // Fine detail fades out with distance: a ripple narrower than a pixel only makes moire.
+    float near = 1.0 - smoothstep(18.0, 85.0, dist);
+    // The waves' slope per pixel, not per vertex: the water grid is coarser than the short waves, and
+    // normals sampled on it beat into a diamond pattern. Each wave fades out where it gets finer than a few pixels.
+    // A wave of length L covers under four pixels beyond about sqrt(L x camera height x focal length / 4).
+    float d2 = dist * dist;
+    vec2 grad = vec2(0.0);
+    float h = wave(uW0, uAmp.x * clamp(1.5 - d2 * uW0.z * 0.00038, 0.0, 1.0), uPhase.x, p, grad)
+            + wave(uW1, uAmp.y * clamp(1.5 - d2 * uW1.z * 0.00038, 0.0, 1.0), uPhase.y, p, grad)
+            + wave(uW2, uAmp.z * clamp(1.5 - d2 * uW2.z * 0.00038, 0.0, 1.0), uPhase.z, p, grad)
+            + wave(uW3, uAmp.w * clamp(1.5 - d2 * uW3.z * 0.00038, 0.0, 1.0), uPhase.w, p, grad);
+    grad *= vWeight;
+    float total = uAmp.x + uAmp.y + uAmp.z + uAmp.w;
+    float vCrest = total > 0.0 ? h * vWeight / total : 0.0;
+    vec3 n = vec3(-grad.x, 1.0, -grad.y);
+    if (near > 0.0) {
+        // Ripples on a slowly warped grid, at unrelated lengths and headings, so no tile repeats.
+        vec2 q = p + vec2(sin(p.y * 0.173 + uTime * 0.31), sin(p.x * 0.191 - uTime * 0.27)) * 2.3;
+        float a = q.x * 1.37 + q.y * 0.61 + uTime * 1.6;
+        float b = q.y * 2.23 - q.x * 1.09 - uTime * 2.1;
+        float c = (q.x + q.y) * 3.71 + uTime * 2.9;
+        n += vec3(cos(a) * 0.055 + cos(c) * 0.025, 0.0, cos(b) * 0.05 - cos(c) * 0.025) * near;
+    }
+    n = normalize(n);
     float ndv = max(dot(n, v), 0.0);
-    // Whole powers by squaring here and below: far cheaper than pow() on a software renderer.
+    // Whole powers by squaring: far cheaper than pow() on a software renderer.
     float m = 1.0 - ndv, m2 = m * m;
     float fres = 0.02 + 0.98 * (m2 * m2 * m);
     vec3 l = -uSunDir;
     float ndl = max(dot(n, l), 0.0);
     float shallow = clamp(vShallow, 0.0, 1.0);
     vec3 body = mix(uDeep, uShallow, clamp(shallow * 1.1 + vCrest * 0.25 + 0.1, 0.0, 1.0));
-    vec3 c = body * (uAmbSky * 0.7 + uSunColor * (0.45 + 0.55 * ndl));
+    vec3 col = body * (uAmbSky * 0.7 + uSunColor * (0.45 + 0.55 * ndl));
     vec3 r = reflect(-v, n);
-    vec3 sky = mix(uSkyHorizon, uSkyTop, pow(clamp(r.y, 0.0, 1.0), 0.6));
-    c = mix(c, sky, clamp(fres, 0.0, 0.9));
+    vec3 sky = mix(uSkyHorizon, uSkyTop, sqrt(clamp(r.y, 0.0, 1.0)));
+    col = mix(col, sky, clamp(fres, 0.0, 0.9));
     float rl = max(dot(r, l), 0.0);
-    vec3 sparkleN = normalize(n + vec3(sin(p.x * 11.0 + uTime * 4.0) * sin(p.y * 9.0 - uTime * 3.0), 0.0, sin(p.y * 13.0 + uTime * 5.0) * sin(p.x * 7.0)) * 0.06);
-    float sparkle = max(dot(reflect(-v, sparkleN), l), 0.0);
     float r16 = rl * rl; r16 *= r16; r16 *= r16; r16 *= r16;
-    float r80 = r16 * r16; r80 *= r80; r80 *= r16;
-    float s4 = sparkle * sparkle; s4 *= s4;
-    float s128 = s4 * s4; s128 *= s128; s128 *= s128; s128 *= s128; s128 *= s128;
-    float s256 = s128 * s128, s512 = s256 * s256;
-    c += uSunColor * (s512 * s256 * s128 * s4 * 6.0 + r80 * 0.22);
+    float r64 = r16 * r16; r64 *= r64;
+    // A soft sheen towards the sun, and glints: small cells of the surface that catch the sun for a moment.
+    float glow = r16 * 0.08 + r64 * 0.25;
+    float glint = 0.0;
+    if (r16 > 0.02 && near > 0.0) {
+        vec2 cell = floor(p * 1.6);
+        float h = hash12(cell + floor(uTime * 7.0 + hash12(cell) * 7.0) * 17.0);
+        glint = smoothstep(0.93, 1.0, h) * smoothstep(0.02, 0.4, r16) * near * 3.0;
+    }
+    col += uSunColor * (glow + glint);
     // Foam: along the shore (shallow), broken up by a moving pattern, and on the highest crests.
-    float pattern = sin(p.x * 2.3 + uTime * 0.8) * sin(p.y * 2.9 - uTime * 0.6) + 0.5 * sin((p.x + p.y) * 6.1 + uTime * 1.7);
-    float foam = smoothstep(0.62, 0.9, shallow + pattern * 0.12) + smoothstep(0.72, 0.95, vCrest + pattern * 0.08) * 0.6;
-    foam = clamp(foam, 0.0, 1.0);
-    c = mix(c, uFoam * (uAmbSky * 0.5 + uSunColor * 0.7), foam);
+    float foam = 0.0;
+    if (shallow > 0.45 || vCrest > 0.6) {
+        float pattern = sin(p.x * 2.3 + uTime * 0.8) * sin(p.y * 2.9 - uTime * 0.6) + 0.5 * sin((p.x + p.y) * 6.1 + uTime * 1.7) * near;
+        foam = smoothstep(0.62, 0.9, shallow + pattern * 0.12) + smoothstep(0.72, 0.95, vCrest + pattern * 0.08) * 0.6;
+        foam = clamp(foam, 0.0, 1.0);
+        col = mix(col, uFoam * (uAmbSky * 0.5 + uSunColor * 0.7), foam);
+    }
     float alpha = mix(0.94, 0.6, smoothstep(0.3, 1.0, shallow));
     alpha = max(alpha, foam);
-    c = applyFog(c, dist);
-    finalColor = vec4(c, alpha);
+    col = applyFog(col, dist);
+    finalColor = vec4(col, alpha);
 }";
 
     public const string SkyVertex = @"#version 330
