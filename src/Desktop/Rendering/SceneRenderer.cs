@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int SunDir, SunColor, AmbSky, AmbGround, CamPos, FogColor, Fog, Emission, Gloss, Unlit;
         public int Time, W0, W1, W2, W3, Amp, Phase, Deep, Shallow, Foam, SkyTop, SkyHorizon;
         public int Viewport, Right, Up, Forward, Top, Horizon, Bottom, SunCos;
+        public int UvOffset, Caustics, CausticColor;
     }
 
     sealed class Batch
@@ -41,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public MeshRenderer Renderer;
         public Matrix4x4 Model;
         public float Distance;
+        public int Order;
     }
 
     RlShader lit, litInstanced, water, sky, composite;
@@ -63,7 +65,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[6];
     readonly HashSet<EMesh> usedMeshes = new(ReferenceEqualityComparer.Instance);
     readonly EMaterial fallbackMaterial = new(new EColor(1f, 0f, 1f));
-    static readonly Comparison<Item> FarToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    // See-through meshes by sorting order, then far to near.
+    static readonly Comparison<Item> FarToNear = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     int stamp;
     Scene? lastScene;
     bool trimPending;
@@ -90,11 +93,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (s, what) in new[] { (lit, "lit"), (litInstanced, "instanced lit"), (water, "water"), (sky, "sky"), (composite, "composite") })
             if (!IsShaderValid(s)) Debug.LogError($"The {what} shader did not compile; see the raylib log above.");
         litLocs = Find(lit); instLocs = Find(litInstanced); waterLocs = Find(water); skyLocs = Find(sky);
+        // The caustics texture rides in the second material map (texture unit 1).
+        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(lit, "uCaustic");
+        litInstanced.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(litInstanced, "uCaustic");
 
         litMat = LoadMaterialDefault(); litMat.Shader = lit;
         instMat = LoadMaterialDefault(); instMat.Shader = litInstanced;
         waterMat = LoadMaterialDefault(); waterMat.Shader = water;
         defaultTexture = litMat.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        litMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
+        instMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
 
         // A soft round dot for particles.
         var img = GenImageGradientRadial(32, 32, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
@@ -118,6 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Viewport = GetShaderLocation(s, "uViewport"), Right = GetShaderLocation(s, "uRight"), Up = GetShaderLocation(s, "uUp"),
         Forward = GetShaderLocation(s, "uForward"), Top = GetShaderLocation(s, "uTop"), Horizon = GetShaderLocation(s, "uHorizon"),
         Bottom = GetShaderLocation(s, "uBottom"), SunCos = GetShaderLocation(s, "uSunCos"),
+        UvOffset = GetShaderLocation(s, "uUvOffset"), Caustics = GetShaderLocation(s, "uCaustics"), CausticColor = GetShaderLocation(s, "uCausticColor"),
     };
 
     // Frame ---------------------------------------------------------------------------------------
@@ -276,6 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetFrameUniforms(lit, litLocs, sunDir, sunColor, camPos);
         SetFrameUniforms(litInstanced, instLocs, sunDir, sunColor, camPos);
+        SetCaustics();
         SetFrameUniforms(water, waterLocs, sunDir, sunColor, camPos);
 
         Collect(cam, world, camPos);
@@ -321,7 +331,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     waterItems.Add(new Item { Renderer = r, Model = model });
                     break;
                 case ShaderKind.Transparent:
-                    transparentItems.Add(new Item { Renderer = r, Model = model, Distance = Vector3.DistanceSquared(b.center, camPos) });
+                    transparentItems.Add(new Item { Renderer = r, Model = model, Distance = Vector3.DistanceSquared(b.center, camPos), Order = r.sortingOrder });
                     break;
                 default:
                     if (!batches.TryGetValue((mesh, mat), out var batch))
@@ -450,6 +460,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var amb = RenderSettings.ambientLight;
         var light = new Vector3(MathF.Min(1f, amb.r + sunColor.r * 0.7f), MathF.Min(1f, amb.g + sunColor.g * 0.7f), MathF.Min(1f, amb.b + sunColor.b * 0.7f));
         var fogColor = RenderSettings.fogColor;
+        var waterSurface = WaterSurface.main;
+        float waterLevel = waterSurface is null ? float.NegativeInfinity : waterSurface.waterLevel;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -478,11 +490,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 float f = FogFactor(Vector3.Distance(pos, camPos));
                 r = fogColor.r + (r - fogColor.r) * f; g = fogColor.g + (g - fogColor.g) * f; b = fogColor.b + (b - fogColor.b) * f;
                 var dr = right * half; var du = up * half;
+                // A puff that dips into the water would show a hard line where it meets the surface:
+                // its lower corners fade out by how far they sink.
+                float sunk = waterLevel - (pos.Y - half);
+                float lowA = sunk > 0f ? a * MathF.Max(0f, 1f - sunk / half) * 0.5f : a;
                 Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Color4ub(Byte(r), Byte(g), Byte(b), Byte(a));
+                byte br = Byte(r), bg = Byte(g), bb = Byte(b);
+                Rlgl.Color4ub(br, bg, bb, Byte(a));
                 Rlgl.TexCoord2f(0, 0); Vertex(pos - dr + du);
+                Rlgl.Color4ub(br, bg, bb, Byte(lowA));
                 Rlgl.TexCoord2f(0, 1); Vertex(pos - dr - du);
                 Rlgl.TexCoord2f(1, 1); Vertex(pos + dr - du);
+                Rlgl.Color4ub(br, bg, bb, Byte(a));
                 Rlgl.TexCoord2f(1, 0); Vertex(pos + dr + du);
             }
         }
@@ -546,6 +565,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
+    /// <summary>The active projector's caustics into both lit shaders (intensity 0 when there is none).</summary>
+    void SetCaustics()
+    {
+        var mat = Projector.active?.material;
+        var tex = mat?.GetTexture("_Caustic");
+        var gpu = tex is null ? defaultTexture : TextureFor(tex);
+        litMat.Maps[(int)MaterialMapIndex.Metalness].Texture = gpu;
+        instMat.Maps[(int)MaterialMapIndex.Metalness].Texture = gpu;
+        var v = Vector4.Zero;
+        var colour = EColor.white;
+        if (mat is not null && tex is not null)
+        {
+            float intensity = mat.HasProperty("_CausticsIntensity") ? mat.GetFloat("_CausticsIntensity") : mat.GetFloat("_CausticIntensity");
+            v = new Vector4(mat.GetFloat("_CausticsScale"), intensity, mat.GetFloat("_HeightCut"), MathF.Max(0.01f, mat.GetFloat("_UnderwaterCut")));
+            colour = mat.GetColor("_CausticColor");
+        }
+        SetShaderValue(lit, litLocs.Caustics, v, ShaderUniformDataType.Vec4);
+        SetShaderValue(litInstanced, instLocs.Caustics, v, ShaderUniformDataType.Vec4);
+        SetVec3(lit, litLocs.CausticColor, colour);
+        SetVec3(litInstanced, instLocs.CausticColor, colour);
+    }
+
     void SetFrameUniforms(RlShader s, in Locs l, Vector3 sunDir, EColor sunColor, Vector3 camPos)
     {
         SetShaderValue(s, l.SunDir, sunDir, ShaderUniformDataType.Vec3);
@@ -567,6 +608,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(s, l.Emission, m.emission);
         SetFloat(s, l.Gloss, Math.Clamp(m.glossiness, 0f, 1f));
         SetFloat(s, l.Unlit, m.shader == ShaderKind.Unlit ? 1f : 0f);
+        SetShaderValue(s, l.UvOffset, m.mainTextureOffset, ShaderUniformDataType.Vec2);
     }
 
     Texture2D TextureFor(Engine.Texture2D tex)

@@ -23,7 +23,7 @@ in mat4 instanceTransform;
 #else
 uniform mat4 matModel; uniform mat4 matNormal;
 #endif
-uniform mat4 mvp;
+uniform mat4 mvp; uniform vec2 uUvOffset;
 out vec3 vWorld; out vec3 vNormal; out vec2 vUv; out vec4 vColor;
 void main() {
 #ifdef INSTANCED
@@ -35,7 +35,7 @@ void main() {
     vNormal = mat3(matNormal) * vertexNormal;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif
-    vWorld = w.xyz; vUv = vertexTexCoord; vColor = vertexColor;
+    vWorld = w.xyz; vUv = vertexTexCoord + uUvOffset; vColor = vertexColor;
 }";
 
     public static readonly string LitFragment = "#version 330\n" + FogAndCommon + @"
@@ -43,6 +43,7 @@ in vec3 vWorld; in vec3 vNormal; in vec2 vUv; in vec4 vColor;
 uniform sampler2D texture0; uniform vec4 colDiffuse;
 uniform vec3 uSunDir; uniform vec3 uSunColor; uniform vec3 uAmbSky; uniform vec3 uAmbGround;
 uniform vec3 uEmission; uniform float uGloss; uniform float uUnlit;
+uniform sampler2D uCaustic; uniform vec4 uCaustics; uniform vec3 uCausticColor; // scale, intensity, surface height, fade depth
 out vec4 finalColor;
 void main() {
     vec4 base = texture(texture0, vUv) * colDiffuse * vColor;
@@ -57,6 +58,12 @@ void main() {
     float shine = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * ndl;
     vec3 lit = base.rgb * (amb + uSunColor * mix(ndl, wrap, 0.4)) + uSunColor * shine * 0.6;
     vec3 c = mix(lit, base.rgb, uUnlit) + uEmission;
+    // Caustics: light focused by the waves dances on whatever lies just under the surface.
+    float depth = uCaustics.z - vWorld.y;
+    if (uCaustics.y > 0.0 && depth > 0.0 && depth < uCaustics.w) {
+        float k = smoothstep(0.0, 0.25, depth) * (1.0 - depth / uCaustics.w) * max(n.y, 0.0);
+        c += texture(uCaustic, vWorld.xz * uCaustics.x).rgb * uCausticColor * (uCaustics.y * k) * base.rgb * uSunColor;
+    }
     c = applyFog(c, length(vWorld - uCamPos));
     finalColor = vec4(c, base.a);
 }";

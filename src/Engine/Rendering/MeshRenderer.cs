@@ -53,6 +53,9 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>Among see-through materials, higher orders draw later (over lower ones), whatever the distance. Default value: 0.</summary>
+    public int sortingOrder { get; set; }
+
     /// <summary>Accepted for familiarity; the renderer draws no shadows.</summary>
     public bool castShadows { get; set; } = true;
     /// <summary>Accepted for familiarity; the renderer draws no shadows.</summary>
