@@ -1,3 +1,5 @@
+using Jetwake.Game.Craft;
+
 namespace Jetwake.Game.Scenes.Tracks;
 
 public static partial class TrackBuilder
@@ -368,6 +370,22 @@ public static partial class TrackBuilder
         light.intensity = theme.SunIntensity;
         RenderSettings.sun = light;
         RenderSettings.sunDirection = sun.transform.forward;
+
+        if (theme.DayLength > 0f)
+        {
+            var weather = sun.AddComponent<GenericWeatherSystem>();
+            weather.light = light;
+            weather.duration = theme.DayLength;
+            weather.intensityScale = theme.SunIntensity * 0.5f;
+            weather.daySkyBox = RenderSettings.CaptureSky("Day sky");
+            var night = RenderSettings.CaptureSky("Night sky");
+            night.SetColor(RenderSettings.SkyTopProperty, theme.NightSkyTop);
+            night.SetColor(RenderSettings.SkyHorizonProperty, theme.NightSkyHorizon);
+            night.SetColor(RenderSettings.SkyBottomProperty, Color.Lerp(theme.NightSkyHorizon, theme.Water, 0.4f));
+            night.SetColor(RenderSettings.FogProperty, theme.NightFog);
+            night.SetColor(RenderSettings.AmbientProperty, theme.NightAmbient);
+            weather.nightSkyBox = night;
+        }
     }
 
     /// <summary>Chase height and distance of the preview camera behind the back of the grid.</summary>

@@ -1,3 +1,6 @@
+using Jetwake.Game.Craft;
+using Jetwake.Game.Scenes.Models;
+
 namespace Jetwake.Game.Scenes.Tracks;
 
 /// <summary>
@@ -12,6 +15,7 @@ public static class TrackProps
 
     sealed class Batch(Transform parent, string name, Material material)
     {
+        public Material Material => material;
         MeshBuilder builder = new() { flatShading = true };
         int count;
         public MeshBuilder B
@@ -404,7 +408,8 @@ public static class TrackProps
             c.GlowAt(lp + new Vector3(0f, 20.6f, 0f), ly).AddCylinder(Vector3.Zero, 1.8f, 1.4f, 8, Color.FromHex("#FFF3B0"));
             Solid(c, "Lighthouse", lp, ly, new Vector3(6.5f, 24f, 6.5f));
         }
-        // Moored boats between the buoys and the quays.
+        // Moored sailing boats between the buoys and the quays, bobbing on the swell.
+        var boats = new Dictionary<Color, Mesh>();
         for (int i = 0; i < 14; i++)
         {
             float s = c.Layout.Length * (i + 0.5f) / 14f;
@@ -412,13 +417,17 @@ public static class TrackProps
             var q = c.Layout.Line.OffsetPoint(s, side * (c.Layout.HalfWidth + TrackTerrain.MinClearance - 3f));
             if (c.Terrain.HeightAt(q) > TrackLayout.WaterLevel - 1.5f) continue;
             var p = new Vector3(q.X, TrackLayout.WaterLevel, q.Y);
-            float yaw = c.Layout.Line.HeadingAt(s);
-            var b = c.At(p, yaw);
+            float yaw = c.Layout.Line.HeadingAt(s) + c.R(-12f, 12f);
             var hull = walls[c.Rng.Next(walls.Length)];
-            b.AddLathe([new(0f, -0.8f), new(1.1f, -0.6f), new(1.4f, 0.6f), new(0f, 0.6f)], 8, Vector3.Zero, hull);
-            b.AddBox(new Vector3(0f, 0f, 0f), new Vector3(2.6f, 1.2f, 7f), hull);
-            b.AddBox(new Vector3(0f, 1.3f, -0.8f), new Vector3(1.8f, 1.4f, 2.4f), Color.white);
-            b.AddCylinder(new Vector3(0f, 0.6f, 1.2f), 0.1f, 7f, 4, Color.white);
+            if (!boats.TryGetValue(hull, out var mesh)) boats[hull] = mesh = PropModels.Sailboat(hull, t.Accent);
+            var boat = new GameObject("Sailboat");
+            boat.transform.SetParent(c.Landmarks, false);
+            boat.transform.SetPositionAndRotation(p, Quaternion.Euler(0f, yaw, 0f));
+            boat.AddComponent<MeshFilter>().sharedMesh = mesh;
+            boat.AddComponent<MeshRenderer>().sharedMaterial = c.Solid.Material;
+            var bob = boat.AddComponent<Bouncer>();
+            bob.Distance = 0.12f;
+            bob.Speed = c.R(1.1f, 1.6f);
             Solid(c, "Boat", p - new Vector3(0f, 1f, 0f), yaw, new Vector3(2.8f, 3f, 7.5f));
         }
     }
