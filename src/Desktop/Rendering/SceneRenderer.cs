@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int SunDir, SunColor, AmbSky, AmbGround, CamPos, FogColor, Fog, Emission, Gloss, Unlit;
         public int Time, W0, W1, W2, W3, Amp, Phase, Deep, Shallow, Foam, SkyTop, SkyHorizon;
         public int Viewport, Right, Up, Forward, Top, Horizon, Bottom, SunCos;
-        public int UvOffset, Caustics, CausticColor;
+        public int UvOffset, Caustics, CausticColor, ClipY, Reflect, ReflectVp;
     }
 
     sealed class Batch
@@ -50,6 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The 3D pass draws here when it is scaled, smoothed or blurred; the UI then draws sharp on the window.
     RenderTexture2D target;
     float blurShown;
+    // The water's mirror image of sky, shore and craft, drawn at a fraction of the 3D resolution.
+    RenderTexture2D reflection;
+    bool reflectionReady;
     Locs litLocs, instLocs, waterLocs, skyLocs;
     RlMaterial litMat, instMat, waterMat;
     Texture2D defaultTexture, particleTexture;
@@ -103,6 +106,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         defaultTexture = litMat.Maps[(int)MaterialMapIndex.Albedo].Texture;
         litMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
         instMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
+        water.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(water, "uReflection");
+        waterMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
+        SetClip(NoClip);
 
         // A soft round dot for particles.
         var img = GenImageGradientRadial(32, 32, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
@@ -127,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Forward = GetShaderLocation(s, "uForward"), Top = GetShaderLocation(s, "uTop"), Horizon = GetShaderLocation(s, "uHorizon"),
         Bottom = GetShaderLocation(s, "uBottom"), SunCos = GetShaderLocation(s, "uSunCos"),
         UvOffset = GetShaderLocation(s, "uUvOffset"), Caustics = GetShaderLocation(s, "uCaustics"), CausticColor = GetShaderLocation(s, "uCausticColor"),
+        ClipY = GetShaderLocation(s, "uClipY"), Reflect = GetShaderLocation(s, "uReflect"), ReflectVp = GetShaderLocation(s, "uReflectVp"),
     };
 
     // Frame ---------------------------------------------------------------------------------------
@@ -166,6 +173,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             tw = Math.Max(1, (int)MathF.Round(screenWidth * scale));
             th = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        }
+        // The mirror pass binds its own target, so it runs before the main one is bound.
+        reflectionReady = false;
+        int level = VideoSettings.Reflections;
+        var waterForMirror = WaterSurface.main;
+        if (level > 0 && waterForMirror is not null)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (cameraOrder[i].clearFlags != CameraClearFlags.Skybox) continue;
+                DrawReflection(cameraOrder[i], world!, waterForMirror.waterLevel, level == 1 ? 0.25f : 0.5f, tw, th);
+                break;
+            }
+        }
+        if (offscreen)
+        {
             EnsureTarget(tw, th);
             BeginTextureMode(target);
         }
@@ -288,8 +311,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetCaustics();
         SetFrameUniforms(water, waterLocs, sunDir, sunColor, camPos);
 
-        Collect(cam, world, camPos);
+        Collect(cam, world, camPos, null);
         DrawBatches();
+        SetFloat(water, waterLocs.Reflect, reflectionReady && ReferenceEquals(cam, reflectedCamera) ? 1f : 0f);
+        SetShaderValue(water, waterLocs.ReflectVp, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+        waterMat.Maps[(int)MaterialMapIndex.Metalness].Texture = reflectionReady ? reflection.Texture : defaultTexture;
         // The sky goes after opaque meshes and water, at the far plane, so only pixels nothing else
         // covered run its shader (a full-screen pass is dear on a software renderer).
         if (cam.clearFlags == CameraClearFlags.Skybox)
@@ -305,9 +331,77 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    void Collect(Camera cam, RenderWorld world, Vector3 camPos)
+    const float NoClip = -1e9f;
+    Camera? reflectedCamera;
+
+    void SetClip(float y)
+    {
+        SetFloat(lit, litLocs.ClipY, y);
+        SetFloat(litInstanced, instLocs.ClipY, y);
+    }
+
+    /// <summary>
+    /// The camera's view mirrored in the water plane, opaque meshes and sky only, into the reflection
+    /// target at <paramref name="fraction"/> of the 3D size; the water shader looks it up by screen position.
+    /// </summary>
+    void DrawReflection(Camera cam, RenderWorld world, float waterY, float fraction, int tw, int th)
+    {
+        int rw = Math.Max(16, (int)(tw * fraction)), rh = Math.Max(16, (int)(th * fraction));
+        if (reflection.Id == 0 || reflection.Texture.Width != rw || reflection.Texture.Height != rh)
+        {
+            if (reflection.Id != 0) UnloadRenderTexture(reflection);
+            reflection = LoadRenderTexture(rw, rh);
+            SetTextureFilter(reflection.Texture, TextureFilter.Bilinear);
+            SetTextureWrap(reflection.Texture, TextureWrap.Clamp);
+        }
+        BeginTextureMode(reflection);
+        Rlgl.Viewport(0, 0, rw, rh);
+        var fc = RenderSettings.fogColor;
+        Rlgl.ClearColor(Byte(fc.r), Byte(fc.g), Byte(fc.b), 255);
+        Rlgl.ClearScreenBuffers();
+
+        RenderSettings.GetSun(out var sunDir, out var sunColor);
+        var mirror = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, 2f * waterY, 0, 1);
+        var camPos = cam.transform.position;
+        var eye = new Vector3(camPos.X, 2f * waterY - camPos.Y, camPos.Z);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(GlSpace.Projection(cam));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(GlSpace.MirroredView(cam, mirror));
+        Rlgl.EnableDepthTest();
+        // A mirror turns the winding around: cull the other side.
+        Rlgl.SetCullFace(0);
+        SetFrameUniforms(lit, litLocs, sunDir, sunColor, eye);
+        SetFrameUniforms(litInstanced, instLocs, sunDir, sunColor, eye);
+        SetCaustics();
+        SetClip(waterY - 0.05f);
+        Collect(cam, world, eye, waterY);
+        DrawBatches();
+        SetClip(NoClip);
+        Rlgl.SetCullFace(1);
+        DrawSky(cam, sunDir, sunColor, 0, 0, rw, rh, mirrored: true);
+        EndMode3D();
+        EndTextureMode();
+        reflectionReady = true;
+        reflectedCamera = cam;
+    }
+
+    /// <param name="mirrorY">For the mirror pass: the water height the view is reflected in (culls against the mirrored frustum).</param>
+    void Collect(Camera cam, RenderWorld world, Vector3 camPos, float? mirrorY)
     {
         cam.GetFrustumPlanes(planes);
+        if (mirrorY is { } my)
+        {
+            // A point p is in the mirrored view when its mirror image (x, 2h - y, z) is in the real one.
+            for (int i = 0; i < planes.Length; i++)
+            {
+                var pl = planes[i];
+                planes[i] = new System.Numerics.Plane(new Vector3(pl.Normal.X, -pl.Normal.Y, pl.Normal.Z), pl.D + 2f * my * pl.Normal.Y);
+            }
+        }
         stamp++;
         activeBatches.Clear();
         waterItems.Clear();
@@ -531,14 +625,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawSky(Camera cam, Vector3 sunDir, EColor sunColor, int x, int y, int w, int h)
+    void DrawSky(Camera cam, Vector3 sunDir, EColor sunColor, int x, int y, int w, int h, bool mirrored = false)
     {
         var t = cam.transform;
         float th = MathF.Tan(Math.Clamp(cam.fieldOfView, 0.1f, 179f) * (MathF.PI / 360f));
+        var flip = mirrored ? new Vector3(1f, -1f, 1f) : Vector3.One;
         SetShaderValue(sky, skyLocs.Viewport, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
-        SetShaderValue(sky, skyLocs.Right, t.right * (th * cam.aspect), ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, skyLocs.Up, t.up * th, ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, skyLocs.Forward, t.forward, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, skyLocs.Right, t.right * flip * (th * cam.aspect), ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, skyLocs.Up, t.up * flip * th, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, skyLocs.Forward, t.forward * flip, ShaderUniformDataType.Vec3);
         SetVec3(sky, skyLocs.Top, RenderSettings.skyTopColor);
         SetVec3(sky, skyLocs.Horizon, RenderSettings.skyHorizonColor);
         SetVec3(sky, skyLocs.Bottom, RenderSettings.skyBottomColor);
@@ -640,6 +735,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadTexture(particleTexture);
         // The materials share raylib's default texture: detach the shaders and free them once.
         if (target.Id != 0) UnloadRenderTexture(target);
+        if (reflection.Id != 0) UnloadRenderTexture(reflection);
         UnloadShader(lit); UnloadShader(litInstanced); UnloadShader(water); UnloadShader(sky); UnloadShader(composite);
     }
 }

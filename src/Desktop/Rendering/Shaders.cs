@@ -44,8 +44,10 @@ uniform sampler2D texture0; uniform vec4 colDiffuse;
 uniform vec3 uSunDir; uniform vec3 uSunColor; uniform vec3 uAmbSky; uniform vec3 uAmbGround;
 uniform vec3 uEmission; uniform float uGloss; uniform float uUnlit;
 uniform sampler2D uCaustic; uniform vec4 uCaustics; uniform vec3 uCausticColor; // scale, intensity, surface height, fade depth
+uniform float uClipY; // the mirror pass leaves out what is under the water
 out vec4 finalColor;
 void main() {
+    if (vWorld.y < uClipY) discard;
     vec4 base = texture(texture0, vUv) * colDiffuse * vColor;
     vec3 n = normalize(vNormal);
     vec3 l = -uSunDir;
@@ -101,6 +103,7 @@ in vec3 vWorld; in float vShallow; in float vWeight;
 uniform vec3 uSunDir; uniform vec3 uSunColor; uniform vec3 uAmbSky;
 uniform vec3 uDeep; uniform vec3 uShallow; uniform vec3 uFoam;
 uniform vec3 uSkyTop; uniform vec3 uSkyHorizon;
+uniform sampler2D uReflection; uniform float uReflect; uniform vec4 uReflectVp; // the mirror image and the viewport it matches
 out vec4 finalColor;
 // A cheap hash without trigonometry, for glints.
 float hash12(vec2 p) {
@@ -148,6 +151,11 @@ void main() {
     vec3 col = body * (uAmbSky * 0.7 + uSunColor * (0.45 + 0.55 * ndl));
     vec3 r = reflect(-v, n);
     vec3 sky = mix(uSkyHorizon, uSkyTop, sqrt(clamp(r.y, 0.0, 1.0)));
+    if (uReflect > 0.5) {
+        // The mirror image, wobbled by the waves' slope, closer to the surface less.
+        vec2 suv = (gl_FragCoord.xy - uReflectVp.xy) / uReflectVp.zw + vec2(n.x, n.z) * 0.05;
+        sky = texture(uReflection, clamp(suv, vec2(0.001), vec2(0.999))).rgb;
+    }
     col = mix(col, sky, clamp(fres, 0.0, 0.9));
     float rl = max(dot(r, l), 0.0);
     float r16 = rl * rl; r16 *= r16; r16 *= r16; r16 *= r16;
