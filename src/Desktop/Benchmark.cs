@@ -23,20 +23,25 @@ internal sealed class Benchmark
     int phaseFrames;
     double firstRaceFrameSeconds = -1;
     long peakResident;
+    long raceDraws, raceTris;
     TimeSpan raceCpuStart, raceCpu, menuCpuStart, menuCpu;
 
     public Benchmark(string? scene) => raceScene = scene ?? BenchmarkRace.SceneName;
 
     public string FirstScene => raceScene;
 
+    /// <summary>True for the frame that ends the measured race: the one --screenshot keeps.</summary>
+    public bool RaceEnded { get; private set; }
+
     /// <summary>Call once the host exists, before the first scene loads.</summary>
     public static void Prepare() => BenchmarkRace.Prepare();
 
     /// <summary>Call after every presented frame. Returns false when the run is over.</summary>
-    public bool AfterFrame(GameHost host, double frameMs)
+    public bool AfterFrame(GameHost host, double frameMs, int drawCalls, int triangles)
     {
         if (firstRaceFrameSeconds < 0) firstRaceFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         phaseFrames++;
+        RaceEnded = false;
         switch (phase)
         {
             case Phase.RaceWarmup:
@@ -44,11 +49,13 @@ internal sealed class Benchmark
                 break;
             case Phase.Race:
                 race.Add(frameMs);
+                raceDraws += drawCalls; raceTris += triangles;
                 if ((phaseFrames & 63) == 0) SampleMemory();
                 if (race.Full)
                 {
                     SampleMemory();
                     raceCpu = Cpu() - raceCpuStart;
+                    RaceEnded = true;
                     host.LoadScene(BenchmarkRace.MenuScene);
                     Next(Phase.MenuWarmup);
                 }
@@ -84,6 +91,7 @@ internal sealed class Benchmark
         o.WriteLine($"Jetwake benchmark: {raceScene}, {BenchmarkRace.Opponents + 1} racers, {width}x{height}, {picture}");
         Row(o, "race", race.Summarise(), raceCpu);
         Row(o, "menu", menu.Summarise(), menuCpu);
+        if (race.Count > 0) o.WriteLine($"race draw calls {raceDraws / (double)race.Count:F0}, triangles {raceTris / (double)race.Count:F0} per frame (mean)");
         o.WriteLine($"first race frame: {firstRaceFrameSeconds:F3} s after launch");
         o.WriteLine($"resident memory (peak): {peakResident / (1024.0 * 1024.0):F0} MB");
     }

@@ -194,7 +194,12 @@ internal static unsafe class DesktopApp
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             stats.Add(frameMs, allocAfter - allocBefore, allocEngine - allocBefore, allocRender, renderer.DrawCalls, renderer.TrianglesDrawn);
             if (lastFrame) break;
-            if (bench is not null && !bench.AfterFrame(host, frameMs)) break;
+            if (bench is not null)
+            {
+                bool more = bench.AfterFrame(host, frameMs, renderer.DrawCalls, renderer.TrianglesDrawn);
+                if (bench.RaceEnded && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+                if (!more) break;
+            }
         }
 
         if (options.Stats) stats.Print(Console.Out);

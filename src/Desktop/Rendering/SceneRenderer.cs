@@ -246,6 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh is null || mesh.vertexCount == 0) continue;
             meshes.Get(mesh);
             usedMeshes.Add(mesh);
+            if (list[i].lodMesh is { vertexCount: > 0 } far) { meshes.Get(far); usedMeshes.Add(far); }
         }
     }
 
@@ -418,6 +419,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Water moves vertices up and down: give its bounds room.
             if (mat.shader == ShaderKind.Water) b.extents += new Vector3(0f, 4f, 0f);
             if (!Camera.TestPlanesAABB(planes, b)) continue;
+            if (r.lodMesh is { vertexCount: > 0 } far && Vector3.DistanceSquared(b.center, camPos) > r.lodDistance * r.lodDistance) mesh = far;
             if (trimPending) usedMeshes.Add(mesh);
             switch (mat.shader)
             {

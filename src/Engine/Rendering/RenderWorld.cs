@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Jetwake.Engine;
 
 /// <summary>
@@ -26,7 +28,9 @@ internal sealed class RenderWorld : EngineSystem
     {
         float dt = Time.deltaTime;
         var list = emitters;
-        for (int i = 0; i < list.Count; i++) list[i].Simulate(dt);
+        if (list.Count == 0) return;
+        Vector3? viewer = Camera.main is { } cam ? cam.transform.position : null;
+        for (int i = 0; i < list.Count; i++) list[i].Simulate(dt, viewer);
     }
 
     public override void Shutdown()

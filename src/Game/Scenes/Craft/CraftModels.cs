@@ -23,6 +23,20 @@ public static class CraftModels
     static readonly Dictionary<CraftLivery, Mesh> jetskis = [];
     static readonly Dictionary<RiderLook, Mesh> seatedRiders = [];
     static readonly Dictionary<(CraftKind, CraftLivery), Mesh> boats = [];
+    static readonly Dictionary<Mesh, Mesh> farMeshes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Racers farther than this from the camera are drawn with a coarser copy of their meshes.</summary>
+    public const float FarDistance = 45f;
+
+    /// <summary>The coarse copy of a craft or rider mesh, made once.</summary>
+    static Mesh Far(Mesh mesh)
+    {
+        lock (farMeshes)
+        {
+            if (!farMeshes.TryGetValue(mesh, out var far)) farMeshes[mesh] = far = MeshBuilder.Simplified(mesh, 0.14f);
+            return far;
+        }
+    }
 
     /// <summary>A jet-ski, with its rider seated when <paramref name="look"/> is given: two renderers ("Hull", "Rider").</summary>
     public static GameObject Jetski(string name, CraftLivery livery, RiderLook? look, Material? craft = null, Material? rider = null)
@@ -49,7 +63,10 @@ public static class CraftModels
         var go = new GameObject(name) { layer = parent.layer };
         go.transform.SetParent(parent.transform, false);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = material;
+        r.lodMesh = Far(mesh);
+        r.lodDistance = FarDistance;
         return go;
     }
 
