@@ -164,9 +164,13 @@ void main() {
     float glow = r16 * 0.08 + r64 * 0.25;
     float glint = 0.0;
     if (r16 > 0.02 && near > 0.0) {
-        vec2 cell = floor(p * 1.6);
+        vec2 g = p * 2.3;
+        vec2 cell = floor(g);
         float h = hash12(cell + floor(uTime * 7.0 + hash12(cell) * 7.0) * 17.0);
-        glint = smoothstep(0.93, 1.0, h) * smoothstep(0.02, 0.4, r16) * near * 3.0;
+        // A small round point somewhere in the cell, not the whole cell: a sparkle, not a tile.
+        vec2 at = vec2(hash12(cell + 3.1), hash12(cell + 7.7)) * 0.6 + 0.2;
+        float dot = 1.0 - smoothstep(0.02, 0.16, length(g - cell - at));
+        glint = smoothstep(0.9, 1.0, h) * dot * smoothstep(0.02, 0.4, r16) * near * 4.0;
     }
     col += uSunColor * (glow + glint);
     // Foam: along the shore (shallow), broken up by a moving pattern, and on the highest crests.
