@@ -170,7 +170,8 @@ void main() {
         // A small round point somewhere in the cell, not the whole cell: a sparkle, not a tile.
         vec2 at = vec2(hash12(cell + 3.1), hash12(cell + 7.7)) * 0.6 + 0.2;
         float dot = 1.0 - smoothstep(0.02, 0.16, length(g - cell - at));
-        glint = smoothstep(0.9, 1.0, h) * dot * smoothstep(0.02, 0.4, r16) * near * 4.0;
+        // Points smaller than a pixel only twinkle as a lattice far off: glints stay near the craft.
+        glint = smoothstep(0.9, 1.0, h) * dot * smoothstep(0.02, 0.4, r16) * (1.0 - smoothstep(10.0, 45.0, dist)) * 4.0;
     }
     col += uSunColor * (glow + glint);
     // Foam: along the shore (shallow), broken up by a moving pattern, and on the highest crests.
