@@ -220,8 +220,7 @@ public static class TrackProps
                 b.AddCone(new Vector3(0f, 6f, 0f), 0.8f, 1.2f, 6, theme.Accent);
                 break;
             case TrackStyle.Glacier:
-                b.AddFrustum(new Vector3(0f, -1.5f, 0f), r * 1.2f, r * 0.8f, 3f, 7, new Color(0.9f, 0.96f, 1f));
-                b.AddCone(new Vector3(r * 0.2f, 1.5f, 0f), r * 0.7f, 3f + (seed % 3), 5, new Color(0.78f, 0.9f, 0.98f));
+                Iceberg(b, r, seed);
                 break;
             default:
                 // A floating barrier with a light on top.
@@ -231,6 +230,41 @@ public static class TrackProps
                 b.AddSphere(new Vector3(0f, 4.6f, 0f), 0.5f, 6, 4, theme.Accent);
                 break;
         }
+    }
+
+    /// <summary>
+    /// An iceberg: a jagged crown of tilted, faceted ice chunks over a wider pale-green skirt just under the
+    /// water, snow white on top and glacier blue in the shadows; no two alike.
+    /// </summary>
+    static void Iceberg(MeshBuilder b, float r, int seed)
+    {
+        var baseT = b.transform;
+        var rng = new System.Random(seed * 7919 + 17);
+        float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        var snow = new Color(0.95f, 0.98f, 1f);
+        var ice = new Color(0.74f, 0.88f, 0.97f);
+        var deep = new Color(0.45f, 0.7f, 0.86f);
+        // The skirt under the surface: lighter water round the berg.
+        b.transform = baseT;
+        b.AddFrustum(new Vector3(0f, -1.6f, 0f), r * 1.5f, r * 1.25f, 1.2f, 9, new Color(0.55f, 0.85f, 0.86f));
+        // Chunks round a tall spire.
+        int chunks = 5 + seed % 3;
+        for (int k = 0; k < chunks; k++)
+        {
+            float a = k * MathF.Tau / chunks + R(-0.3f, 0.3f);
+            float d = k == 0 ? 0f : r * R(0.35f, 0.7f);
+            float h = k == 0 ? r * R(1.6f, 2.2f) + 2f : r * R(0.6f, 1.2f);
+            var local = Matrix4x4.CreateScale(R(0.6f, 0.9f), 1f, R(0.6f, 0.9f))
+                * Matrix4x4.CreateRotationX(R(-0.25f, 0.25f)) * Matrix4x4.CreateRotationZ(R(-0.3f, 0.3f)) * Matrix4x4.CreateRotationY(R(0f, MathF.Tau))
+                * Matrix4x4.CreateTranslation(MathF.Cos(a) * d, -0.6f, MathF.Sin(a) * d);
+            b.transform = local * baseT;
+            float w = k == 0 ? r * 0.75f : r * R(0.4f, 0.6f);
+            // A faceted lump: a coarse sphere squashed into a peak, snow on the upper half.
+            b.AddFrustum(new Vector3(0f, -0.4f, 0f), w, w * 0.7f, h * 0.45f, 5, k % 2 == 0 ? ice : deep);
+            b.AddFrustum(new Vector3(0f, h * 0.45f - 0.4f, 0f), w * 0.7f, w * 0.25f, h * 0.4f, 5, snow);
+            b.AddCone(new Vector3(0f, h * 0.85f - 0.4f, 0f), w * 0.25f, h * 0.22f, 4, snow);
+        }
+        b.transform = baseT;
     }
 
     // Themes ----------------------------------------------------------------------------------
@@ -495,9 +529,22 @@ public static class TrackProps
                 {
                     float z = -(2f + row * 2.4f), y = row * 1.6f;
                     b.AddBox(new Vector3(0f, y + 0.8f, z), new Vector3(24f, 1.6f + y, 2.4f), concrete);
-                    b.AddBox(new Vector3(0f, y + 1.9f, z + 0.3f), new Vector3(23.6f, 0.7f, 1.4f), crowd[(row + stand) % crowd.Length]);
+                    // The crowd: blocks of fans in mixed colours, a few standing taller, gaps at the aisles.
+                    for (int seat = 0; seat < 14; seat++)
+                    {
+                        if (seat == 4 || seat == 9) continue;
+                        float x = -11.2f + seat * 1.72f;
+                        float tall = ((seat * 7 + row * 3 + stand) % 5 == 0) ? 0.35f : 0f;
+                        b.AddBox(new Vector3(x, y + 1.95f + tall * 0.5f, z + 0.3f), new Vector3(1.5f, 0.8f + tall, 1.2f), crowd[(row * 3 + seat + stand) % crowd.Length]);
+                    }
                 }
-                b.AddBox(new Vector3(0f, 10.5f, -7f), new Vector3(25f, 0.5f, 10f), Sh(concrete, 0.8f));
+                // Advertising boards along the front, and a roof on slim columns over the back rows.
+                for (int k = 0; k < 4; k++)
+                    b.AddBox(new Vector3(-9f + k * 6f, 0.9f, -0.7f), new Vector3(5.6f, 1.1f, 0.2f), (k + stand) % 2 == 0 ? t.Accent : t.Accent2);
+                for (int k = -1; k <= 1; k++)
+                    b.AddBox(new Vector3(k * 11.5f, 8f, -13.2f), new Vector3(0.4f, 6f, 0.4f), Sh(concrete, 0.9f));
+                b.AddBox(new Vector3(0f, 11f, -9.5f), new Vector3(25f, 0.4f, 9f), Sh(concrete, 0.8f));
+                b.AddBox(new Vector3(0f, 10.7f, -5.1f), new Vector3(25f, 0.5f, 0.3f), t.Accent);
                 Solid(c, "Stand", p + Vector3.Transform(new Vector3(0f, 0f, -7f), Quaternion.Euler(0f, yaw, 0f)), yaw, new Vector3(24f, 11f, 13f));
                 if (stand % 4 == 0)
                 {
