@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Jetwake.Engine;
 
 namespace Jetwake.Desktop;
@@ -43,21 +45,21 @@ internal static class OptionsParser
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs and screenshots." };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: build index 0, else \"DevShowcase\")." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280, CustomParser = WholeNumber };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, CustomParser = WholeNumber };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
-        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Advance the game by this many seconds per frame (repeatable pictures)." };
+        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Advance the game by this many seconds per frame, with a dot for decimals (repeatable pictures).", CustomParser = Seconds };
         var uncapped = new Option<bool>("--uncapped") { Description = "No vsync and no frame cap (for measuring)." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time and allocation figures on exit." };
         var adsFill = new Option<string?>("--ads-fill") { Description = "Local ads: 'always', 'never' or a fill probability from 0 to 1." };
         var adsDelay = new Option<string?>("--ads-delay") { Description = "Local ads: seconds a unit takes to load (0 to 3600)." };
 
         var benchmark = new Option<bool>("--benchmark") { Description = "Play the benchmark race (ten racers, heaviest circuit or --scene) and the menu, print frame rates, quit." };
-        var renderScale = new Option<float?>("--render-scale") { Description = "This run only: the 3D pass's share of the window's width and height (0.5 to 1)." };
+        var renderScale = new Option<float?>("--render-scale") { Description = "This run only: the 3D pass's share of the window's width and height (0.5 to 1, a dot for decimals).", CustomParser = Fraction };
         var antiAliasing = new Option<bool?>("--anti-aliasing") { Description = "This run only: multisampling on (true) or off (false)." };
-        var reflections = new Option<int?>("--reflections") { Description = "This run only: water reflection 0 off, 1 low, 2 high." };
+        var reflections = new Option<int?>("--reflections") { Description = "This run only: water reflection 0 off, 1 low, 2 high.", CustomParser = r => WholeNumber(r) };
         var motionBlur = new Option<bool?>("--motion-blur") { Description = "This run only: nitro motion blur on (true) or off (false)." };
 
         var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, fixedDt, uncapped, stats, adsFill, adsDelay,
@@ -106,6 +108,35 @@ internal static class OptionsParser
         return result;
     }
 
+    // Numbers on the command line read the same on every machine: digits and a dot, whatever the
+    // culture (a German "0,1" must not become one second, nor "1,280" a width of 1280).
+    static int WholeNumber(ArgumentResult r)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) return v;
+        r.AddError($"{OptionName(r)}: '{token}' is not a whole number.");
+        return 0;
+    }
+
+    static float? Seconds(ArgumentResult r)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (float.TryParse(token, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
+                CultureInfo.InvariantCulture, out float v)) return v;
+        r.AddError($"{OptionName(r)}: '{token}' is not a number of seconds (use a dot for decimals, e.g. 0.0166).");
+        return null;
+    }
+
+    static float? Fraction(ArgumentResult r)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (float.TryParse(token, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)) return v;
+        r.AddError($"{OptionName(r)}: '{token}' is not a number (use a dot for decimals, e.g. 0.75).");
+        return null;
+    }
+
+    static string OptionName(ArgumentResult r) => (r.Parent as OptionResult)?.Option.Name ?? "option";
+
     static string? Check(Options o)
     {
         if (o.Width < 320 || o.Width > 16384) return $"--width must be between 320 and 16384, got {o.Width}.";
@@ -117,9 +148,20 @@ internal static class OptionsParser
         if (o.RenderScale is { } rs && !(rs >= VideoSettings.MinRenderScale && rs <= VideoSettings.MaxRenderScale))
             return $"--render-scale must be between {VideoSettings.MinRenderScale} and {VideoSettings.MaxRenderScale}, got {rs}.";
         if (o.Reflections is { } rf && (rf < 0 || rf > VideoSettings.MaxReflections)) return $"--reflections must be 0, 1 or 2, got {rf}.";
+        if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } shotProblem) return $"--screenshot '{shot}': {shotProblem}";
+        if (o.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder; an empty one would fall back to the real data folder.";
+        if (o.DataDir is { } d && d.Contains('\0')) return "--data-dir: the folder name contains a NUL character.";
         if ((o.AdsFill is not null || o.AdsDelay is not null) &&
             !Jetwake.Game.Services.ServiceSettings.ApplyOverrides(o.AdsFill, o.AdsDelay, out var adsProblem))
             return adsProblem;
+        return null;
+    }
+
+    static string? ScreenshotProblem(string path)
+    {
+        if (path.Contains('\0')) return "the name contains a NUL character.";
+        if (path.EndsWith('/') || Directory.Exists(path)) return "that is a folder; give a file name ending in .png.";
+        if (!Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase)) return "the file name must end in .png.";
         return null;
     }
 }

@@ -61,6 +61,7 @@ public static partial class MenuScene
         handler.garagePlayer = garage;
         tracks.GetComponent<LodTrackSel>()!.mainMenue = mainPanel;
 
+        SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
