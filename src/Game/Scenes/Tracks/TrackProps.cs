@@ -232,6 +232,23 @@ public static class TrackProps
         }
     }
 
+    /// <summary>A row of fans facing +z (the course): <paramref name="blocks"/> coloured blocks, front and top faces only.</summary>
+    static void CrowdRow(MeshBuilder b, float x0, float x1, float y0, float y1, float zFront, float zBack, int blocks, int seed, Color[] colours)
+    {
+        for (int k = 0; k < blocks; k++)
+        {
+            float a = x0 + (x1 - x0) * k / blocks, e = x0 + (x1 - x0) * (k + 1) / blocks - 0.25f;
+            float top = y1 + ((k * 7 + seed * 3) % 4 == 0 ? 0.3f : 0f);
+            var c = colours[(seed * 3 + k) % colours.Length];
+            int p0 = b.AddVertex(new Vector3(a, y0, zFront), c), p1 = b.AddVertex(new Vector3(a, top, zFront), c);
+            int p2 = b.AddVertex(new Vector3(e, top, zFront), c), p3 = b.AddVertex(new Vector3(e, y0, zFront), c);
+            b.AddQuad(p0, p3, p2, p1);
+            int q0 = b.AddVertex(new Vector3(a, top, zFront), c), q1 = b.AddVertex(new Vector3(a, top, zBack), c);
+            int q2 = b.AddVertex(new Vector3(e, top, zBack), c), q3 = b.AddVertex(new Vector3(e, top, zFront), c);
+            b.AddQuad(q0, q3, q2, q1);
+        }
+    }
+
     /// <summary>
     /// An iceberg: a jagged crown of tilted, faceted ice chunks over a wider pale-green skirt just under the
     /// water, snow white on top and glacier blue in the shadows; no two alike.
@@ -529,22 +546,14 @@ public static class TrackProps
                 {
                     float z = -(2f + row * 2.4f), y = row * 1.6f;
                     b.AddBox(new Vector3(0f, y + 0.8f, z), new Vector3(24f, 1.6f + y, 2.4f), concrete);
-                    // The crowd: blocks of fans in mixed colours, a few standing taller, gaps at the aisles.
-                    for (int seat = 0; seat < 14; seat++)
-                    {
-                        if (seat == 4 || seat == 9) continue;
-                        float x = -11.2f + seat * 1.72f;
-                        float tall = ((seat * 7 + row * 3 + stand) % 5 == 0) ? 0.35f : 0f;
-                        b.AddBox(new Vector3(x, y + 1.95f + tall * 0.5f, z + 0.3f), new Vector3(1.5f, 0.8f + tall, 1.2f), crowd[(row * 3 + seat + stand) % crowd.Length]);
-                    }
+                    // The crowd: the front and top of each row in blocks of mixed colours, one strip of quads
+                    // (there are a couple of hundred stands: whole boxes per fan would cost too many triangles).
+                    CrowdRow(b, -11.8f, 11.8f, y + 1.55f, y + 2.35f, z + 1f, z - 0.4f, 8, row + stand, crowd);
                 }
-                // Advertising boards along the front, and a roof on slim columns over the back rows.
-                for (int k = 0; k < 4; k++)
-                    b.AddBox(new Vector3(-9f + k * 6f, 0.9f, -0.7f), new Vector3(5.6f, 1.1f, 0.2f), (k + stand) % 2 == 0 ? t.Accent : t.Accent2);
-                for (int k = -1; k <= 1; k++)
-                    b.AddBox(new Vector3(k * 11.5f, 8f, -13.2f), new Vector3(0.4f, 6f, 0.4f), Sh(concrete, 0.9f));
-                b.AddBox(new Vector3(0f, 11f, -9.5f), new Vector3(25f, 0.4f, 9f), Sh(concrete, 0.8f));
-                b.AddBox(new Vector3(0f, 10.7f, -5.1f), new Vector3(25f, 0.5f, 0.3f), t.Accent);
+                // Advertising boards along the front.
+                b.AddBox(new Vector3(-6f, 0.9f, -0.7f), new Vector3(11.6f, 1.1f, 0.2f), stand % 2 == 0 ? t.Accent : t.Accent2);
+                b.AddBox(new Vector3(6f, 0.9f, -0.7f), new Vector3(11.6f, 1.1f, 0.2f), stand % 2 == 0 ? t.Accent2 : t.Accent);
+                b.AddBox(new Vector3(0f, 10.5f, -7f), new Vector3(25f, 0.5f, 10f), Sh(concrete, 0.8f));
                 Solid(c, "Stand", p + Vector3.Transform(new Vector3(0f, 0f, -7f), Quaternion.Euler(0f, yaw, 0f)), yaw, new Vector3(24f, 11f, 13f));
                 if (stand % 4 == 0)
                 {
