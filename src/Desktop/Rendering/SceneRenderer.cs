@@ -297,15 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
 
-        // 3D: our own matrices instead of BeginMode3D, so picking and drawing agree exactly.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(GlSpace.Projection(cam));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(GlSpace.View(cam));
-        Rlgl.EnableDepthTest();
+        Begin3D(cam, GlSpace.View(cam));
 
         SetFrameUniforms(lit, litLocs, sunDir, sunColor, camPos);
         SetFrameUniforms(litInstanced, instLocs, sunDir, sunColor, camPos);
@@ -332,7 +324,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>3D with our own matrices instead of BeginMode3D, so picking and drawing agree exactly. EndMode3D ends it.</summary>
+    static void Begin3D(Camera cam, Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(GlSpace.Projection(cam));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+    }
+
     const float NoClip = -1e9f;
+    // Beyond this, small props are left out of the water's mirror image (a few blurred pixels at most).
+    const float MirrorSmallReach = 90f;
     Camera? reflectedCamera;
 
     void SetClip(float y)
@@ -365,14 +372,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mirror = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, 2f * waterY, 0, 1);
         var camPos = cam.transform.position;
         var eye = new Vector3(camPos.X, 2f * waterY - camPos.Y, camPos.Z);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(GlSpace.Projection(cam));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(GlSpace.MirroredView(cam, mirror));
-        Rlgl.EnableDepthTest();
+        Begin3D(cam, GlSpace.MirroredView(cam, mirror));
         // A mirror turns the winding around: cull the other side.
         Rlgl.SetCullFace(0);
         SetFrameUniforms(lit, litLocs, sunDir, sunColor, eye);
@@ -419,7 +419,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Water moves vertices up and down: give its bounds room.
             if (mat.shader == ShaderKind.Water) b.extents += new Vector3(0f, 4f, 0f);
             if (!Camera.TestPlanesAABB(planes, b)) continue;
-            if (r.lodMesh is { vertexCount: > 0 } far && Vector3.DistanceSquared(b.center, camPos) > r.lodDistance * r.lodDistance) mesh = far;
+            float d2 = Vector3.DistanceSquared(b.center, camPos);
+            if (mirrorY is { } surface)
+            {
+                // The mirror shows only what stands out of the water, and not the small things far off.
+                if (b.max.Y < surface + 0.2f || mat.shader is ShaderKind.Water or ShaderKind.Transparent) continue;
+                float size = MathF.Max(b.extents.X, MathF.Max(b.extents.Y, b.extents.Z));
+                if (d2 > MirrorSmallReach * MirrorSmallReach && size < 4f) continue;
+            }
+            if (r.lodMesh is { vertexCount: > 0 } far && (mirrorY.HasValue || d2 > r.lodDistance * r.lodDistance)) mesh = far;
             if (trimPending) usedMeshes.Add(mesh);
             switch (mat.shader)
             {
