@@ -46,6 +46,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     RlShader lit, litInstanced, water, sky, composite;
+    // The lit shaders in use are the main ones, or during the mirror pass the ones that cut at the water.
+    RlShader litMain, instMain, litMirror, instMirror;
+    Locs litMainLocs, instMainLocs, litMirrorLocs, instMirrorLocs;
     int compTexel, compEdge, compBlur;
     // The 3D pass draws here when it is scaled, smoothed or blurred; the UI then draws sharp on the window.
     RenderTexture2D target;
@@ -84,21 +87,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Load()
     {
-        lit = LoadShaderFromMemory("#version 330\n" + Shaders.LitVertex, Shaders.LitFragment);
-        litInstanced = LoadShaderFromMemory("#version 330\n#define INSTANCED\n" + Shaders.LitVertex, Shaders.LitFragment);
-        litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(litInstanced, "instanceTransform");
+        litMain = LoadLit(false, false, out litMainLocs);
+        instMain = LoadLit(true, false, out instMainLocs);
+        litMirror = LoadLit(false, true, out litMirrorLocs);
+        instMirror = LoadLit(true, true, out instMirrorLocs);
+        lit = litMain; litInstanced = instMain;
         water = LoadShaderFromMemory(Shaders.WaterVertex, Shaders.WaterFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         composite = LoadShaderFromMemory(null!, Shaders.CompositeFragment);
         compTexel = GetShaderLocation(composite, "uTexel");
         compEdge = GetShaderLocation(composite, "uEdge");
         compBlur = GetShaderLocation(composite, "uBlur");
-        foreach (var (s, what) in new[] { (lit, "lit"), (litInstanced, "instanced lit"), (water, "water"), (sky, "sky"), (composite, "composite") })
+        foreach (var (s, what) in new[] { (litMain, "lit"), (instMain, "instanced lit"), (litMirror, "mirror lit"), (instMirror, "mirror instanced lit"), (water, "water"), (sky, "sky"), (composite, "composite") })
             if (!IsShaderValid(s)) Debug.LogError($"The {what} shader did not compile; see the raylib log above.");
-        litLocs = Find(lit); instLocs = Find(litInstanced); waterLocs = Find(water); skyLocs = Find(sky);
-        // The caustics texture rides in the second material map (texture unit 1).
-        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(lit, "uCaustic");
-        litInstanced.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(litInstanced, "uCaustic");
+        litLocs = litMainLocs; instLocs = instMainLocs; waterLocs = Find(water); skyLocs = Find(sky);
 
         litMat = LoadMaterialDefault(); litMat.Shader = lit;
         instMat = LoadMaterialDefault(); instMat.Shader = litInstanced;
@@ -108,7 +110,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
         water.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(water, "uReflection");
         waterMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
-        SetClip(NoClip);
 
         // A soft round dot for particles.
         var img = GenImageGradientRadial(32, 32, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
@@ -116,6 +117,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadImage(img);
         SetTextureFilter(particleTexture, TextureFilter.Bilinear);
         loaded = true;
+    }
+
+    static RlShader LoadLit(bool instanced, bool mirror, out Locs locs)
+    {
+        string defines = (instanced ? "#define INSTANCED\n" : "") + (mirror ? "#define MIRROR\n" : "");
+        var s = LoadShaderFromMemory("#version 330\n" + defines + Shaders.LitVertex,
+            mirror ? Shaders.LitFragment.Replace("#version 330\n", "#version 330\n#define MIRROR\n") : Shaders.LitFragment);
+        if (instanced) s.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(s, "instanceTransform");
+        // The caustics texture rides in the second material map (texture unit 1).
+        s.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(s, "uCaustic");
+        locs = Find(s);
+        return s;
+    }
+
+    /// <summary>Switches the lit shaders between the main pass and the mirror pass.</summary>
+    void UseMirrorShaders(bool mirror)
+    {
+        lit = mirror ? litMirror : litMain;
+        litInstanced = mirror ? instMirror : instMain;
+        litLocs = mirror ? litMirrorLocs : litMainLocs;
+        instLocs = mirror ? instMirrorLocs : instMainLocs;
+        litMat.Shader = lit;
+        instMat.Shader = litInstanced;
     }
 
     static Locs Find(RlShader s) => new()
@@ -337,16 +361,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    const float NoClip = -1e9f;
     // Beyond this, small props are left out of the water's mirror image (a few blurred pixels at most).
     const float MirrorSmallReach = 90f;
     Camera? reflectedCamera;
-
-    void SetClip(float y)
-    {
-        SetFloat(lit, litLocs.ClipY, y);
-        SetFloat(litInstanced, instLocs.ClipY, y);
-    }
 
     /// <summary>
     /// The camera's view mirrored in the water plane, opaque meshes and sky only, into the reflection
@@ -375,13 +392,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(cam, GlSpace.MirroredView(cam, mirror));
         // A mirror turns the winding around: cull the other side.
         Rlgl.SetCullFace(0);
+        UseMirrorShaders(true);
         SetFrameUniforms(lit, litLocs, sunDir, sunColor, eye);
         SetFrameUniforms(litInstanced, instLocs, sunDir, sunColor, eye);
         SetCaustics();
-        SetClip(waterY - 0.05f);
+        SetFloat(lit, litLocs.ClipY, waterY - 0.05f);
+        SetFloat(litInstanced, instLocs.ClipY, waterY - 0.05f);
         Collect(cam, world, eye, waterY);
         DrawBatches();
-        SetClip(NoClip);
+        UseMirrorShaders(false);
         Rlgl.SetCullFace(1);
         DrawSky(cam, sunDir, sunColor, 0, 0, rw, rh, mirrored: true);
         EndMode3D();
@@ -746,7 +765,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The materials share raylib's default texture: detach the shaders and free them once.
         if (target.Id != 0) UnloadRenderTexture(target);
         if (reflection.Id != 0) UnloadRenderTexture(reflection);
-        UnloadShader(lit); UnloadShader(litInstanced); UnloadShader(water); UnloadShader(sky); UnloadShader(composite);
+        UnloadShader(litMain); UnloadShader(instMain); UnloadShader(litMirror); UnloadShader(instMirror); UnloadShader(water); UnloadShader(sky); UnloadShader(composite);
     }
 }
 

@@ -47,7 +47,10 @@ uniform sampler2D uCaustic; uniform vec4 uCaustics; uniform vec3 uCausticColor; 
 uniform float uClipY; // the mirror pass leaves out what is under the water
 out vec4 finalColor;
 void main() {
+#ifdef MIRROR
+    // Only the mirror pass may discard: a shader that can discard loses the early depth test everywhere.
     if (vWorld.y < uClipY) discard;
+#endif
     vec4 base = texture(texture0, vUv) * colDiffuse * vColor;
     vec3 n = normalize(vNormal);
     vec3 l = -uSunDir;
