@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Jetwake.Engine;
 
 /// <summary>How a material is shaded.</summary>
@@ -29,10 +31,10 @@ public sealed class Material
         name = source.name;
         color = source.color;
         mainTexture = source.mainTexture;
+        mainTextureOffset = source.mainTextureOffset;
         shader = source.shader;
         emission = source.emission;
         glossiness = source.glossiness;
-        mainTextureOffset = source.mainTextureOffset;
         foreach (var kv in source.properties) properties[kv.Key] = kv.Value;
     }
 
@@ -105,11 +107,11 @@ public sealed class Material
     /// <summary>Multiplies texture and vertex colours. Alpha matters for <see cref="ShaderKind.Transparent"/>. Default value: white.</summary>
     public Color color { get; set; } = Color.white;
     public Texture2D? mainTexture { get; set; }
+    /// <summary>Offset of the main texture's coordinates (a scrolling texture moves it). Default value: zero.</summary>
+    public Vector2 mainTextureOffset { get; set; }
     public ShaderKind shader { get; set; } = ShaderKind.Lit;
     /// <summary>Light the surface gives off by itself, added after lighting. Default value: black.</summary>
     public Color emission { get; set; } = Color.black;
     /// <summary>0 = matte, 1 = glossy (a tight sun highlight). Default value: 0.2.</summary>
     public float glossiness { get; set; } = 0.2f;
-    /// <summary>Shift of the main texture's coordinates (scrolling and stepping textures). Default value: (0, 0).</summary>
-    public System.Numerics.Vector2 mainTextureOffset { get; set; }
 }

@@ -59,6 +59,7 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
 
     float Jetwake.Game.Race.INitroHull.ThrottleForce { get => ThrottleForce; set => ThrottleForce = value; }
     float Jetwake.Game.Race.INitroHull.motorInput { get => motorInput; set => motorInput = value; }
+    float Jetwake.Game.Race.INitroHull.cruiseThrust => cruiseThrust;
 
     /// <summary>Layer of the ground the thrust may push off without a water contact (ray down, 5 long).</summary>
     public const int ThrustGroundMask = 1 << 3;
@@ -70,7 +71,10 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     int shownSpeed = int.MinValue;
     static readonly string[] SpeedLabels = new string[1000];
 
-    protected override void Awake()
+    protected override void Awake() => KeepAboveWaterLook();
+
+    // The fog and sky to bring back when the craft comes up again.
+    void KeepAboveWaterLook()
     {
         defaultFog = RenderSettings.fog;
         defaultFogColor = RenderSettings.fogColor;
@@ -121,11 +125,23 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
         if (label != null) label!.text = slider.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The read-out the speed label shows: 0 when (integer part of <paramref name="signedSpeed"/>) × 3 is below 1.</summary>
+    /// <summary>The hull's speed figure in the game's own units, which the engine sound follows: 0 when (integer part of
+    /// <paramref name="signedSpeed"/>) × 3 is below 1.</summary>
     public static int SpeedLabelValue(float signedSpeed)
     {
         int n = (int)signedSpeed * 3;
         return n < 1 ? 0 : n;
+    }
+
+    /// <summary>
+    /// What the speed label shows: the true speed over the water in km/h, 0 while going backwards. (The game's figure above
+    /// scales with the throttle, so the nitro's 1.4 inflated it far past anything the hull does.)
+    /// </summary>
+    public static int SpeedReadout(Vector3 velocity, Vector3 forward)
+    {
+        float along = Vector3.Dot(velocity, forward);
+        if (along <= 0f) return 0;
+        return (int)(new Vector2(velocity.X, velocity.Z).Length() * 3.6f);
     }
 
     // Physics step -----------------------------------------------------------------------------------
@@ -178,7 +194,7 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
             numSpeed = s * motorInput;
             if (Vector3.Dot(v, forward) < 0f) numSpeed = -MathF.Abs(numSpeed);
             int n = SpeedLabelValue(numSpeed);
-            ShowSpeed(n);
+            ShowSpeed(SpeedReadout(v, forward));
 
             if (bikeSound != null)
             {
@@ -252,9 +268,14 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     {
         int state = below ? 1 : 0;
         if (state == underwater) return;
+        bool first = underwater < 0;
         underwater = state;
+        // Above water nothing is to be restored yet on the first frame: the scene's look (a race may change its sky) stays.
+        if (first && !below) return;
         if (below)
         {
+            // The look to come back to is the one in force when the craft goes under.
+            KeepAboveWaterLook();
             RenderSettings.fog = true;
             RenderSettings.fogColor = new Color(0f, 0.4f, 0.7f, 0.6f);
             RenderSettings.fogDensity = 0.04f;

@@ -1,4 +1,5 @@
 using Jetwake.Game.Levels;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Frontend;
 
@@ -26,11 +27,18 @@ public static class FrontendProcess
         CoinsEffect.instance = null;
         LodTrackSel.Instance = null;
         LoadingScreen.instance = null;
-        mainSceneHandler.IsVideoPlayed = mainSceneHandler.OpponentMulti = mainSceneHandler.NextTrackForDerbyMode = false;
-        mainSceneHandler.fromGarage = mainSceneHandler.isWatched = false;
-        mainSceneHandler.isLodtracksShow = mainSceneHandler.LoadTrackAfterComplteSuperHero = mainSceneHandler.NextTrackForQuickRace = false;
-        mainSceneHandler.NextTrackForChampionRace = mainSceneHandler.NextTrackForKnockout = mainSceneHandler.DifficultyPanel = false;
-        mainSceneHandler.knockoutTrackSelection = mainSceneHandler.SecretTimerShouldRun = false;
+        RaceToMenu.Reset();
+        mainSceneHandler.SecretTimerShouldRun = false;
         playerCostume.startRace = null;
+        SuperHeroBikeSelectionManager.instance = null;
+        SuperHeroBikeSelectionManager.characterindex = 0;
+        SuperHeroBikeSelectionManager.isBigBoat = false;
+        superHeroModeManager.Instance = null;
+        superHeroModeManager.iswatch3 = false;
+        TrackSelectionMulti.Instance = null;
+        TrackSelectionMulti.iswatch2 = false;
+        MultiplayerSelection.Instance = null;
+        Multiplayer.instance = null;
+        Jetwake.Game.Race.FinishSuperHero.isCompleted = false;
     }
 }

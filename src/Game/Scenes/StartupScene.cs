@@ -1,5 +1,6 @@
 using Jetwake.Game.Scenes.Ui;
 using Jetwake.Game.Services;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Scenes;
 
@@ -10,13 +11,14 @@ namespace Jetwake.Game.Scenes;
 /// </summary>
 public static class StartupScene
 {
-    public const string Name = "Splash";
+    public const string Name = SceneNames.Splash;
 
     public static void Build()
     {
         var services = new GameObject("Services");
         services.AddComponent<AdsManagerWrapper>();
-        services.AddComponent<RemoteValues>();
+        // Every mode tile is on by default (tiles of modes not in this build switch themselves off); a remote string can still hide some.
+        services.AddComponent<RemoteValues>().ModeEnableInput = "11111111";
         services.AddComponent<PreemptFreezes>();
         new GameObject(nameof(EventAnalytics)).AddComponent<EventAnalytics>();
 

@@ -8,8 +8,6 @@ namespace Jetwake.Game.Scenes.Frontend;
 
 public static partial class MenuScene
 {
-    static readonly string[] LockedTexts = ["", "Aisatext", "Americatext", "Europetext", "Icelandtext", "Grandtext"];
-
     static GameObject BuildTrackSelection(GameObject canvas, mainSceneHandler handler)
     {
         var root = UiBuilder.Node(canvas, "TrackSelection", UiRect.Fill()).gameObject;
@@ -37,7 +35,7 @@ public static partial class MenuScene
             // The course itself, drawn from the track's layout.
             UiBuilder.Image(card, "Map", UiRect.Top(10f, TrackThumbnail.Width, TrackThumbnail.Height), Color.white, TrackThumbnail.For(DefinitionOf(entry.TrackId)), 10f);
             UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.TopLeft(18f, 14f, 50f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, bold: true, shadow: true);
-            UiBuilder.Label(card, "Name", TrackNames.Short(entry.TrackId), UiRect.Top(184f, 250f, 36f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
+            UiBuilder.Label(card, "Name", entry.ShortName, UiRect.Top(184f, 250f, 36f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
             var star = UiBuilder.Image(card, "Star", UiRect.TopRight(12f, 12f, 44f, 44f), UiTheme.Gold, UiIcons.Star);
             star.gameObject.SetActive(false);
             sel.stars.Add(star.gameObject);
@@ -54,11 +52,11 @@ public static partial class MenuScene
             {
                 sel.Tracks(id);
                 for (int k = 0; k < chosen.Length; k++) MenuKit.Show(chosen[k], k == index);
-                MenuKit.SetText(sel.ArenaName, TrackNames.Display(id));
+                MenuKit.SetText(sel.ArenaName, entry.DisplayName);
             });
 
             // Lock: covers the card; touching it says why.
-            string lockText = LockedTexts[i];
+            string lockText = entry.LockedText;
             var lockButton = UiBuilder.Button(card, "Lock", "", UiRect.Fill(), ButtonStyle.Ghost, () => handler.Text(lockText));
             lockButton.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.02f, 0.05f, 0.12f, 0.72f), highlightedColor = new Color(0.04f, 0.08f, 0.18f, 0.78f) };
             MenuArt.Padlock(lockButton.gameObject, "Padlock", UiRect.Center(56f, 66f, 0f, -36f));

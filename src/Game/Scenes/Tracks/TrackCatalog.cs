@@ -1,3 +1,4 @@
+using Jetwake.Game.State;
 namespace Jetwake.Game.Scenes.Tracks;
 
 /// <summary>
@@ -17,9 +18,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Africa = new()
     {
-        Id = "Track1_Africa",
-        SceneName = "GamePlay 3",
-        LevelNumber = 1,
+        Track = new(
+            TrackId: "Track1_Africa",
+            Scene: "GamePlay 3",
+            DisplayName: "AFRICA · Savanna Lagoon", ShortName: "AFRICA",
+            QuickToken: "First", ChampionToken: "First1", KnockoutToken: "FirstKnockout",
+            Opponents: 3, UnlockDigit: 0, LockedText: ""),
         Length = 1750f,
         Width = 28f,
         ShoreClearance = 55f,
@@ -30,6 +34,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.24f, 0.5f, 0.76f],
         ExtraLapCheckpoint = 0.62f,
         Obstacles = [],
+        StuntRamps = [0],
+        BoostPads = [new(0.303f, 0f), new(0.08f, 6f)],
+        NitroPickups = [new(0.55f, -8f), new(0.9f, 8f)],
+        RewardRows = [new(0.18f, -6f), new(0.45f, 6f), new(0.72f, 0f)],
+        DragZones = [new(0.62f, 8f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Savanna,
@@ -45,9 +54,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Asia = new()
     {
-        Id = "Track2_Asia",
-        SceneName = "GamePlay 1",
-        LevelNumber = 2,
+        Track = new(
+            TrackId: "Track2_Asia",
+            Scene: "GamePlay 1",
+            DisplayName: "ASIA · Temple Bay", ShortName: "ASIA",
+            QuickToken: "Second", ChampionToken: "Second2", KnockoutToken: "SecondKnockout",
+            Opponents: 3, UnlockDigit: 1, LockedText: "Aisatext"),
         Length = 1950f,
         Width = 27f,
         ShoreClearance = 40f,
@@ -58,6 +70,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.22f, 0.48f, 0.78f],
         ExtraLapCheckpoint = 0.6f,
         Obstacles = [new(0.42f, 6f, 3.5f), new(0.86f, -6f, 3.5f)],
+        StuntRamps = [1],
+        BoostPads = [new(0.26f, -4f), new(0.6f, 5f)],
+        NitroPickups = [new(0.15f, 7f), new(0.5f, -7f)],
+        RewardRows = [new(0.05f, 0f), new(0.36f, -5f), new(0.78f, 6f)],
+        DragZones = [new(0.9f, 7f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Temples,
@@ -73,9 +90,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition America = new()
     {
-        Id = "Track3_America",
-        SceneName = "GamePlay 4",
-        LevelNumber = 3,
+        Track = new(
+            TrackId: "Track3_America",
+            Scene: "GamePlay 4",
+            DisplayName: "AMERICA · Canyon Run", ShortName: "AMERICA",
+            QuickToken: "Three", ChampionToken: "Three3", KnockoutToken: "ThreeKnockout",
+            Opponents: 4, UnlockDigit: 2, LockedText: "Americatext"),
         Length = 2200f,
         Width = 26f,
         ShoreClearance = 24f,
@@ -86,6 +106,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.2f, 0.45f, 0.72f],
         ExtraLapCheckpoint = 0.56f,
         Obstacles = [new(0.14f, 5f, 3f), new(0.40f, -6f, 3.5f), new(0.52f, 6f, 3f), new(0.84f, -5f, 3.5f)],
+        StuntRamps = [0],
+        BoostPads = [new(0.213f, 0f), new(0.657f, -5f)],
+        NitroPickups = [new(0.33f, 7f), new(0.76f, 6f)],
+        RewardRows = [new(0.05f, -5f), new(0.45f, 5f), new(0.9f, 0f)],
+        DragZones = [new(0.71f, 7f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Canyon,
@@ -101,9 +126,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Europe = new()
     {
-        Id = "Track4_Europe",
-        SceneName = "GamePlay 6",
-        LevelNumber = 4,
+        Track = new(
+            TrackId: "Track4_Europe",
+            Scene: "GamePlay 6",
+            DisplayName: "EUROPE · Harbour Sprint", ShortName: "EUROPE",
+            QuickToken: "Four", ChampionToken: "Four4", KnockoutToken: "FourKnockout",
+            Opponents: 4, UnlockDigit: 3, LockedText: "Europetext"),
         Length = 2400f,
         Width = 26f,
         ShoreClearance = 30f,
@@ -114,6 +142,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.22f, 0.42f, 0.62f, 0.86f],
         ExtraLapCheckpoint = 0.53f,
         Obstacles = [new(0.10f, -6f, 3f), new(0.30f, 6f, 3.5f), new(0.38f, -5f, 3f), new(0.58f, 6f, 3f), new(0.70f, -6f, 3.5f), new(0.92f, 5f, 3f)],
+        StuntRamps = [1],
+        BoostPads = [new(0.389f, 5f), new(0.85f, -6f)],
+        NitroPickups = [new(0.25f, -7f), new(0.64f, 0f)],
+        RewardRows = [new(0.04f, 0f), new(0.52f, -5f)],
+        DragZones = [new(0.34f, 8f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Harbour,
@@ -131,9 +164,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Iceland = new()
     {
-        Id = "Track5_Iceland",
-        SceneName = "GamePlay 2",
-        LevelNumber = 5,
+        Track = new(
+            TrackId: "Track5_Iceland",
+            Scene: "GamePlay 2",
+            DisplayName: "ICELAND · Glacier Strait", ShortName: "ICELAND",
+            QuickToken: "Five", ChampionToken: "Five5", KnockoutToken: "FiveKnockout",
+            Opponents: 5, UnlockDigit: 4, LockedText: "Icelandtext"),
         Length = 2600f,
         Width = 26f,
         ShoreClearance = 38f,
@@ -144,6 +180,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.2f, 0.4f, 0.6f, 0.84f],
         ExtraLapCheckpoint = 0.5f,
         Obstacles = [new(0.08f, 6f, 3.5f), new(0.24f, -6f, 4f), new(0.33f, 5f, 3f), new(0.55f, -5f, 4f), new(0.64f, 6f, 3.5f), new(0.80f, -6f, 4f), new(0.90f, 4f, 3f)],
+        StuntRamps = [0, 2],
+        BoostPads = [new(0.07f, -3f), new(0.463f, -5f)],
+        NitroPickups = [new(0.29f, 0f), new(0.6f, 0f)],
+        RewardRows = [new(0.02f, -4f), new(0.86f, -3f)],
+        DragZones = [new(0.5f, 7f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Glacier,
@@ -160,9 +201,13 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition GrandFinale = new()
     {
-        Id = "Track6_GrandFinale",
-        SceneName = "GamePlay",
-        LevelNumber = 6,
+        // The sixth track shares the fifth's "TrackUnlocked" marker.
+        Track = new(
+            TrackId: "Track6_GrandFinale",
+            Scene: "GamePlay",
+            DisplayName: "GRAND FINALE · Stadium Lights", ShortName: "GRAND FINALE",
+            QuickToken: "Six", ChampionToken: "Six6", KnockoutToken: "SixKnockout",
+            Opponents: 5, UnlockDigit: 4, LockedText: "Grandtext"),
         Length = 2900f,
         Width = 26f,
         ShoreClearance = 34f,
@@ -173,6 +218,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.2f, 0.4f, 0.6f, 0.78f, 0.9f],
         ExtraLapCheckpoint = 0.5f,
         Obstacles = [new(0.06f, -6f, 3f), new(0.18f, 6f, 3.5f), new(0.27f, -5f, 3f), new(0.44f, 6f, 3f), new(0.52f, -6f, 3.5f), new(0.66f, 5f, 3f), new(0.72f, -5f, 3f), new(0.905f, 6f, 3.5f), new(0.955f, -5f, 3f)],
+        StuntRamps = [1, 3],
+        BoostPads = [new(0.40f, 5f), new(0.86f, 0f)],
+        NitroPickups = [new(0.23f, 0f), new(0.62f, 0f)],
+        RewardRows = [new(0.47f, -4f), new(0.69f, 0f)],
+        DragZones = [new(0.95f, 7f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Stadium,
@@ -189,8 +239,28 @@ public static class TrackCatalog
     /// <summary>The six circuits in unlock order.</summary>
     public static readonly TrackDefinition[] Circuits = [Africa, Asia, America, Europe, Iceland, GrandFinale];
 
+    /// <summary>The track table's entries of <see cref="Circuits"/>, in unlock order.</summary>
+    public static Levels.TrackTable.Entry[] CircuitEntries()
+    {
+        var entries = new Levels.TrackTable.Entry[Circuits.Length];
+        for (int i = 0; i < entries.Length; i++) entries[i] = Circuits[i].Track;
+        return entries;
+    }
+
     /// <summary>The race the matchmaking screen loads: the first circuit under its own scene name.</summary>
-    public static readonly TrackDefinition Matchmaking = Africa with { SceneName = "Gameplay" };
+    public static readonly TrackDefinition Matchmaking = Africa with { SceneName = SceneNames.Matchmaking };
+
+    /// <summary>
+    /// What "Gameplay" races: the circuit of the multi-racer track chosen last (the first circuit when none
+    /// is), under the matchmaking scene's name.
+    /// </summary>
+    public static TrackDefinition MatchmakingRace()
+    {
+        var scene = Levels.TrackSelectionMulti.SceneOf(Prefs.GetString(State.PrefKeys.MultiTracks));
+        foreach (var d in Circuits)
+            if (d.SceneName == scene) return d == Africa ? Matchmaking : d with { SceneName = Matchmaking.SceneName };
+        return Matchmaking;
+    }
 
     /// <summary>Every race scene: the six circuits and the matchmaking race.</summary>
     public static readonly TrackDefinition[] All = [.. Circuits, Matchmaking];
