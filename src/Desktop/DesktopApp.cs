@@ -67,7 +67,6 @@ internal static unsafe class DesktopApp
         var host = new GameHost(dataFolder, strict: false);
         using var signals = new ExitSignals();
         Application.UrlOpener = Jetwake.Game.Services.SystemUrlOpener.Open;
-        VideoSettings.OverrideForRun(options.RenderScale, options.AntiAliasing, options.Reflections, options.MotionBlur);
         if (bench is not null) Benchmark.Prepare();
 
         var flags = ConfigFlags.ResizableWindow;
@@ -83,6 +82,7 @@ internal static unsafe class DesktopApp
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         if (options.Fullscreen) ToggleFullscreen();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        ChoosePictureDefaults(options);
         Screen.fullScreen = IsWindowFullscreen();
 
         var renderer = new SceneRenderer();
@@ -117,6 +117,23 @@ internal static unsafe class DesktopApp
         }
         return exitCode;
     }
+
+    /// <summary>
+    /// A software renderer (no graphics card, as on build machines) starts with a smaller 3D pass and without
+    /// the edge smoothing and the reflection, which it cannot afford at 60 frames a second; a graphics card
+    /// starts with everything on. The player's own choices, and this run's command line, still win.
+    /// </summary>
+    static void ChoosePictureDefaults(Options options)
+    {
+        string gpu = Gl.RendererName();
+        bool software = Gl.IsSoftwareRenderer(gpu);
+        if (software) VideoSettings.UseMachineDefaults(SoftwareRenderScale, multisampling: false, reflection: 0);
+        VideoSettings.OverrideForRun(options.RenderScale, options.AntiAliasing, options.Reflections, options.MotionBlur);
+        Debug.Log($"Graphics: {(gpu.Length == 0 ? "unknown renderer" : gpu)}{(software ? " (software: lighter picture defaults)" : "")}.");
+    }
+
+    /// <summary>The 3D pass's share of the window on a software renderer.</summary>
+    public const float SoftwareRenderScale = 0.75f;
 
     /// <summary>The scene to start in: the one asked for, else build index 0, else the showcase.</summary>
     internal static string? ResolveScene(string? asked, out string? problem)

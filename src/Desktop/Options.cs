@@ -58,7 +58,7 @@ internal static class OptionsParser
 
         var benchmark = new Option<bool>("--benchmark") { Description = "Play the benchmark race (ten racers, heaviest circuit or --scene) and the menu, print frame rates, quit." };
         var renderScale = new Option<float?>("--render-scale") { Description = "This run only: the 3D pass's share of the window's width and height (0.5 to 1, a dot for decimals).", CustomParser = Fraction };
-        var antiAliasing = new Option<bool?>("--anti-aliasing") { Description = "This run only: multisampling on (true) or off (false)." };
+        var antiAliasing = new Option<bool?>("--anti-aliasing") { Description = "This run only: edge smoothing on (true) or off (false)." };
         var reflections = new Option<int?>("--reflections") { Description = "This run only: water reflection 0 off, 1 low, 2 high.", CustomParser = r => WholeNumber(r) };
         var motionBlur = new Option<bool?>("--motion-blur") { Description = "This run only: nitro motion blur on (true) or off (false)." };
 

@@ -83,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The picture settings in effect, for the benchmark's report.</summary>
     public string PictureSummary =>
-        $"render scale {VideoSettings.RenderScale:0.##}, anti-aliasing {(VideoSettings.AntiAliasing ? "on" : "off")}, reflections {VideoSettings.Reflections}, motion blur {(VideoSettings.MotionBlur ? "on" : "off")}";
+        $"{Gl.RendererName()}, render scale {VideoSettings.RenderScale:0.##}, anti-aliasing {(VideoSettings.AntiAliasing ? "on" : "off")}, reflections {VideoSettings.Reflections}, motion blur {(VideoSettings.MotionBlur ? "on" : "off")}";
 
     public void Load()
     {
@@ -769,10 +769,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 }
 
-/// <summary>The one GL call raylib does not wrap: clearing depth alone (for depth-only cameras).</summary>
-internal static partial class Gl
+/// <summary>The GL calls raylib does not wrap: clearing depth alone (for depth-only cameras), the driver's name.</summary>
+internal static unsafe partial class Gl
 {
     public const uint DepthBufferBit = 0x00000100;
+    const uint Renderer = 0x1F01;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial byte* GlGetString(uint name);
+
+    /// <summary>The GL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)" and the like), or "" when unknown.</summary>
+    public static string RendererName()
+    {
+        try
+        {
+            var p = GlGetString(Renderer);
+            return p == null ? "" : Marshal.PtrToStringUTF8((nint)p) ?? "";
+        }
+        catch (DllNotFoundException) { return ""; }
+        catch (EntryPointNotFoundException) { return ""; }
+    }
+
+    /// <summary>Mesa's and Google's CPU rasterisers: every pixel and vertex costs processor time.</summary>
+    public static bool IsSoftwareRenderer(string name) =>
+        name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+        name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || name.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
