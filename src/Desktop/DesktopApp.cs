@@ -119,8 +119,8 @@ internal static unsafe class DesktopApp
     }
 
     /// <summary>
-    /// A software renderer (no graphics card, as on build machines) starts with a smaller 3D pass and without
-    /// the edge smoothing and the reflection, which it cannot afford at 60 frames a second; a graphics card
+    /// A software renderer (no graphics card, as on build machines) starts without the edge smoothing and
+    /// the reflection, which it cannot afford at 60 frames a second; a graphics card
     /// starts with everything on. The player's own choices, and this run's command line, still win.
     /// </summary>
     static void ChoosePictureDefaults(Options options)
@@ -132,8 +132,9 @@ internal static unsafe class DesktopApp
         Debug.Log($"Graphics: {(gpu.Length == 0 ? "unknown renderer" : gpu)}{(software ? " (software: lighter picture defaults)" : "")}.");
     }
 
-    /// <summary>The 3D pass's share of the window on a software renderer.</summary>
-    public const float SoftwareRenderScale = 0.75f;
+    /// <summary>The 3D pass's share of the window on a software renderer: the whole window, drawn straight to it
+    /// (measured on the benchmark, a smaller pass gained nothing there while its stretch costs a full-screen pass).</summary>
+    public const float SoftwareRenderScale = 1f;
 
     /// <summary>The scene to start in: the one asked for, else build index 0, else the showcase.</summary>
     internal static string? ResolveScene(string? asked, out string? problem)

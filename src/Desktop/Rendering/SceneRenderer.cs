@@ -45,11 +45,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int Order;
     }
 
-    RlShader lit, litInstanced, water, sky, composite;
+    RlShader lit, litInstanced, water, sky;
+    // Stretch only, with edge smoothing, with the speed blur, with both (index: edge + 2 × blur).
+    readonly RlShader[] composites = new RlShader[4];
+    readonly int[] compTexels = new int[4], compBlurs = new int[4];
     // The lit shaders in use are the main ones, or during the mirror pass the ones that cut at the water.
     RlShader litMain, instMain, litMirror, instMirror;
     Locs litMainLocs, instMainLocs, litMirrorLocs, instMirrorLocs;
-    int compTexel, compEdge, compBlur;
     // The 3D pass draws here when it is scaled, smoothed or blurred; the UI then draws sharp on the window.
     RenderTexture2D target;
     float blurShown;
@@ -94,11 +96,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit = litMain; litInstanced = instMain;
         water = LoadShaderFromMemory(Shaders.WaterVertex, Shaders.WaterFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        composite = LoadShaderFromMemory(null!, Shaders.CompositeFragment);
-        compTexel = GetShaderLocation(composite, "uTexel");
-        compEdge = GetShaderLocation(composite, "uEdge");
-        compBlur = GetShaderLocation(composite, "uBlur");
-        foreach (var (s, what) in new[] { (litMain, "lit"), (instMain, "instanced lit"), (litMirror, "mirror lit"), (instMirror, "mirror instanced lit"), (water, "water"), (sky, "sky"), (composite, "composite") })
+        for (int i = 0; i < composites.Length; i++)
+        {
+            string defines = ((i & 1) != 0 ? "#define EDGE\n" : "") + ((i & 2) != 0 ? "#define BLUR\n" : "");
+            var c = LoadShaderFromMemory(null!, Shaders.CompositeFragment.Replace("#version 330\n", "#version 330\n" + defines));
+            composites[i] = c;
+            compTexels[i] = GetShaderLocation(c, "uTexel");
+            compBlurs[i] = GetShaderLocation(c, "uBlur");
+            if (!IsShaderValid(c)) Debug.LogError("A composite shader did not compile; see the raylib log above.");
+        }
+        foreach (var (s, what) in new[] { (litMain, "lit"), (instMain, "instanced lit"), (litMirror, "mirror lit"), (instMirror, "mirror instanced lit"), (water, "water"), (sky, "sky") })
             if (!IsShaderValid(s)) Debug.LogError($"The {what} shader did not compile; see the raylib log above.");
         litLocs = litMainLocs; instLocs = instMainLocs; waterLocs = Find(water); skyLocs = Find(sky);
 
@@ -247,9 +254,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void Composite(int sw, int sh, bool edge)
     {
         var tex = target.Texture;
-        SetShaderValue(composite, compTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
-        SetFloat(composite, compEdge, edge ? 1f : 0f);
-        SetFloat(composite, compBlur, blurShown);
+        int k = (edge ? 1 : 0) + (blurShown > 0f ? 2 : 0);
+        var composite = composites[k];
+        SetShaderValue(composite, compTexels[k], new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
+        SetFloat(composite, compBlurs[k], blurShown);
         BeginShaderMode(composite);
         // Render textures are upside down: a negative source height flips them back.
         DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
@@ -765,7 +773,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The materials share raylib's default texture: detach the shaders and free them once.
         if (target.Id != 0) UnloadRenderTexture(target);
         if (reflection.Id != 0) UnloadRenderTexture(reflection);
-        UnloadShader(litMain); UnloadShader(instMain); UnloadShader(litMirror); UnloadShader(instMirror); UnloadShader(water); UnloadShader(sky); UnloadShader(composite);
+        UnloadShader(litMain); UnloadShader(instMain); UnloadShader(litMirror); UnloadShader(instMirror); UnloadShader(water); UnloadShader(sky);
+        foreach (var c in composites) UnloadShader(c);
     }
 }
 

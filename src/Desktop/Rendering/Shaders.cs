@@ -218,21 +218,22 @@ void main() {
 }";
 
     /// <summary>
-    /// The 3D picture onto the window: stretched from the render scale, edges smoothed (a fast
-    /// approximate anti-aliasing on luma), and a speed blur streaking out from the centre.
+    /// The 3D picture onto the window: stretched from the render scale, with EDGE its edges smoothed (a
+    /// fast approximate anti-aliasing on luma), with BLUR a speed blur streaking out from the centre.
+    /// The options are compiled in or out, not branched on: a software renderer runs both sides of a branch.
     /// </summary>
     public const string CompositeFragment = @"#version 330
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform vec2 uTexel;   // one source pixel in texture coordinates
-uniform float uEdge;   // 1 smooths edges
 uniform float uBlur;   // 0..1 speed blur
 out vec4 finalColor;
 const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 void main() {
     vec2 uv = fragTexCoord;
     vec3 c = texture(texture0, uv).rgb;
-    if (uEdge > 0.5) {
+#ifdef EDGE
+    {
         vec3 nw = texture(texture0, uv + vec2(-0.5, -0.5) * uTexel).rgb;
         vec3 ne = texture(texture0, uv + vec2(0.5, -0.5) * uTexel).rgb;
         vec3 sw = texture(texture0, uv + vec2(-0.5, 0.5) * uTexel).rgb;
@@ -250,7 +251,9 @@ void main() {
             c = (lb < lo || lb > hi) ? a : b;
         }
     }
-    if (uBlur > 0.001) {
+#endif
+#ifdef BLUR
+    {
         // Streaks grow towards the edges; the centre, where the craft is, stays sharp.
         vec2 d = uv - vec2(0.5, 0.42); // the source is upside down: this is just below the middle
         float r = length(d);
@@ -262,6 +265,7 @@ void main() {
         acc += texture(texture0, uv - stepUv * 4.0).rgb;
         c = acc * 0.2;
     }
+#endif
     finalColor = vec4(c, 1.0);
 }";
 }
