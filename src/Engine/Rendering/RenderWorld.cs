@@ -15,6 +15,7 @@ internal sealed class RenderWorld : EngineSystem
     internal readonly List<ParticleEmitter> emitters = new(16);
     internal readonly List<WaterSurface> waters = new(2);
     internal readonly List<Projector> projectors = new(2);
+    internal readonly List<LineRenderer> lines = new(4);
 
     /// <summary>The world the running host uses (created on first use).</summary>
     internal static RenderWorld Current => EngineSystems.Get<RenderWorld>();
@@ -35,7 +36,7 @@ internal sealed class RenderWorld : EngineSystem
 
     public override void Shutdown()
     {
-        cameras.Clear(); renderers.Clear(); lights.Clear(); emitters.Clear(); waters.Clear(); projectors.Clear();
+        cameras.Clear(); renderers.Clear(); lights.Clear(); emitters.Clear(); waters.Clear(); projectors.Clear(); lines.Clear();
     }
 
     internal static void Add<T>(List<T> list, T item) where T : class
