@@ -13,6 +13,7 @@ namespace Jetwake.Desktop.Platform;
 internal static class RaylibInput
 {
     static readonly (KeyCode Code, KeyboardKey Key)[] KeyMap = BuildKeyMap();
+    static readonly KeyCode[] CodeOfKey = BuildReverseMap();
     static readonly bool[] state = new bool[KeyCount];
     static readonly bool[] tapped = new bool[KeyCount];
     static bool hadFocus = true, padWasActive;
@@ -40,6 +41,10 @@ internal static class RaylibInput
             state[(int)code] = IsKeyDown(key);
             tapped[(int)code] = IsKeyPressed(key);
         }
+        // The press queue also holds keys pressed and released within one poll, which the key states miss.
+        int queued;
+        while ((queued = (int)GetKeyPressed()) != 0)
+            if ((uint)queued < (uint)CodeOfKey.Length && CodeOfKey[queued] != KeyCode.None) tapped[(int)CodeOfKey[queued]] = true;
         state[(int)KeyCode.Mouse1] = IsMouseButtonDown(MouseButton.Right);
         state[(int)KeyCode.Mouse2] = IsMouseButtonDown(MouseButton.Middle);
 
@@ -115,6 +120,12 @@ internal static class RaylibInput
         float lt = Trigger(GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger));
         float pedals = rt - lt;
         SetSticks(steer, MathF.Abs(pedals) > MathF.Abs(stickY) ? pedals : stickY, pedals != 0f ? pedals : stickY);
+        if (MathF.Abs(steer) > 0.5f || MathF.Abs(stickY) > 0.5f || MathF.Abs(pedals) > 0.5f) Input.NoteGamepadMotion();
+        // The stick pushed well over also reads as four buttons, so menus can be walked with it.
+        StickButton(KeyCode.JoystickButton12, stickY);
+        StickButton(KeyCode.JoystickButton13, -stickY);
+        StickButton(KeyCode.JoystickButton14, -steer);
+        StickButton(KeyCode.JoystickButton15, steer);
         if (lt > 0.5f) state[(int)KeyCode.JoystickButton1] = true; // left trigger also brakes ("Jump")
 
         static void Pad(GamepadButton b, KeyCode code)
@@ -122,6 +133,16 @@ internal static class RaylibInput
             if (IsGamepadButtonDown(pad, b)) state[(int)code] = true;
             if (IsGamepadButtonPressed(pad, b)) tapped[(int)code] = true;
         }
+    }
+
+    static readonly bool[] stickHeld = new bool[KeyCount];
+
+    /// <summary>On past 0.6, off below 0.35, so a stick resting near the threshold does not flicker.</summary>
+    static void StickButton(KeyCode code, float value)
+    {
+        int i = (int)code;
+        stickHeld[i] = stickHeld[i] ? value > 0.35f : value > 0.6f;
+        if (stickHeld[i]) state[i] = true;
     }
 
     static void SetSticks(float steer, float vertical, float throttle)
@@ -143,6 +164,14 @@ internal static class RaylibInput
     {
         float t = (v + 1f) * 0.5f;
         return t < 0.05f ? 0f : MathF.Min(1f, t);
+    }
+
+    static KeyCode[] BuildReverseMap()
+    {
+        var map = new KeyCode[400];
+        foreach (var (code, key) in KeyMap)
+            if ((int)key < map.Length) map[(int)key] = code;
+        return map;
     }
 
     static (KeyCode, KeyboardKey)[] BuildKeyMap()

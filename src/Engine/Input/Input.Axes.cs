@@ -62,7 +62,7 @@ public static partial class Input
         Sync();
         var b = FindButton(buttonName);
         if (b is null) return false;
-        foreach (var k in b.Keys) if (keys[(int)k]) return true;
+        foreach (var k in b.Keys) if (Read(k, keys)) return true;
         return false;
     }
 
@@ -71,7 +71,7 @@ public static partial class Input
         Sync();
         var b = FindButton(buttonName);
         if (b is null) return false;
-        foreach (var k in b.Keys) if (keysDown[(int)k]) return true;
+        foreach (var k in b.Keys) if (Read(k, keysDown)) return true;
         return false;
     }
 
@@ -83,8 +83,8 @@ public static partial class Input
         bool up = false;
         foreach (var k in b.Keys)
         {
-            if (keys[(int)k]) return false; // another key of the button is still held
-            up |= keysUp[(int)k];
+            if (Read(k, keys)) return false; // another key of the button is still held
+            up |= Read(k, keysUp);
         }
         return up;
     }
@@ -97,6 +97,10 @@ public static partial class Input
         if (a is null || a.Source != AxisSource.Keys) return;
         a.PendingAnalog = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
+
+    /// <summary>The keys of a named button, or an empty span when there is none.</summary>
+    public static ReadOnlySpan<KeyCode> ButtonKeys(string buttonName) =>
+        buttonName is not null && buttons.TryGetValue(buttonName, out var b) ? b.Keys : ReadOnlySpan<KeyCode>.Empty;
 
     /// <summary>Adds or replaces a keyboard axis (sensitivity and gravity in units per second).</summary>
     public static void DefineAxis(string axisName, KeyCode negative, KeyCode positive, KeyCode altNegative = KeyCode.None,
