@@ -58,6 +58,29 @@ public sealed class Canvas : Behaviour
     /// <summary>Window pixels per canvas unit, for the current window size.</summary>
     public float scaleFactor => ScaleFor(Screen.width, Screen.height);
 
+    /// <summary>
+    /// Window pixels kept free at the top and bottom edges (an ad banner's strip). Every root canvas
+    /// lays its content out in the window between them, so nothing else is ever drawn under a banner;
+    /// canvases with <see cref="usesReservedStrips"/> (the banners' own) still span the whole window.
+    /// </summary>
+    public static float reservedTop, reservedBottom;
+
+    /// <summary>Whether this canvas spans the reserved strips too (it draws what sits in them). Default value: false.</summary>
+    public bool usesReservedStrips;
+
+    /// <summary>The box this root canvas lays its children out in, in canvas units.</summary>
+    public Rect layoutRect
+    {
+        get
+        {
+            var cs = size;
+            if (usesReservedStrips) return new Rect(0f, 0f, cs.X, cs.Y);
+            float s = scaleFactor;
+            float top = Math.Clamp(reservedTop / s, 0f, cs.Y * 0.4f), bottom = Math.Clamp(reservedBottom / s, 0f, cs.Y * 0.4f);
+            return new Rect(0f, top, cs.X, cs.Y - top - bottom);
+        }
+    }
+
     /// <summary>Canvas size in canvas units for the current window.</summary>
     public Vector2 size
     {

@@ -82,5 +82,6 @@ internal sealed class UiSystem : EngineSystem
         EventSystem.ClearCurrent();
         FocusNavigator.Reset();
         UiWindow.ResetAll();
+        Canvas.reservedTop = Canvas.reservedBottom = 0f;
     }
 }

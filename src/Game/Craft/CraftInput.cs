@@ -63,8 +63,12 @@ public sealed class CraftInput : Behaviour
         }
     }
 
+    // While the keys drive the craft, the arrows and Space are not menu keys.
+    protected override void OnEnable() => FocusNavigator.Suspend();
+
     protected override void OnDisable()
     {
+        FocusNavigator.Resume();
         var cam = Camera;
         if (cam == null) return;
         if (sentThrottle != 0f)

@@ -196,8 +196,9 @@ public static class OpponentsPanels
     static GameObject Modal(string name, Transform top, Vector2 cardSize, string title, out Transform card)
     {
         var backdrop = Fill(name, top);
-        Paint(backdrop, Backdrop);
-        var c = Card("Card", backdrop.transform, new(0.5f, 0.5f), Vector2.Zero, cardSize);
+        // A result card has no back step; windows that do name their button below.
+        CancelWith(UiBuilder.ModalWindow(backdrop.gameObject).gameObject, null);
+        var c = Card("Card", backdrop.transform, new(0.5f, 0.5f), Vector2.Zero, cardSize, solid: true);
         Label("Title", c.transform, title, NumberSize + 8, new(0.5f, 0f), new(0f, 24f), new(cardSize.X, 64f), bold: true);
         c.gameObject.AddComponent<UiPopIn>();
         card = c.transform;

@@ -73,7 +73,9 @@ public sealed class RaceHud : Behaviour
         clock.gameObject.SetActive(false);
 
         // Pause, top-right.
-        IconButton("PauseButton", bar.transform, UiIcons.Pause, new(1f, 0f), new(-24f, 20f), UiTheme.PauseButtonSize, ButtonStyle.Ghost, gc.pauseBtnFtn);
+        // Escape and the pad's Start pause; the focus ring never lands here while riding.
+        IconButton("PauseButton", bar.transform, UiIcons.Pause, new(1f, 0f), new(-24f, 20f), UiTheme.PauseButtonSize, ButtonStyle.Ghost, gc.pauseBtnFtn)
+            .navigation = NavigationMode.None;
         gc.playerName1 = Label("PlayerName", bar.transform, "", SmallSize, new(1f, 0f), new(-100f, 40f), new(200f, 24f), TextAnchor.MiddleRight, color: Muted);
 
         var wrong = Box("WrongWay", bar.transform, new(0.5f, 0f), new(0f, 156f), new(360f, 60f));
@@ -170,7 +172,8 @@ public sealed class RaceHud : Behaviour
         var panel = Modal("RewardedInterstial", top, new(520f, 320f), "NITRO REFILL", out var card);
         Label("Body", card, "Watch a short video to fill your nitro.", BodySize, new(0.5f, 0f), new(0f, 112f), new(460f, 60f));
         TextButton("WatchButton", card, "WATCH", new(0.5f, 1f), new(-118f, -32f), new(212f, 80f), ButtonStyle.Secondary, gc.YesRewardAdInterstial);
-        TextButton("NoButton", card, "NO THANKS", new(0.5f, 1f), new(118f, -32f), new(212f, 80f), ButtonStyle.Ghost, gc.HidePanel);
+        var no = TextButton("NoButton", card, "NO THANKS", new(0.5f, 1f), new(118f, -32f), new(212f, 80f), ButtonStyle.Ghost, gc.HidePanel);
+        CancelWith(panel, no);
         gc.RewardedInterstial = Hidden(panel);
     }
 
@@ -210,7 +213,9 @@ public sealed class RaceHud : Behaviour
         Label("Caption", row.transform, "TIME", BodySize, new(0.5f, 0.5f), new(-60f, 0f), new(100f, 36f), TextAnchor.MiddleRight, color: Muted);
         gc.bestTime = Label("BestTime", row.transform, "00:00", ButtonSize, new(0.5f, 0.5f), new(80f, 0f), new(140f, 36f), TextAnchor.MiddleLeft, bold: true);
         var size = new Vector2(236f, 80f);
-        TextButton("ResumeButton", card, "RESUME", new(0.5f, 1f), new(-130f, -128f), size, ButtonStyle.Primary, gc.ResumeFtn);
+        var resume = TextButton("ResumeButton", card, "RESUME", new(0.5f, 1f), new(-130f, -128f), size, ButtonStyle.Primary, gc.ResumeFtn);
+        CancelWith(panel, resume);
+        panel.GetComponent<UiWindow>()!.firstSelected = resume;
         TextButton("RestartButton", card, "RESTART", new(0.5f, 1f), new(130f, -128f), size, ButtonStyle.Secondary, gc.RestartFtn);
         TextButton("SettingsButton", card, "CONTROLS", new(0.5f, 1f), new(-130f, -32f), size, ButtonStyle.Secondary, gc.setting);
         TextButton("MenuButton", card, "MENU", new(0.5f, 1f), new(130f, -32f), size, ButtonStyle.Danger, gc.MenuFtn);
@@ -226,7 +231,7 @@ public sealed class RaceHud : Behaviour
         bool buttons = Prefs.GetString(PrefKeys.BikeControl) == PrefKeys.Buttons;
         gc.tiltGlow.SetActive(!buttons);
         gc.buttonsGlow.SetActive(buttons);
-        TextButton("CloseButton", card, "DONE", new(0.5f, 1f), new(0f, -32f), new(300f, 80f), ButtonStyle.Primary, gc.Settingclose);
+        CancelWith(panel, TextButton("CloseButton", card, "DONE", new(0.5f, 1f), new(0f, -32f), new(300f, 80f), ButtonStyle.Primary, gc.Settingclose));
         gc.settingpanel = Hidden(panel);
     }
 
@@ -260,8 +265,9 @@ public sealed class RaceHud : Behaviour
     static GameObject Modal(string name, Transform top, Vector2 cardSize, string title, out Transform card)
     {
         var backdrop = Fill(name, top);
-        Paint(backdrop, Backdrop);
-        var c = Card("Card", backdrop.transform, new(0.5f, 0.5f), Vector2.Zero, cardSize);
+        // A result card has no back step; windows that do name their button below.
+        CancelWith(UiBuilder.ModalWindow(backdrop.gameObject).gameObject, null);
+        var c = Card("Card", backdrop.transform, new(0.5f, 0.5f), Vector2.Zero, cardSize, solid: true);
         Label("Title", c.transform, title, NumberSize + 8, new(0.5f, 0f), new(0f, 24f), new(cardSize.X, 64f), bold: true);
         card = c.transform;
         return backdrop.gameObject;

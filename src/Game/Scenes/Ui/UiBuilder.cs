@@ -59,6 +59,22 @@ public static class UiBuilder
     public static Image Panel(Component parent, string name, UiRect rect, Color? color = null, bool rim = true, bool popIn = false) =>
         Panel(parent.gameObject, name, rect, color, rim, popIn);
 
+    /// <summary>
+    /// Makes <paramref name="root"/> (a full-screen box) a modal window: a 60 % dimmer that takes every
+    /// click, only it answers the keyboard and pad while open, and Escape / B presses
+    /// <paramref name="cancel"/> (or its Close/Back/No button). Put an opaque panel on it
+    /// (<see cref="UiTheme.PanelSolid"/>) so nothing of the window below shows through.
+    /// </summary>
+    public static UiWindow ModalWindow(GameObject root, Button? cancel = null)
+    {
+        var shade = Shade(root);
+        shade.raycastTarget = true;
+        shade.transform.SetSiblingIndex(0);
+        var w = root.GetComponent<UiWindow>() ?? root.AddComponent<UiWindow>();
+        w.cancelButton = cancel;
+        return w;
+    }
+
     /// <summary>A full-screen dimmer that also blocks clicks to what lies under a dialog.</summary>
     public static Image Shade(GameObject parent, string name = "Shade")
     {
@@ -140,6 +156,8 @@ public static class UiBuilder
         }
         var b = img.gameObject.AddComponent<Jetwake.Engine.Button>();
         b.targetGraphic = img;
+        // Driving buttons are for the pointer; keys and pads have their own controls.
+        if (style == ButtonStyle.Drive) b.navigation = NavigationMode.None;
         b.pressedScale = UiTheme.PressedScale;
         b.colors = ColorsFor(style);
         if (onClick is not null) b.onClick.AddListener(onClick);
