@@ -96,7 +96,7 @@ public sealed class EventAnalytics : Behaviour
     {
         if (string.IsNullOrEmpty(name)) return;
         logEvents.Enqueue(name);
-        Say(name, error: true);
+        Say(name);
         if (analyticsInitialized) DequeueLog();
     }
 

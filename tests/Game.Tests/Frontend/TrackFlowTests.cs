@@ -96,7 +96,7 @@ public sealed class TrackFlowTests : FrontendFixture
         Prefs.SetString(PrefKeys.Tracks_Champion, "Three3");
         h.ChampionShip_track_Scenario();
         for (int i = 0; i < 6; i++) Assert.Equal(i < 3, sel.stars[i]!.activeSelf);
-        Assert.True(Log.Contains(LogLevel.Error, "CM_Three3_Completed"));
+        Assert.True(Log.Contains(LogLevel.Info, "CM_Three3_Completed"));
         Prefs.SetString(PrefKeys.Tracks_Champion, "Six6");
         h.ChampionShip_track_Scenario();
         for (int i = 0; i < 6; i++) Assert.Equal(i < 5, sel.stars[i]!.activeSelf);

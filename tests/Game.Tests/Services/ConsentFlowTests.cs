@@ -94,7 +94,7 @@ public sealed class ConsentFlowTests : ServiceTestBase
         var ads = (LocalAdService)GameServices.Ads;
         Assert.True(ads.HasUserConsent);
         Assert.Equal(AdInfo.AppOpen, ads.Showing?.Format);
-        Assert.True(Log.Contains(LogLevel.Error, "User_Consent_Ok_Button_Clicked"));
+        Assert.True(Log.Contains(LogLevel.Info, "User_Consent_Ok_Button_Clicked"));
         GameServices.Drain();
         Assert.Contains(File.ReadAllLines(Path.Combine(Folder, "analytics", "events.jsonl")),
             l => l.Contains("\"name\":\"User_Consent_Ok_Button_Clicked\""));
