@@ -164,6 +164,28 @@ public static partial class Input
 
     internal static bool PeekHeld(KeyCode key) { Sync(); return Valid(key) && keys[(int)key]; }
 
+    /// <summary>
+    /// The first keyboard key or gamepad button that went down this frame (for a "press a key" prompt),
+    /// or None. Mouse buttons and the stick's direction buttons never count, so a resting stick cannot
+    /// answer the prompt.
+    /// </summary>
+    public static KeyCode pressedKey
+    {
+        get
+        {
+            Sync();
+            for (int i = 1; i < KeyCount; i++)
+            {
+                if (!keysDown[i]) continue;
+                var k = (KeyCode)i;
+                if (k is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2) continue;
+                if (k >= KeyCode.JoystickButton12 && k <= KeyCode.JoystickButton15) continue;
+                return k;
+            }
+            return KeyCode.None;
+        }
+    }
+
     // The player's last device ------------------------------------------------------------------
 
     static InputDevice lastDeviceKind = InputDevice.Pointer;

@@ -53,7 +53,10 @@ public static class FocusNavigator
 
     public static void Resume() => suspended = Math.Max(0, suspended - 1);
 
-    static bool Active => suspended == 0 || UiWindow.top is not null;
+    /// <summary>While true (a "press a key" prompt listens), the navigator leaves every key alone.</summary>
+    public static bool keysCaptured { get; set; }
+
+    static bool Active => !keysCaptured && (suspended == 0 || UiWindow.top is not null);
 
     internal static void Reset()
     {
@@ -62,6 +65,7 @@ public static class FocusNavigator
         current = null;
         ringOn = false;
         suspended = 0;
+        keysCaptured = false;
         held = Move.None;
         backPending = false;
     }
@@ -85,6 +89,7 @@ public static class FocusNavigator
     {
         gathered = false;
         backPending = false;
+        if (keysCaptured) return;
         var top = UiWindow.top;
         if (!Active)
         {

@@ -64,7 +64,11 @@ public sealed class CraftInput : Behaviour
     }
 
     // While the keys drive the craft, the arrows and Space are not menu keys.
-    protected override void OnEnable() => FocusNavigator.Suspend();
+    protected override void OnEnable()
+    {
+        ControlBindings.Ensure();
+        FocusNavigator.Suspend();
+    }
 
     protected override void OnDisable()
     {
