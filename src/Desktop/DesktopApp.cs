@@ -54,7 +54,8 @@ internal static unsafe class DesktopApp
             return 4;
         }
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
-        if (options.Fullscreen) ToggleFullscreen();
+        var display = new DisplayApply(options);
+        display.Update();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         Screen.fullScreen = IsWindowFullscreen();
 
@@ -69,7 +70,7 @@ internal static unsafe class DesktopApp
             ui.Load();
             audio.Init();
             host.LoadScene(sceneName);
-            exitCode = Loop(options, host, renderer, ui, audio, overlay, dataFolder);
+            exitCode = Loop(options, host, renderer, ui, audio, overlay, display, dataFolder);
         }
         catch (Exception e)
         {
@@ -109,7 +110,7 @@ internal static unsafe class DesktopApp
         return null;
     }
 
-    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, string dataFolder)
+    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, DisplayApply display, string dataFolder)
     {
         int frames = 0;
         int targetFps = -1;
@@ -130,11 +131,8 @@ internal static unsafe class DesktopApp
             last = now;
             if (frames == 0 && options.FixedDt is null) dt = 0f;
 
-            if (IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleFullscreen();
-                Screen.fullScreen = IsWindowFullscreen();
-            }
+            if (IsKeyPressed(KeyboardKey.F11)) display.ToggleByKey();
+            display.Update();
             if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
             bool takeShot = IsKeyPressed(KeyboardKey.F12);
             int sw = GetScreenWidth(), sh = GetScreenHeight();

@@ -62,6 +62,7 @@ public static partial class MenuScene
         tracks.GetComponent<LodTrackSel>()!.mainMenue = mainPanel;
 
         BuildDialogs(canvas, menu, handler);
+        BuildSettingsDialogs(canvas, menu);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
 
@@ -219,6 +220,8 @@ public static partial class MenuScene
             y += 70f;
         }
         Item("Sound", "SOUND", menu.soundDlgOpen);
+        Item("Display", "DISPLAY", OpenDisplay);
+        Item("Keys", "KEYS", OpenKeys);
         Item("Controls", "CONTROLS", menu.Setting);
         Item("Help", "HOW TO PLAY", menu.helpOpen);
         if (MenuLinks.IsSet(MenuLinks.Link.StorePage)) Item("RateUs", "RATE US", menu.RateUsBtn, ButtonStyle.Ghost);
@@ -260,10 +263,13 @@ public static partial class MenuScene
     static void BuildDialogs(GameObject canvas, MainMenu menu, mainSceneHandler handler)
     {
         // Sound: effects and music in ten steps.
-        var sound = MenuArt.Dialog(canvas, "SoundPanel", "SOUND", "", 720f, 400f);
+        var sound = MenuArt.Dialog(canvas, "SoundPanel", "SOUND", "", 720f, 470f);
         var sp = MenuArt.PanelOf(sound);
-        menu.soundBars = LevelRow(sp, "Effects", "EFFECTS", 110f, menu.soundDec, menu.soundInc);
-        menu.musicBars = LevelRow(sp, "Music", "MUSIC", 200f, menu.musicDec, menu.musicInc);
+        GameObject?[] masterBars = [];
+        masterBars = LevelRow(sp, "Master", "MASTER", 100f, () => StepMaster(masterBars, -1), () => StepMaster(masterBars, 1));
+        sound.AddComponent<MasterVolumeBars>().bars = masterBars;
+        menu.soundBars = LevelRow(sp, "Effects", "EFFECTS", 180f, menu.soundDec, menu.soundInc);
+        menu.musicBars = LevelRow(sp, "Music", "MUSIC", 260f, menu.musicDec, menu.musicInc);
         UiBuilder.Button(sp, "Close", "DONE", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, menu.soundDlgClose);
         sound.SetActive(false);
         menu.soundPanel = sound;
@@ -298,6 +304,14 @@ public static partial class MenuScene
         noVideo.SetActive(false);
         menu.VideoNotAvailablePanel = noVideo;
         handler.VideoNotAvailablePanel = noVideo;
+    }
+
+    static void StepMaster(GameObject?[] bars, int step)
+    {
+        int level = Math.Clamp((int)MathF.Round(AudioSettings.MasterVolume * 10f) + step, 0, 10);
+        AudioSettings.MasterVolume = level / 10f;
+        MenuKit.Click();
+        MasterVolumeBars.Draw(bars);
     }
 
     static GameObject?[] LevelRow(GameObject panel, string name, string caption, float y, Action minus, Action plus)
