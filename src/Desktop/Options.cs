@@ -36,8 +36,8 @@ internal static class OptionsParser
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs and screenshots." };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: build index 0, else \"DevShowcase\")." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWidth };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultHeight };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => Options.DefaultWidth };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => Options.DefaultHeight };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
