@@ -9,26 +9,31 @@ public sealed class PointerOnly : Behaviour
 {
     CanvasGroup? group;
 
+    /// <summary>The other way round: shown only while keys or a gamepad are in use (their hints). Default value: false.</summary>
+    public bool keysOnly;
+
     /// <summary>Seconds of a full fade (real time). Default value: 0.25.</summary>
     public float fadeSeconds = 0.25f;
 
     protected override void Awake()
     {
         group = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        Apply(Input.pointerDriven ? 1f : 0f);
+        Apply(Shown ? 1f : 0f);
     }
 
-    protected override void OnEnable() => Apply(Input.pointerDriven ? 1f : 0f);
+    protected override void OnEnable() => Apply(Shown ? 1f : 0f);
 
     protected override void Update()
     {
         if (group is null) return;
-        float target = Input.pointerDriven ? 1f : 0f;
+        float target = Shown ? 1f : 0f;
         float a = group.alpha;
         if (a == target) return;
         float step = fadeSeconds > 0f ? Time.unscaledDeltaTime / fadeSeconds : 1f;
         Apply(a < target ? MathF.Min(target, a + step) : MathF.Max(target, a - step));
     }
+
+    bool Shown => Input.pointerDriven != keysOnly;
 
     void Apply(float alpha)
     {

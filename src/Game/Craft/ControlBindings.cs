@@ -123,6 +123,34 @@ public static class ControlBindings
         _ => k.ToString().ToUpperInvariant(),
     };
 
+    /// <summary>One line of the keyboard controls as they are bound now ("W / UP throttle · S / DOWN brake …").</summary>
+    public static string KeyboardSummary()
+    {
+        Ensure();
+        var sb = new StringBuilder();
+        void Part(string keys, string what)
+        {
+            if (sb.Length > 0) sb.Append("  ·  ");
+            sb.Append(keys).Append(' ').Append(what);
+        }
+        string Two(Action a) => Get(a, 1) == KeyCode.None ? KeyName(Get(a, 0)) : KeyName(Get(a, 0)) + " / " + KeyName(Get(a, 1));
+        Part(Two(Action.Throttle), "throttle");
+        Part(Two(Action.Brake), "brake");
+        Part(KeyName(Get(Action.SteerLeft, 0)) + " " + KeyName(Get(Action.SteerRight, 0)), "steer");
+        Part(Two(Action.Nitro), "nitro");
+        Part(KeyName(Get(Action.Shift, 0)), "power shift");
+        Part("ESC", "pause");
+        return sb.ToString();
+    }
+
+    /// <summary>One line of the gamepad controls.</summary>
+    public static string GamepadSummary()
+    {
+        Ensure();
+        return "R TRIGGER throttle  ·  L TRIGGER / " + KeyName(Get(Action.Brake, PadSlot)).Replace("PAD ", "") + " brake  ·  L STICK steer  ·  "
+            + KeyName(Get(Action.Nitro, PadSlot)).Replace("PAD ", "") + " nitro  ·  " + KeyName(Get(Action.Shift, PadSlot)).Replace("PAD ", "") + " power shift  ·  START pause";
+    }
+
     /// <summary>Reads the bindings from the preferences; an unreadable entry keeps the defaults (and says so).</summary>
     public static void Load()
     {

@@ -69,7 +69,7 @@ public sealed class RaceHudTests : IDisposable
 
         Assert.True(host.Click(RaceHud.CanvasName + "/PausePanel/Card/SettingsButton"));
         Assert.True(gc.settingpanel!.activeSelf);
-        Assert.True(host.Click(RaceHud.CanvasName + "/SettingPanel/Card/ButtonsTile"));
+        Assert.True(host.Click(RaceHud.CanvasName + "/SettingPanel/Card/TouchChoice/ButtonsTile"));
         Assert.Equal("Buttons", Prefs.GetString("BikeControl"));
         Assert.True(gc.buttonsGlow!.activeSelf);
         Assert.False(gc.tiltGlow!.activeSelf);

@@ -79,6 +79,6 @@ public static partial class MenuScene
         t.resizeTextMaxSize = t.fontSize;
     }
 
-    static void OpenDisplay() { MenuKit.Show(displayPanel, true); MenuKit.Click(); }
-    static void OpenKeys() { MenuKit.Show(keysPanel, true); MenuKit.Click(); }
+    internal static void OpenDisplay() { MenuKit.Show(displayPanel, true); MenuKit.Click(); }
+    internal static void OpenKeys() { MenuKit.Show(keysPanel, true); MenuKit.Click(); }
 }

@@ -275,18 +275,25 @@ public static partial class MenuScene
         menu.soundPanel = sound;
 
         // Controls: tilt or buttons.
-        var control = MenuArt.Dialog(canvas, "ControlPanel", "CONTROLS", "How do you want to steer?", 720f, 420f);
+        var control = MenuArt.Dialog(canvas, "ControlPanel", "CONTROLS", "", 980f, 540f);
         var cp = MenuArt.PanelOf(control);
-        menu.tiltGlow = ChoiceCard(cp, "Tilt", "TILT", "Lean the device", -160f, menu.tiltSel);
-        menu.buttonsGlow = ChoiceCard(cp, "Buttons", "BUTTONS", "On-screen arrows", 160f, menu.ButtonsSel);
+        KeysLines(cp, UiRect.Top(92f, 920f, 84f));
+        // The phone's schemes matter only to mouse and touch players.
+        var touch = UiBuilder.Node(cp, "TouchChoice", UiRect.Top(186f, 980f, 240f)).gameObject;
+        touch.AddComponent<PointerOnly>();
+        UiBuilder.Label(touch, "Caption", "With the mouse or a touch screen, steer by:", UiRect.Top(0f, 900f, 34f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
+        menu.tiltGlow = ChoiceCard(touch, "Tilt", "TILT", "the keys or stick lean", -160f, menu.tiltSel);
+        menu.buttonsGlow = ChoiceCard(touch, "Buttons", "BUTTONS", "on-screen arrows", 160f, menu.ButtonsSel);
         UiBuilder.Button(cp, "Close", "DONE", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, menu.controlDlgClose);
         control.SetActive(false);
         menu.controlPanel = control;
 
         var help = MenuArt.Dialog(canvas, "HelpPanel", "HOW TO PLAY",
-            "Steer with the arrows at the bottom left, hold the pedal to go and tap the flame for nitro.\n"
-            + "Win races to earn <color=#FFC83D>coins</color> and unlock the next track, then spend them on riders, craft and upgrades.",
-            760f, 400f);
+            "Win races to earn <color=#FFC83D>coins</color> and unlock the next track, then spend them on riders, craft and upgrades.",
+            980f, 500f);
+        KeysLines(MenuArt.PanelOf(help), UiRect.Top(170f, 920f, 84f));
+        UiBuilder.Label(MenuArt.PanelOf(help), "Touch", "<b>Mouse or touch</b>  the arrows at the bottom left steer, hold the pedal to go, tap the flame for nitro.",
+            UiRect.Top(262f, 920f, 60f), UiTheme.SmallSize, TextAnchor.UpperCenter, UiTheme.TextMuted);
         UiBuilder.Button(MenuArt.PanelOf(help), "Close", "GOT IT", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, menu.helpClose);
         help.SetActive(false);
         menu.profilePanel = help;
@@ -330,9 +337,17 @@ public static partial class MenuScene
         return bars;
     }
 
+    /// <summary>The keyboard and gamepad controls as bound now, two lines.</summary>
+    static void KeysLines(GameObject panel, UiRect rect)
+    {
+        var t = UiBuilder.Label(panel, "Keys", "", rect, UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text);
+        t.lineSpacing = 1.3f;
+        t.gameObject.AddComponent<ControlsSummary>();
+    }
+
     static GameObject ChoiceCard(GameObject panel, string name, string title, string caption, float x, Action onClick)
     {
-        var b = UiBuilder.Button(panel, name, "", UiRect.Center(280f, 150f, x, 10f), ButtonStyle.Ghost, onClick);
+        var b = UiBuilder.Button(panel, name, "", UiRect.Top(56f, 280f, 150f, x), ButtonStyle.Ghost, onClick);
         var glow = UiBuilder.Image(b.gameObject, "Glow", UiRect.Fill(-6f), Color.clear, null, 16f);
         glow.outlineColor = UiTheme.Gold;
         glow.outlineWidth = 4f;
@@ -400,6 +415,8 @@ public sealed class ScreenshotPanel : Behaviour
             case "controls": menu.Setting(); break;
             case "exit": menu.ExitGame(); break;
             case "help": menu.helpOpen(); break;
+            case "display": MenuScene.OpenDisplay(); break;
+            case "keys": MenuScene.OpenKeys(); break;
             case "novideo": MenuKit.Show(menu.VideoNotAvailablePanel, true); break;
             case "tracks":
                 Prefs.SetString(PrefKeys.ModeSel, ModeNames.QuickRace);

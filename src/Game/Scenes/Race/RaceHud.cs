@@ -226,8 +226,16 @@ public sealed class RaceHud : Behaviour
     {
         // Same card size as the pause panel, so opened from it, it covers it exactly.
         var panel = Modal("SettingPanel", top, PauseCardSize, "CONTROLS", out var card);
-        gc.tiltGlow = SchemeTile(card, "Tilt", "TILT", "steer by tilting", new(-130f, 0f), gc.tiltSel);
-        gc.buttonsGlow = SchemeTile(card, "Buttons", "BUTTONS", "steer with buttons", new(130f, 0f), gc.ButtonsSel);
+        // The phone's schemes are for mouse and touch players; keys and pads get their list instead.
+        var keys = Label("Keys", card, "", SmallSize, new(0.5f, 0f), new(0f, 110f), new(500f, 150f));
+        keys.horizontalOverflow = HorizontalWrapMode.Wrap;
+        keys.lineSpacing = 1.3f;
+        keys.gameObject.AddComponent<Jetwake.Game.Frontend.ControlsSummary>();
+        keys.gameObject.AddComponent<PointerOnly>().keysOnly = true;
+        var touch = Fill("TouchChoice", card);
+        touch.gameObject.AddComponent<PointerOnly>();
+        gc.tiltGlow = SchemeTile(touch.transform, "Tilt", "TILT", "steer by tilting", new(-130f, 0f), gc.tiltSel);
+        gc.buttonsGlow = SchemeTile(touch.transform, "Buttons", "BUTTONS", "steer with buttons", new(130f, 0f), gc.ButtonsSel);
         bool buttons = Prefs.GetString(PrefKeys.BikeControl) == PrefKeys.Buttons;
         gc.tiltGlow.SetActive(!buttons);
         gc.buttonsGlow.SetActive(buttons);
