@@ -30,8 +30,15 @@ internal sealed unsafe class UiTextures : IDisposable
         if (e.failed) return White();
         if (sprite.isProcedural && e.version != sprite.version)
         {
-            if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
             var px = sprite.pixels;
+            if (e.texture.Id != 0 && e.texture.Width == sprite.width && e.texture.Height == sprite.height)
+            {
+                // Same size (a picture redrawn every frame, such as the mini-map): refill the texture in place.
+                fixed (Color32* p = px) Raylib.UpdateTexture(e.texture, p);
+                e.version = sprite.version;
+                return e.texture;
+            }
+            if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
             fixed (Color32* p = px)
             {
                 var img = new RlImage { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -62,6 +62,15 @@ public sealed class Sprite
         version++;
     }
 
+    /// <summary>Overwrites the pixels of a procedural sprite of the same size without allocating (a picture redrawn every frame).</summary>
+    public void UpdatePixels(ReadOnlySpan<Color32> data)
+    {
+        if (pixelData is null || data.Length != pixelData.Length)
+            throw new ArgumentException($"Sprite '{name}' holds {width}×{height} procedural pixels; got {data.Length}.");
+        data.CopyTo(pixelData);
+        version++;
+    }
+
     /// <summary>For renderers: the pixel size once the file was loaded.</summary>
     public void SetLoadedSize(int w, int h)
     {

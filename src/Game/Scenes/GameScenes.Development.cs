@@ -8,5 +8,6 @@ public static partial class GameScenes
     {
         SceneCatalog.Register(DevShowcase.SceneName, DevShowcase.Build);
         Craft.CraftTestScene.Register();
+        Boats.BoatTestScene.Register();
     }
 }

@@ -19,16 +19,7 @@ public static class CraftTestScene
 
     public static PlayerCraft.Result Build()
     {
-        RenderSettings.skyTopColor = Color.FromHex("#3E8EDE");
-        RenderSettings.skyHorizonColor = Color.FromHex("#DCEBFA");
-        RenderSettings.fogColor = Color.FromHex("#D4E6F7");
-        RenderSettings.fogDensity = 0.003f;
-        var sunObject = new GameObject("Sun");
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 1.05f;
-        sunObject.transform.rotation = Quaternion.Euler(40f, 200f, 0f);
-        RenderSettings.sun = sun;
+        Boats.BoatScenery.SunnySky(0.003f, Quaternion.Euler(40f, 200f, 0f));
 
         var water = new GameObject("Water") { tag = "Water" };
         water.transform.position = new Vector3(0f, WaterLevel + 0.6f - 6f, 0f);
