@@ -370,12 +370,12 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     // Text --------------------------------------------------------------------------------------
 
-    UiTextLayout LayoutFor(Text t, RectTransform rt, out Rect rect, out Vector2 scale)
+    TextLayout LayoutFor(Text t, RectTransform rt, out Rect rect, out Vector2 scale)
     {
         rt.Layout(out rect, out scale, out var size, out _);
-        if (t.rendererData is not UiTextLayout layout)
+        if (t.rendererData is not TextLayout layout)
         {
-            layout = new UiTextLayout();
+            layout = new TextLayout();
             t.rendererData = layout;
         }
         if (!layout.IsCurrent(t, size.X, size.Y)) layout.Build(t, size.X, size.Y, fonts);
@@ -405,7 +405,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         Glyphs(layout, rect, scale, map, Vector2.Zero, baseColor, alpha, false);
     }
 
-    void Glyphs(UiTextLayout layout, Rect rect, Vector2 scale, Map map, Vector2 offset, EColor color, float alpha, bool flat)
+    void Glyphs(TextLayout layout, Rect rect, Vector2 scale, Map map, Vector2 offset, EColor color, float alpha, bool flat)
     {
         var plain = UiFonts.ToRl(color, alpha);
         var origin = new Vector2(rect.x, rect.y);

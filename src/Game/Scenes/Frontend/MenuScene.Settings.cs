@@ -23,7 +23,7 @@ public static partial class MenuScene
                 () => panel.Step(row, -1), () => panel.Step(row, 1));
             value.rectTransform.sizeDelta = new Vector2(260f, rowH);
             value.rectTransform.anchoredPosition = new Vector2(-rowH - 8f, 0f);
-            FitValue(value);
+            UiBuilder.ShrinkToFit(value);
             panel.values[i] = value;
         }
         // The minus buttons sit left of a wider value.
@@ -69,15 +69,6 @@ public static partial class MenuScene
     }
 
     static GameObject? displayPanel, keysPanel;
-
-    /// <summary>A value that could grow shrinks to fit its box rather than wrapping.</summary>
-    static void FitValue(Text t)
-    {
-        t.horizontalOverflow = HorizontalWrapMode.Wrap;
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = UiTheme.SmallSize;
-        t.resizeTextMaxSize = t.fontSize;
-    }
 
     internal static void OpenDisplay() { MenuKit.Show(displayPanel, true); MenuKit.Click(); }
     internal static void OpenKeys() { MenuKit.Show(keysPanel, true); MenuKit.Click(); }

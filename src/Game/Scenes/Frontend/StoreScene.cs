@@ -153,7 +153,8 @@ public static class StoreScene
         var pop = UiBuilder.Panel(canvas, name, UiRect.BottomRight(UiTheme.Margin, 130f, 300f, 100f), popIn: true).gameObject;
         UiBuilder.Label(pop, "Title", "PRICE", UiRect.TopLeft(20f, 0f, 120f, 100f), UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
         UiBuilder.Image(pop, "Coin", UiRect.TopLeft(118f, 30f, 40f, 40f), UiTheme.Gold, UiIcons.Coin);
-        UiBuilder.Label(pop, "Value", MenuKit.Number(price), UiRect.Fill(166f, 0f, 16f, 0f), UiTheme.BigNumberSize, TextAnchor.MiddleLeft, UiTheme.Gold, bold: true);
+        var value = UiBuilder.Label(pop, "Value", MenuKit.Number(price), UiRect.Fill(166f, 0f, 16f, 0f), UiTheme.BigNumberSize, TextAnchor.MiddleLeft, UiTheme.Gold, bold: true);
+        UiBuilder.ShrinkToFit(value);
         pop.SetActive(false);
         return pop;
     }

@@ -78,6 +78,15 @@ internal static class HudKit
         return t;
     }
 
+    /// <summary>A value that could grow (a number, a name) shrinks to fit its box rather than spilling out.</summary>
+    public static Text Fit(Text t)
+    {
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = Math.Min(SmallSize, t.fontSize);
+        t.resizeTextMaxSize = t.fontSize;
+        return t;
+    }
+
     /// <summary>A label over the whole parent box.</summary>
     public static Text Caption(string name, Transform parent, string text, int size, bool bold = true, Color? color = null)
     {

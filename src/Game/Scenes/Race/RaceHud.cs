@@ -181,17 +181,18 @@ public sealed class RaceHud : Behaviour
     {
         var comp = Modal("CompPanel", top, new(600f, 400f), "RACE COMPLETE", out var compCard);
         var rewardRow = Box("RewardRow", compCard, new(0.5f, 0f), new(0f, 120f), new(540f, 56f));
-        Label("Caption", rewardRow.transform, "REWARD", BodySize, new(0.5f, 0.5f), new(-70f, 0f), new(140f, 56f), TextAnchor.MiddleRight, color: Muted);
-        gc.Levelcompletereward = Label("Levelcompletereward", rewardRow.transform, "0", NumberSize, new(0.5f, 0.5f), new(70f, 0f), new(200f, 56f),
-            TextAnchor.MiddleLeft, bold: true, color: Gold);
+        // Caption and value meet at the middle with a gap: the caption ends left of it, the value starts right of it.
+        Label("Caption", rewardRow.transform, "REWARD", BodySize, new(0.5f, 0.5f), new(-92f, 0f), new(160f, 56f), TextAnchor.MiddleRight, color: Muted);
+        gc.Levelcompletereward = Fit(Label("Levelcompletereward", rewardRow.transform, "0", NumberSize, new(0.5f, 0.5f), new(112f, 0f), new(200f, 56f),
+            TextAnchor.MiddleLeft, bold: true, color: Gold));
         gc.RewardSuperHeroModeText = Label("RewardSuperHeroModeText", compCard, "", BodySize, new(0.5f, 0f), new(0f, 186f), new(540f, 30f), color: Gold);
         ResultButtons(gc, compCard);
         gc.compPanel = Hidden(comp);
 
         var fail = Modal("FailPanel", top, new(600f, 400f), "RACE OVER", out var failCard);
         var posRow = Box("PosRow", failCard, new(0.5f, 0f), new(0f, 120f), new(540f, 56f));
-        Label("Caption", posRow.transform, "POSITION", BodySize, new(0.5f, 0.5f), new(-70f, 0f), new(160f, 56f), TextAnchor.MiddleRight, color: Muted);
-        hud.failPos = Label("FailPos", posRow.transform, "1/1", NumberSize, new(0.5f, 0.5f), new(70f, 0f), new(200f, 56f), TextAnchor.MiddleLeft, bold: true);
+        Label("Caption", posRow.transform, "POSITION", BodySize, new(0.5f, 0.5f), new(-92f, 0f), new(160f, 56f), TextAnchor.MiddleRight, color: Muted);
+        hud.failPos = Fit(Label("FailPos", posRow.transform, "1/1", NumberSize, new(0.5f, 0.5f), new(112f, 0f), new(200f, 56f), TextAnchor.MiddleLeft, bold: true));
         var easier = TextButton("DifficultyButton", failCard, "TRY ANOTHER DIFFICULTY", new(0.5f, 0f), new(0f, 190f), new(440f, 72f), ButtonStyle.Secondary, gc.MenuFtn);
         gc.difficltybutton2 = Hidden(easier.gameObject);
         ResultButtons(gc, failCard);

@@ -110,6 +110,16 @@ public static class UiBuilder
     public static Text Title(GameObject parent, string name, string text, UiRect rect, int size = UiTheme.TitleSize, Color? color = null) =>
         Label(parent, name, text, rect, size, TextAnchor.MiddleCenter, color, bold: true, shadow: true);
 
+    /// <summary>A label whose text could grow (a price, a name, a count): one line that shrinks to fit its box, never wrapping.</summary>
+    public static Text ShrinkToFit(Text t, int minSize = UiTheme.SmallSize)
+    {
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = Math.Min(minSize, t.fontSize);
+        t.resizeTextMaxSize = t.fontSize;
+        return t;
+    }
+
     /// <summary>A picture, or a plain box of colour when <paramref name="sprite"/> is null.</summary>
     public static Image Image(GameObject parent, string name, UiRect rect, Color color, Sprite? sprite = null, float radius = 0f)
     {
@@ -175,10 +185,7 @@ public static class UiBuilder
             float left = icon is not null ? iconSize + 24f : 12f;
             var t = Label(img.gameObject, "Text", label, UiRect.Fill(left, 4f, 12f, 4f), UiTheme.ButtonSize, TextAnchor.MiddleCenter,
                 UiTheme.Text, bold: true, shadow: style != ButtonStyle.Ghost);
-            t.resizeTextForBestFit = true;
-            t.resizeTextMinSize = UiTheme.SmallSize;
-            t.resizeTextMaxSize = UiTheme.ButtonSize;
-            t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            ShrinkToFit(t, 14);
         }
         return b;
     }
