@@ -82,13 +82,18 @@ public static partial class MenuScene
         sel.ArenaName = UiBuilder.Label(settings, "ArenaName", "Pick a track", UiRect.Top(66f, 310f, 34f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
         var difficulty = UiBuilder.Node(settings, "Difficulty", UiRect.Top(110f, 310f, 110f)).gameObject;
         UiBuilder.Label(difficulty, "Caption", "DIFFICULTY", UiRect.TopStrip(28f), UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
-        UiBuilder.Button(difficulty, "Easy", "EASY", UiRect.TopLeft(0f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.easySel);
-        UiBuilder.Button(difficulty, "Medium", "MEDIUM", UiRect.TopLeft(106f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.mediumSel);
-        UiBuilder.Button(difficulty, "Hard", "HARD", UiRect.TopLeft(212f, 36f, 98f, 56f), ButtonStyle.Danger, sel.hardSel);
+        var marks = difficulty.AddComponent<ChoiceMarks>();
+        marks.key = PrefKeys.DifficultySel;
+        marks.Add("Easy", UiBuilder.Button(difficulty, "Easy", "EASY", UiRect.TopLeft(0f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.easySel));
+        marks.Add("Medium", UiBuilder.Button(difficulty, "Medium", "MEDIUM", UiRect.TopLeft(106f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.mediumSel));
+        marks.Add("Hard", UiBuilder.Button(difficulty, "Hard", "HARD", UiRect.TopLeft(212f, 36f, 98f, 56f), ButtonStyle.Danger, sel.hardSel));
         sel.difficultyText = UiBuilder.Label(difficulty, "Value", "", UiRect.TopRight(0f, 0f, 140f, 28f), UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Text, bold: true);
         sel.lapsText = MenuArt.Stepper(settings, "Laps", "LAPS", UiRect.Top(232f, 310f, 58f), sel.lapsMinus, sel.lapsPlus);
         sel.opponentsText = MenuArt.Stepper(settings, "Opponents", "RIVALS", UiRect.Top(300f, 310f, 58f), sel.OppMinus, sel.OppPlus);
         binding.opponentsRow = sel.opponentsText.transform.parent!.gameObject;
+        // The rivals count the difficulty sets changes visibly.
+        sel.opponentsText.gameObject.AddComponent<UiPulse>();
+        sel.lapsText.gameObject.AddComponent<UiPulse>();
 
         UiBuilder.Button(root, "Play", "PLAY", UiRect.BottomRight(UiTheme.Margin, 30f, 340f, 84f), ButtonStyle.Primary, () =>
         {

@@ -159,7 +159,8 @@ public sealed class RaceHud : Behaviour
 
         Label("Title", card.transform, "READY TO RACE", NumberSize, new(0.5f, 0f), new(0f, 28f), new(560f, 56f), bold: true);
         int opponents = Prefs.GetInt(PrefKeys.Opponents, 1);
-        int laps = Prefs.GetInt(PrefKeys.Laps, 0);
+        // A race is at least one lap, whatever the store says.
+        int laps = Math.Max(1, Prefs.GetInt(PrefKeys.Laps, 0));
         string mode = GameConstants.CurrentArena.Length > 0 ? GameConstants.CurrentArena : Prefs.GetString(PrefKeys.ModeSel);
         Label("Mode", card.transform, mode, BodySize, new(0.5f, 0f), new(0f, 100f), new(560f, 30f), color: Muted);
         string details = opponents + (opponents == 1 ? " opponent" : " opponents") + (laps > 0 ? "   ·   " + laps + (laps == 1 ? " lap" : " laps") : "");
