@@ -343,7 +343,8 @@ public sealed class MainMenu : Behaviour
     public void RateUsBtn() { MenuLinks.Open(MenuLinks.Link.StorePage); MenuKit.Click(); }
     public void MoreGames() => MenuLinks.Open(MenuLinks.Link.MakerPage);
     public void tryIt() => MenuLinks.Open(MenuLinks.Link.MakerSecondStore);
-    public void PrivacyPolicy() => MenuLinks.Open(MenuLinks.Link.PrivacyPolicy);
+    /// <summary>The policy page when its address is set, else the policy shown in the game.</summary>
+    public void PrivacyPolicy() => PolicyLinks.OpenPrivacyPolicy();
 
     // Other operations ------------------------------------------------------------------------------
 

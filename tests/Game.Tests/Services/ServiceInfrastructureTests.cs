@@ -117,6 +117,8 @@ public sealed class ServiceInfrastructureTests : ServiceTestBase
         Assert.Equal(opened, PolicyLinks.OpenPrivacyPolicy());
         Assert.Equal(opened ? [url] : [], asked);
         Assert.Equal(opened, PolicyLinks.IsWebAddress(url));
+        // Whatever cannot be opened is read inside the game instead.
+        Assert.Equal(!opened, PrivacyPolicyDialog.Current != null);
     }
 
     [Fact]

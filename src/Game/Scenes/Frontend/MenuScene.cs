@@ -216,8 +216,8 @@ public static partial class MenuScene
         float y = 90f;
         void Item(string n, string label, Action a, ButtonStyle style = ButtonStyle.Secondary)
         {
-            UiBuilder.Button(go, n, label, UiRect.Top(y, width - 60f, 58f), style, a);
-            y += 70f;
+            UiBuilder.Button(go, n, label, UiRect.Top(y, width - 60f, 52f), style, a);
+            y += 62f;
         }
         Item("Sound", "SOUND", menu.soundDlgOpen);
         Item("Display", "DISPLAY", OpenDisplay);
@@ -227,7 +227,7 @@ public static partial class MenuScene
         if (MenuLinks.IsSet(MenuLinks.Link.StorePage)) Item("RateUs", "RATE US", menu.RateUsBtn, ButtonStyle.Ghost);
         if (MenuLinks.IsSet(MenuLinks.Link.MakerPage)) Item("MoreGames", "MORE GAMES", menu.MoreGames, ButtonStyle.Ghost);
         if (MenuLinks.IsSet(MenuLinks.Link.MakerSecondStore)) Item("TryIt", "TRY IT", menu.tryIt, ButtonStyle.Ghost);
-        if (MenuLinks.IsSet(MenuLinks.Link.PrivacyPolicy)) Item("Privacy", "PRIVACY POLICY", menu.PrivacyPolicy, ButtonStyle.Ghost);
+        Item("Privacy", "PRIVACY POLICY", menu.PrivacyPolicy, ButtonStyle.Ghost);
         Item("Close", "CLOSE", menu.settingOpenClose, ButtonStyle.Ghost);
         drawer.rectTransform.sizeDelta = new Vector2(width, y + 16f);
 
