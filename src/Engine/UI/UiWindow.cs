@@ -16,8 +16,21 @@ public sealed class UiWindow : Behaviour
     internal int serial;
     Canvas? rootCanvas;
 
+    bool isModal = true;
+
     /// <summary>When true (the default), only this window takes input while it is open.</summary>
-    public bool modal = true;
+    public bool modal
+    {
+        get => isModal;
+        set
+        {
+            if (isModal == value) return;
+            isModal = value;
+            if (!isActiveAndEnabled) return;
+            open.Remove(this);
+            if (value) Register();
+        }
+    }
 
     /// <summary>Pressed by Escape / B. When unset, <see cref="onCancel"/> runs, else a button named Close, Back, No or Cancel inside, else the window hides.</summary>
     public Button? cancelButton;
@@ -60,7 +73,11 @@ public sealed class UiWindow : Behaviour
         serial = ++serialCounter;
         enabledList.Remove(this);
         enabledList.Add(this);
-        if (!modal) return;
+        if (modal) Register();
+    }
+
+    void Register()
+    {
         open.Remove(this);
         // Keep the list in draw order: by canvas order, then by opening.
         int order = rootCanvas?.sortingOrder ?? 0;

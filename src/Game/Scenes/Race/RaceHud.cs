@@ -97,9 +97,13 @@ public sealed class RaceHud : Behaviour
         Caption("Label", lap.transform, "EXTRA LAP", ButtonSize);
         gc.lapText = Hidden(lap.gameObject);
 
-        // Countdown "3, 2, 1, GO!", centre; "GO!" hands over the controls.
-        var count = Box("Countdown", top, new(0.5f, 0.5f), new(0f, -20f), new(600f, 220f));
+        // Countdown "3, 2, 1, GO!", below the banner strip of the upper third (the knockout hint shows
+        // at the same moment); "GO!" hands over the controls. A dark outline keeps it readable on bright water.
+        var count = Box("Countdown", top, new(0.5f, 0.5f), new(0f, 50f), new(600f, 220f));
         var label = Caption("Label", count.transform, "3", CountdownSize, color: Gold);
+        var rim = label.gameObject.AddComponent<Outline>();
+        rim.effectColor = new Color(0.02f, 0.05f, 0.12f, 0.9f);
+        rim.effectDistance = new Vector2(4f, 4f);
         var anim = count.gameObject.AddComponent<CountdownAnimation>();
         anim.label = label;
         count.gameObject.AddComponent<threeTwoOneStart>();
