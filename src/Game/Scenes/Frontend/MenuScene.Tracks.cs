@@ -42,7 +42,7 @@ public static partial class MenuScene
             UiBuilder.Image(card, "Buoy", UiRect.TopLeft(60f, 138f, 14f, 14f), theme.Accent, null, 7f);
             UiBuilder.Image(card, "Buoy2", UiRect.TopLeft(190f, 128f, 14f, 14f), theme.Accent, null, 7f);
             UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.TopLeft(18f, 14f, 50f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, bold: true, shadow: true);
-            UiBuilder.Label(card, "Name", TrackNames.Short(entry.TrackId), UiRect.Top(180f, 250f, 36f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
+            UiBuilder.Label(card, "Name", TrackNames.Short(entry.TrackId), UiRect.Top(174f, 250f, 34f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
             var star = UiBuilder.Image(card, "Star", UiRect.TopRight(12f, 12f, 44f, 44f), UiTheme.Gold, UiIcons.Star);
             star.gameObject.SetActive(false);
             sel.stars.Add(star.gameObject);
@@ -71,7 +71,8 @@ public static partial class MenuScene
             sel.lockedBtns.Add(lockButton.gameObject);
 
             // Watch a video to open this (the next locked) track.
-            var reward = UiBuilder.Button(lockButton.gameObject, "WatchVideo", "WATCH VIDEO", UiRect.Bottom(14f, 220f, 52f), ButtonStyle.Primary, sel.RewardVid);
+            // Under the track's name, never over it.
+            var reward = UiBuilder.Button(lockButton.gameObject, "WatchVideo", "WATCH VIDEO", UiRect.Bottom(8f, 220f, 46f), ButtonStyle.Primary, sel.RewardVid);
             reward.gameObject.SetActive(false);
             sel.rwdBtns.Add(reward.gameObject);
         }
