@@ -55,8 +55,24 @@ public sealed class Canvas : Behaviour
     /// <summary>Enabled root canvases in draw order (lowest sorting order first). Read it, do not keep it.</summary>
     public static IReadOnlyList<Canvas> drawOrder => (IReadOnlyList<Canvas>?)UiSystem.Find()?.SortedCanvases ?? Array.Empty<Canvas>();
 
-    /// <summary>Window pixels per canvas unit, for the current window size.</summary>
-    public float scaleFactor => ScaleFor(Screen.width, Screen.height);
+    /// <summary>
+    /// Window pixels per canvas unit, for the current window size. While banner strips are reserved
+    /// the canvas fits the window between them, and never lays out less than its reference height:
+    /// it scales down instead, so a layout made for the reference size keeps all of its rows.
+    /// </summary>
+    public float scaleFactor
+    {
+        get
+        {
+            float reserved = usesReservedStrips ? 0f : Math.Max(0f, reservedTop) + Math.Max(0f, reservedBottom);
+            if (reserved <= 0f) return ScaleFor(Screen.width, Screen.height);
+            float free = Math.Max(1f, Screen.height - reserved);
+            float s = ScaleFor(Screen.width, (int)free);
+            if (uiScaleMode == CanvasScaleMode.ScaleWithScreenSize && referenceResolution.Y > 0f)
+                s = MathF.Min(s, free / referenceResolution.Y);
+            return s;
+        }
+    }
 
     /// <summary>
     /// Window pixels kept free at the top and bottom edges (an ad banner's strip). Every root canvas
@@ -76,7 +92,7 @@ public sealed class Canvas : Behaviour
             var cs = size;
             if (usesReservedStrips) return new Rect(0f, 0f, cs.X, cs.Y);
             float s = scaleFactor;
-            float top = Math.Clamp(reservedTop / s, 0f, cs.Y * 0.4f), bottom = Math.Clamp(reservedBottom / s, 0f, cs.Y * 0.4f);
+            float top = Math.Clamp(reservedTop / s, 0f, cs.Y * 0.45f), bottom = Math.Clamp(reservedBottom / s, 0f, cs.Y * 0.45f);
             return new Rect(0f, top, cs.X, cs.Y - top - bottom);
         }
     }

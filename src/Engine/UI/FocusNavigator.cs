@@ -98,6 +98,9 @@ public static class FocusNavigator
             return;
         }
         if (current is not null && !InScope(current, top)) current = null;
+        // A widget that another screen now covers loses the focus (one hit test a frame).
+        if (current is not null && ringOn && current.gameObject.GetComponent<RectTransform>() is { } box && !Reachable(current, box.GetScreenRect().center, top))
+            current = null;
         if (Input.lastDevice == InputDevice.Pointer) ringOn = false;
 
         var move = ReadMove();

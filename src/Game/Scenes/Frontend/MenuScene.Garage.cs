@@ -94,6 +94,7 @@ public static partial class MenuScene
         ps.buy = UiBuilder.Button(root, "Buy", "BUY", UiRect.BottomRight(UiTheme.Margin + 316f, 30f, 260f, 84f), ButtonStyle.Secondary, ps.BuyChar, UiIcons.Coin).gameObject;
         ps.buy.SetActive(false);
         ps.nextbtn = UiBuilder.Button(root, "Next", "NEXT", UiRect.BottomRight(UiTheme.Margin, 30f, 300f, 84f), ButtonStyle.Primary, ps.nextBtn, UiIcons.ArrowRight).gameObject;
+        window.firstSelected = ps.nextbtn.GetComponent<Button>();
 
         // Upgrades panel.
         var up = MenuArt.Dialog(root, "BikerUpgrade", "RIDER UPGRADES", "", 860f, 520f);

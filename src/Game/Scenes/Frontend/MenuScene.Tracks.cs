@@ -53,6 +53,13 @@ public static partial class MenuScene
             chosen[i] = ring.gameObject;
             sel.selector.Add(ring.gameObject);
             sel.tracksButtons.Add(b);
+            if (i == 0)
+            {
+                // Keys and pads start on the first track.
+                var screen = root.AddComponent<UiWindow>();
+                screen.modal = false;
+                screen.firstSelected = b;
+            }
             var id = entry.TrackId;
             int index = i;
             b.onClick.AddListener(() =>

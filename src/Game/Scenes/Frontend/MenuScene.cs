@@ -113,6 +113,13 @@ public static partial class MenuScene
             positions.modesTest.Add(tile.transform);
             positions.modeVideosTest.Add(badge);
             var button = tile.GetComponent<Button>()!;
+            if (name == "QuickRace")
+            {
+                // Keys and pads start on the quick race.
+                var screen = panel.AddComponent<UiWindow>();
+                screen.modal = false;
+                screen.firstSelected = button;
+            }
             bool built = true;
             switch (name)
             {

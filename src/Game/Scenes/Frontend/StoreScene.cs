@@ -107,6 +107,7 @@ public static class StoreScene
         bs.buy = UiBuilder.Button(canvas, "Buy", "BUY", UiRect.BottomRight(UiTheme.Margin + 316f, 30f, 260f, 84f), ButtonStyle.Secondary, bs.BuyChar, UiIcons.Coin).gameObject;
         bs.buy.SetActive(false);
         bs.nextbtn = UiBuilder.Button(canvas, "Next", "RACE!", UiRect.BottomRight(UiTheme.Margin, 30f, 300f, 84f), ButtonStyle.Primary, bs.nextBtn, UiIcons.Flame).gameObject;
+        window.firstSelected = bs.nextbtn.GetComponent<Button>();
 
         // Upgrades.
         var up = MenuArt.Dialog(canvas, "BikeUpgrades", "CRAFT UPGRADES", "", 860f, 620f);
