@@ -18,6 +18,13 @@ internal static unsafe class DesktopApp
 
     public static int Run(Options options)
     {
+        // The file log first, so that every warning of the start (a damaged save set aside, an
+        // unwritable folder) is in jetwake.log.
+        string dataFolder = options.DataDir is null ? DataFolder.Path : Path.GetFullPath(options.DataDir);
+        using var fileLog = new FileLogSink(dataFolder);
+        Debug.AddSink(fileLog);
+        UiFonts.Prefetch();
+
         // Scenes first, so a wrong name fails before a window appears.
         GameScenes.RegisterAll();
         string? sceneName = ResolveScene(options.Scene, out string? problem);
@@ -27,20 +34,16 @@ internal static unsafe class DesktopApp
             return 2;
         }
 
-        // Without a display GLFW fails inside InitWindow and the process crashes; say so instead.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib crashes the process when it cannot reach a display; say so instead.
+        if (DisplayProbe.Check() is { } noDisplay)
         {
-            Console.Error.WriteLine("Jetwake: no display found (DISPLAY and WAYLAND_DISPLAY are not set). " +
-                "Run it on a desktop, or under a virtual one: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet Jetwake.dll");
+            fileLog.Write(LogLevel.Error, $"No window: {noDisplay}");
+            Console.Error.WriteLine($"Jetwake: {noDisplay}");
             return 3;
         }
 
-        // The host binds the preference store and log to this folder; a null folder would keep them in memory.
-        string dataFolder = string.IsNullOrEmpty(options.DataDir) ? DataFolder.Path : Path.GetFullPath(options.DataDir);
         var host = new GameHost(dataFolder, strict: false);
-        using var fileLog = new FileLogSink(dataFolder);
-        Debug.AddSink(fileLog);
+        using var signals = new ExitSignals();
         Application.UrlOpener = Jetwake.Game.Services.SystemUrlOpener.Open;
 
         var flags = ConfigFlags.ResizableWindow;
@@ -119,6 +122,7 @@ internal static unsafe class DesktopApp
         var stats = new FrameStats();
         bool firstShown = false;
         int shotNumber = 0;
+        int exitCode = 0;
 
         while (!WindowShouldClose() && !host.QuitRequested)
         {
@@ -158,11 +162,16 @@ internal static unsafe class DesktopApp
             {
                 firstShown = true;
                 stats.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                Debug.Log($"First frame shown {stats.FirstFrameSeconds:F2} s after start.");
             }
 
             if (takeShot) shotNumber = SaveNumberedShot(dataFolder, shotNumber);
             bool lastFrame = options.Frames > 0 && frames >= options.Frames;
-            if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+            if (lastFrame && options.Screenshot is not null && !SaveScreenshot(options.Screenshot))
+            {
+                Console.Error.WriteLine($"Jetwake: the screenshot '{options.Screenshot}' could not be written (see jetwake.log).");
+                exitCode = 5;
+            }
 
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             stats.Add(frameMs, allocAfter - allocBefore, allocEngine - allocBefore, allocRender, renderer.DrawCalls, renderer.TrianglesDrawn);
@@ -170,10 +179,10 @@ internal static unsafe class DesktopApp
         }
 
         if (options.Stats) stats.Print(Console.Out);
-        return 0;
+        return exitCode;
     }
 
-    static void SaveScreenshot(string path)
+    static bool SaveScreenshot(string path)
     {
         try
         {
@@ -181,11 +190,16 @@ internal static unsafe class DesktopApp
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = LoadImageFromScreen();
-            bool ok = ExportImage(img, full);
+            bool ok = ExportImage(img, full) && File.Exists(full);
             UnloadImage(img);
             if (!ok) Debug.LogError($"Could not write the screenshot '{full}'.");
+            return ok;
         }
-        catch (Exception e) { Debug.LogError($"Could not write the screenshot '{path}': {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError($"Could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
     }
 
     static int SaveNumberedShot(string dataFolder, int last)
@@ -197,8 +211,7 @@ internal static unsafe class DesktopApp
             int n = last;
             string file;
             do { n++; file = Path.Combine(dir, $"shot-{n:D4}.png"); } while (File.Exists(file) && n < 9999);
-            SaveScreenshot(file);
-            Debug.Log($"Screenshot saved: {file}");
+            if (SaveScreenshot(file)) Debug.Log($"Screenshot saved: {file}");
             return n;
         }
         catch (Exception e)

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Jetwake.Desktop;
 
@@ -36,12 +38,12 @@ internal static class OptionsParser
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs and screenshots." };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: build index 0, else \"DevShowcase\")." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => Options.DefaultWidth };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => Options.DefaultHeight };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => Options.DefaultWidth, CustomParser = WholeNumber };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => Options.DefaultHeight, CustomParser = WholeNumber };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
-        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Advance the game by this many seconds per frame (repeatable pictures)." };
+        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Advance the game by this many seconds per frame, with a dot for decimals (repeatable pictures).", CustomParser = Seconds };
         var uncapped = new Option<bool>("--uncapped") { Description = "No vsync and no frame cap (for measuring)." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time and allocation figures on exit." };
         var adsFill = new Option<string?>("--ads-fill") { Description = "Local ads: 'always', 'never' or a fill probability from 0 to 1." };
@@ -87,6 +89,27 @@ internal static class OptionsParser
         return result;
     }
 
+    // Numbers on the command line read the same on every machine: digits and a dot, whatever the
+    // culture (a German "0,1" must not become one second, nor "1,280" a width of 1280).
+    static int WholeNumber(ArgumentResult r)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) return v;
+        r.AddError($"{OptionName(r)}: '{token}' is not a whole number.");
+        return 0;
+    }
+
+    static float? Seconds(ArgumentResult r)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (float.TryParse(token, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
+                CultureInfo.InvariantCulture, out float v)) return v;
+        r.AddError($"{OptionName(r)}: '{token}' is not a number of seconds (use a dot for decimals, e.g. 0.0166).");
+        return null;
+    }
+
+    static string OptionName(ArgumentResult r) => (r.Parent as OptionResult)?.Option.Name ?? "option";
+
     static string? Check(Options o)
     {
         if (o.Width < 320 || o.Width > 16384) return $"--width must be between 320 and 16384, got {o.Width}.";
@@ -95,9 +118,20 @@ internal static class OptionsParser
         if (o.FixedDt is { } dt && (!(dt > 0f) || dt > 1f)) return $"--fixed-dt must be more than 0 and at most 1 second, got {dt}.";
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name.";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name.";
+        if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } shotProblem) return $"--screenshot '{shot}': {shotProblem}";
+        if (o.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder; an empty one would fall back to the real data folder.";
+        if (o.DataDir is { } d && d.Contains('\0')) return "--data-dir: the folder name contains a NUL character.";
         if ((o.AdsFill is not null || o.AdsDelay is not null) &&
             !Jetwake.Game.Services.ServiceSettings.ApplyOverrides(o.AdsFill, o.AdsDelay, out var adsProblem))
             return adsProblem;
+        return null;
+    }
+
+    static string? ScreenshotProblem(string path)
+    {
+        if (path.Contains('\0')) return "the name contains a NUL character.";
+        if (path.EndsWith('/') || Directory.Exists(path)) return "that is a folder; give a file name ending in .png.";
+        if (!Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase)) return "the file name must end in .png.";
         return null;
     }
 }

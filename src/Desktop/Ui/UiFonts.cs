@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Jetwake.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -14,6 +13,11 @@ internal sealed unsafe class UiFonts : IDisposable, ITextMetrics
     static readonly int[] Buckets = [14, 18, 22, 28, 36, 44, 56, 72, 96, 128, 168];
     const int MetricSize = 72;
 
+    const string RegularPattern = "DejaVu Sans", BoldPattern = "DejaVu Sans:style=Bold";
+
+    /// <summary>Starts the fontconfig lookups of <see cref="Load"/> in the background, so they overlap start-up.</summary>
+    public static void Prefetch() => Platform.FontConfig.Prefetch(RegularPattern, BoldPattern);
+
     readonly string?[] paths = new string?[4];
     readonly Font?[,] atlases = new Font?[4, Buckets.Length];
     readonly float[][] advances = new float[4][];
@@ -25,8 +29,8 @@ internal sealed unsafe class UiFonts : IDisposable, ITextMetrics
     /// <summary>Finds the DejaVu faces (fontconfig first, then the usual folders); falls back to raylib's bitmap font.</summary>
     public void Load()
     {
-        paths[Regular] = FindFont("DejaVu Sans", "DejaVuSans.ttf");
-        paths[Bold] = FindFont("DejaVu Sans:style=Bold", "DejaVuSans-Bold.ttf") ?? paths[Regular];
+        paths[Regular] = FindFont(RegularPattern, "DejaVuSans.ttf");
+        paths[Bold] = FindFont(BoldPattern, "DejaVuSans-Bold.ttf") ?? paths[Regular];
         paths[Italic] = FindFile("DejaVuSans-Oblique.ttf") ?? paths[Regular];
         paths[BoldItalic] = FindFile("DejaVuSans-BoldOblique.ttf") ?? paths[Bold];
         builtIn = paths[Regular] is null;
@@ -144,39 +148,7 @@ internal sealed unsafe class UiFonts : IDisposable, ITextMetrics
         return null;
     }
 
-    /// <summary>Asks fontconfig (no shell, two-second limit); only accepts an existing file of the expected name.</summary>
-    static string? FindWithFontconfig(string pattern, string file)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var proc = Process.Start(psi);
-            if (proc is null) return null;
-            var output = proc.StandardOutput.ReadToEndAsync();
-            if (!proc.WaitForExit(2000))
-            {
-                try { proc.Kill(); } catch (InvalidOperationException) { }
-                return null;
-            }
-            var path = output.Result.Trim();
-            // fontconfig substitutes another family when DejaVu is missing; keep looking then.
-            if (path.Length == 0 || !File.Exists(path) || !Path.GetFileName(path).Equals(file, StringComparison.OrdinalIgnoreCase)) return null;
-            return path;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
-        }
-    }
+    static string? FindWithFontconfig(string pattern, string file) => Platform.FontConfig.Find(pattern, file);
 
     public static RlColor ToRl(Engine.Color c, float alpha)
     {

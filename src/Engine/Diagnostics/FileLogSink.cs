@@ -7,7 +7,9 @@ namespace Jetwake.Engine;
 /// Appends log lines ("yyyy-MM-dd HH:mm:ss.fff [level] message", local time) to <c>jetwake.log</c>
 /// in the data folder. When the next line would take the file past <see cref="MaxBytes"/> the file
 /// becomes <c>jetwake.log.1</c> (replacing the older copy) and a new one is started.
-/// Thread-safe. Never throws from <see cref="Write"/>; if the folder cannot be used the sink stays quiet.
+/// Thread-safe. Never throws from <see cref="Write"/>; if the folder or file cannot be used (a
+/// read-only folder, a directory or FIFO named like the log) the sink says so once through
+/// <see cref="ReportProblem"/> (the console by default) and drops its lines from then on.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -22,6 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     byte[] bytes = new byte[1024];
     bool broken;
     bool disposed;
+    string? pendingReport; // said once, outside the lock
 
     /// <param name="folder">Folder of the log; null = <see cref="DataFolder.Path"/> as it is at the first line.</param>
     /// <param name="maxBytes">Size bound of the live file in bytes. Default 1 MiB, at least 4096.</param>
@@ -34,6 +37,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public long MaxBytes { get; }
 
+    /// <summary>Where the one report of an unusable log goes. Default value: standard error.</summary>
+    public Action<string> ReportProblem { get; init; } = static line => Console.Error.WriteLine(line);
+
     /// <summary>Full path of the live log file, once the first line has chosen it; else null.</summary>
     public string? FilePath { get; private set; }
 
@@ -45,19 +51,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        try
+        string? report = null;
+        lock (gate)
         {
-            lock (gate)
+            if (broken || disposed) return;
+            try { WriteLine(level, message ?? ""); }
+            catch (Exception e)
             {
-                if (broken || disposed) return;
-                WriteLine(level, message ?? "");
+                // A log that cannot be written must not take anything else down.
+                report = Fail(e.Message);
             }
+            report ??= pendingReport;
+            pendingReport = null;
         }
-        catch
-        {
-            // A log that cannot be written must not take anything else down.
-            lock (gate) { broken = true; CloseQuietly(); }
-        }
+        if (report is null) return;
+        try { ReportProblem(report); } catch { /* nowhere left to say it */ }
+    }
+
+    string Fail(string reason)
+    {
+        broken = true;
+        CloseQuietly();
+        var where = FilePath ?? Path.Combine(fixedFolder ?? DataFolder.Path, FileName);
+        return $"Jetwake: the log file \"{where}\" cannot be written ({reason}); log lines go to the console only.";
     }
 
     void WriteLine(LogLevel level, string message)
@@ -108,12 +124,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         var folder = fixedFolder ?? DataFolder.Path;
         // No logging here: we are the log.
-        if (!DataFolder.TryEnsure(folder, warn: false))
+        var problem = DataFolder.Probe(folder);
+        var path = Path.Combine(folder, FileName);
+        // A FIFO would block the open, a directory or device refuses or swallows the lines.
+        if (problem == null && LocalFile.IsSpecial(path)) problem = "it is not a regular file";
+        if (problem != null)
         {
-            broken = true;
+            pendingReport = Fail(problem);
             return false;
         }
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = path;
         stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1);
         return true;
     }

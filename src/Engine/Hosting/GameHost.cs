@@ -119,7 +119,7 @@ public sealed partial class GameHost : IDisposable
 /// <summary>Process-level facts and requests.</summary>
 public static class Application
 {
-    internal static bool quitRequested;
+    internal static volatile bool quitRequested; // a signal handler may ask from another thread
 
     public static bool isPlaying => GameHost.Current is not null;
 

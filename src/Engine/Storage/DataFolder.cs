@@ -65,19 +65,23 @@ public static class DataFolder
     {
         string? problem = Probe(folder);
         if (problem == null) return true;
-        if (warn)
-        {
-            bool first;
-            lock (Gate) first = warned.Add(folder);
-            if (first)
-            {
-                Debug.LogWarning($"Data folder \"{folder}\" cannot be used ({problem}); nothing will be saved this session, the game goes on in memory.");
-            }
-        }
+        if (warn) WarnUnusable(folder, problem);
         return false;
     }
 
-    static string? Probe(string folder)
+    /// <summary>Logs, once per folder, that nothing can be kept there.</summary>
+    internal static void WarnUnusable(string folder, string problem)
+    {
+        bool first;
+        lock (Gate) first = warned.Add(folder);
+        if (first)
+        {
+            Debug.LogWarning($"Data folder \"{folder}\" cannot be used ({problem}); nothing will be saved this session, the game goes on in memory.");
+        }
+    }
+
+    /// <summary>Creates the folder if needed and writes a probe file; null when that worked, else why not.</summary>
+    internal static string? Probe(string folder)
     {
         try
         {

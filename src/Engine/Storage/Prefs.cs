@@ -32,6 +32,14 @@ namespace Jetwake.Engine;
 /// the save is finished); <c>prefs.json.bak</c>; else an empty store. A torn temp file is a save
 /// that never happened and is deleted.
 /// </para>
+/// <para>
+/// Hostile files: only regular files of at most <see cref="MaxFileBytes"/> are read. A directory,
+/// FIFO, device, oversized or unreadable file where a save file belongs is moved aside like a
+/// damaged one (at load, and at a save if one appears later); if the folder refuses the move, the
+/// next save tries again and fails until it works, so a file that could not be read is never
+/// overwritten. A folder that cannot be written (full, read-only) is still read: progress loads,
+/// <see cref="WriteProblem"/> says why nothing reaches disk, and every save tries again.
+/// </para>
 /// </summary>
 public static class Prefs
 {
@@ -55,7 +63,11 @@ public static class Prefs
         public static Entry OfString(string v) => new() { Kind = Kind.String, Text = v };
     }
 
-    enum ReadResult { Missing, Ok, Damaged, Unreadable }
+    /// <summary>Damaged: the contents are not ours. Blocked: the file cannot be used at all (unreadable, too large, not a regular file).</summary>
+    enum ReadResult { Missing, Ok, Damaged, Blocked }
+
+    /// <summary>Largest prefs.json read or written; a bigger file was not written by us and is set aside unread.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     static readonly object Gate = new();
     static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
@@ -73,6 +85,11 @@ public static class Prefs
     static bool dirty;
     static bool saveErrorLogged;
     static bool uninitialisedWarned;
+    static string? writeProblem;
+    static bool loadingReadOnly;
+    // Files found unusable at load that could not be moved aside yet; a save moves them first, so
+    // nothing we could not read is ever overwritten.
+    static readonly List<string> pendingAside = [];
 
     /// <summary>True when memory holds changes that <see cref="Save"/> has not yet written.</summary>
     public static bool Dirty
@@ -86,16 +103,26 @@ public static class Prefs
         get { lock (Gate) return persistent ? folder : null; }
     }
 
-    /// <summary>True when <see cref="Save"/> can reach disk.</summary>
+    /// <summary>True when the store is bound to a folder and <see cref="Save"/> writes there (a write may still fail: see <see cref="WriteProblem"/>).</summary>
     public static bool IsPersistent
     {
         get { lock (Gate) return persistent; }
     }
 
     /// <summary>
+    /// Why progress does not reach disk (an unusable or unwritable data folder, a failed save), or
+    /// null while saves work. Cleared by the next save that succeeds. A store kept in memory on
+    /// purpose (<see cref="InitializeInMemory"/>) has none.
+    /// </summary>
+    public static string? WriteProblem
+    {
+        get { lock (Gate) return writeProblem; }
+    }
+
+    /// <summary>
     /// Binds the store to <paramref name="dataFolder"/> (null = <see cref="DataFolder.Path"/>) and loads it.
-    /// Unsaved changes are dropped. If the folder cannot be used, or its file exists but cannot be read,
-    /// the store stays in memory for the session with one logged warning, so nothing on disk is overwritten.
+    /// Unsaved changes are dropped. If the path cannot be a folder at all (a file in the way, no parent),
+    /// the store stays in memory for the session with one logged warning.
     /// </summary>
     public static void Initialize(string? dataFolder = null)
     {
@@ -107,6 +134,8 @@ public static class Prefs
             entries.Clear();
             dirty = false;
             saveErrorLogged = false;
+            writeProblem = null;
+            pendingAside.Clear();
 
             string? full = null;
             try
@@ -121,6 +150,7 @@ public static class Prefs
             if (full == null)
             {
                 Debug.LogError($"Prefs: \"{dataFolder}\" is not a usable folder path; preferences stay in memory this session.");
+                writeProblem = "the data folder path is not usable";
                 return;
             }
             folder = full;
@@ -144,6 +174,8 @@ public static class Prefs
             entries.Clear();
             dirty = false;
             persistent = false;
+            writeProblem = null;
+            pendingAside.Clear();
             LoadFromFolder();
         }
     }
@@ -158,6 +190,8 @@ public static class Prefs
             folder = null;
             entries.Clear();
             dirty = false;
+            writeProblem = null;
+            pendingAside.Clear();
         }
     }
 
@@ -321,7 +355,8 @@ public static class Prefs
                 return false;
             }
             if (!persistent) return false;
-            if (!dirty) return true;
+            // While writes fail, a save with nothing new still tries, so that it can tell when disk works again.
+            if (!dirty && writeProblem == null && pendingAside.Count == 0) return true;
 
             var main = Path.Combine(folder!, FileName);
             var tmp = main + ".tmp";
@@ -329,8 +364,15 @@ public static class Prefs
             try
             {
                 Directory.CreateDirectory(folder!);
+                MovePendingAside();
+                // A directory, FIFO or device where a save file belongs would fail every save (or
+                // block it): the live and previous copies are moved aside like damaged files.
+                MoveAsideIfSpecial(main);
+                MoveAsideIfSpecial(bak);
+                if (LocalFile.IsSpecial(tmp)) throw new IOException($"\"{Path.GetFileName(tmp)}\" is not a regular file");
                 var buffer = new ArrayBufferWriter<byte>(64 + entries.Count * 48);
                 Serialize(buffer);
+                if (buffer.WrittenCount > MaxFileBytes) throw new IOException($"the store is {buffer.WrittenCount} bytes, over the {MaxFileBytes}-byte limit");
                 using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
                 {
                     fs.Write(buffer.WrittenSpan);
@@ -343,18 +385,38 @@ public static class Prefs
                 if (File.Exists(main)) File.Move(main, bak, overwrite: true);
                 File.Move(tmp, main, overwrite: true);
                 dirty = false;
+                if (writeProblem != null) Debug.Log($"Prefs: saved to \"{main}\" again; progress reaches disk.");
                 saveErrorLogged = false;
+                writeProblem = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
+                writeProblem = $"could not write \"{main}\" ({e.Message})";
                 if (!saveErrorLogged)
                 {
                     saveErrorLogged = true;
-                    Debug.LogError($"Prefs.Save: could not write \"{main}\" ({e.Message}); changes are kept in memory and will be retried on the next save.");
+                    Debug.LogError($"Prefs.Save: could not write \"{main}\" ({e.Message}); progress will not be saved until this works. Changes are kept in memory and every save tries again.");
                 }
                 return false;
             }
+        }
+    }
+
+    static void MoveAsideIfSpecial(string path)
+    {
+        if (!LocalFile.IsSpecial(path)) return;
+        var aside = SetAside(path) ?? throw new IOException($"\"{Path.GetFileName(path)}\" is not a regular file and cannot be moved aside");
+        Debug.LogWarning($"Prefs: \"{Path.GetFileName(path)}\" was not a regular file; kept it as \"{Path.GetFileName(aside)}\".");
+    }
+
+    static void MovePendingAside()
+    {
+        for (int i = pendingAside.Count - 1; i >= 0; i--)
+        {
+            var path = pendingAside[i];
+            if (Exists(path) && SetAside(path) is null) throw new IOException($"\"{Path.GetFileName(path)}\" could not be read and cannot be moved aside");
+            pendingAside.RemoveAt(i);
         }
     }
 
@@ -398,8 +460,24 @@ public static class Prefs
     static void LoadFromFolder()
     {
         var dir = folder!;
-        if (!DataFolder.TryEnsure(dir, warn: true)) return;
+        var unwritable = DataFolder.Probe(dir);
+        if (unwritable != null && !Directory.Exists(dir))
+        {
+            // Nothing there to read, and nowhere to write: memory only.
+            DataFolder.WarnUnusable(dir, unwritable);
+            writeProblem = $"the data folder \"{dir}\" cannot be used ({unwritable})";
+            return;
+        }
+        if (unwritable != null)
+        {
+            // A full disk or a read-only mount: the saved progress is still there to load.
+            writeProblem = $"the data folder \"{dir}\" cannot be written ({unwritable})";
+            saveErrorLogged = true; // said here, once
+            Debug.LogWarning($"Prefs: the data folder \"{dir}\" cannot be written ({unwritable}); saved progress is loaded, but progress will not be saved until it can be written again. Every save tries again.");
+        }
 
+        // An unwritable folder is only read: every clean-up waits for a save that can write.
+        loadingReadOnly = unwritable != null;
         var main = Path.Combine(dir, FileName);
         var tmp = main + ".tmp";
         var bak = main + ".bak";
@@ -409,44 +487,36 @@ public static class Prefs
         if (result == ReadResult.Ok)
         {
             // A temp file next to a good live file is a save that was cut off before it took over.
-            TryDelete(tmp);
+            if (TryRead(tmp, [], out _) == ReadResult.Blocked) PutAside(tmp);
+            else if (!loadingReadOnly) TryDelete(tmp);
             Adopt(data, markDirty: false);
-            return;
-        }
-        if (result == ReadResult.Unreadable)
-        {
-            StayInMemory(main, problem);
             return;
         }
 
         string? damage = null;
-        if (result == ReadResult.Damaged)
+        if (result is ReadResult.Damaged or ReadResult.Blocked)
         {
-            var aside = SetAside(main);
-            if (aside == null)
-            {
-                StayInMemory(main, $"damaged ({problem}) and could not be moved aside");
-                return;
-            }
-            damage = $"\"{FileName}\" was damaged ({problem}); kept it as \"{Path.GetFileName(aside)}\"";
+            var what = result == ReadResult.Damaged ? "was damaged" : "could not be used";
+            var aside = PutAside(main);
+            damage = aside == null
+                ? $"\"{FileName}\" {what} ({problem}) and cannot be moved aside yet (the next save tries again)"
+                : $"\"{FileName}\" {what} ({problem}); kept it as \"{Path.GetFileName(aside)}\"";
         }
 
         data.Clear();
-        var tmpResult = TryRead(tmp, data, out var tmpProblem);
+        var tmpResult = TryRead(tmp, data, out _);
         if (tmpResult == ReadResult.Ok)
         {
             // A save was killed after its data was complete: finish it.
-            bool finished = TryMove(tmp, main);
+            bool finished = pendingAside.Count == 0 && !loadingReadOnly && TryMove(tmp, main);
             Adopt(data, markDirty: !finished);
             if (damage != null) Debug.LogWarning($"Prefs: {damage}; loaded the last complete save \"{FileName}.tmp\" ({data.Count} keys).");
             else Debug.Log($"Prefs: finished an interrupted save ({data.Count} keys).");
             return;
         }
-        if (tmpResult == ReadResult.Damaged)
-        {
-            // Torn: its save never took effect, the live or previous copy still holds the data.
-            TryDelete(tmp);
-        }
+        // Torn: its save never took effect, the live or previous copy still holds the data.
+        if (tmpResult == ReadResult.Damaged && !loadingReadOnly) TryDelete(tmp);
+        else if (tmpResult == ReadResult.Blocked) PutAside(tmp);
 
         data.Clear();
         var bakResult = TryRead(bak, data, out var bakProblem);
@@ -457,21 +527,14 @@ public static class Prefs
             Debug.LogWarning($"Prefs: {damage ?? $"\"{FileName}\" was missing"}; loaded the previous copy \"{FileName}.bak\" ({data.Count} keys).");
             return;
         }
-        if (bakResult == ReadResult.Unreadable)
-        {
-            StayInMemory(bak, bakProblem);
-            return;
-        }
         string bakNote = "";
-        if (bakResult == ReadResult.Damaged)
+        if (bakResult is ReadResult.Damaged or ReadResult.Blocked)
         {
-            var aside = SetAside(bak);
-            if (aside == null)
-            {
-                StayInMemory(bak, $"damaged ({bakProblem}) and could not be moved aside");
-                return;
-            }
-            bakNote = $"; the previous copy was damaged too ({bakProblem}), kept as \"{Path.GetFileName(aside)}\"";
+            var aside = PutAside(bak);
+            var what = bakResult == ReadResult.Damaged ? "was damaged too" : "could not be used either";
+            bakNote = aside == null
+                ? $"; the previous copy {what} ({bakProblem}) and cannot be moved aside yet"
+                : $"; the previous copy {what} ({bakProblem}), kept as \"{Path.GetFileName(aside)}\"";
         }
 
         persistent = true;
@@ -481,6 +544,14 @@ public static class Prefs
         }
     }
 
+    /// <summary>Moves an unusable file aside now, or remembers it for the next save when the folder refuses.</summary>
+    static string? PutAside(string path)
+    {
+        var aside = loadingReadOnly ? null : SetAside(path);
+        if (aside == null && !pendingAside.Contains(path)) pendingAside.Add(path);
+        return aside;
+    }
+
     static void Adopt(Dictionary<string, Entry> data, bool markDirty)
     {
         foreach (var pair in data) entries[pair.Key] = pair.Value;
@@ -488,29 +559,13 @@ public static class Prefs
         dirty = markDirty;
     }
 
-    static void StayInMemory(string path, string? problem)
-    {
-        persistent = false;
-        Debug.LogWarning($"Prefs: \"{path}\" cannot be read ({problem}); it is left untouched and preferences stay in memory this session.");
-    }
-
     static ReadResult TryRead(string path, Dictionary<string, Entry> into, out string? problem)
     {
-        problem = null;
-        byte[] bytes;
-        try
+        switch (LocalFile.TryRead(path, MaxFileBytes, out var bytes, out problem))
         {
-            if (!File.Exists(path)) return ReadResult.Missing;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (FileNotFoundException)
-        {
-            return ReadResult.Missing;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            problem = e.Message;
-            return ReadResult.Unreadable;
+            case FileReadResult.Missing: return ReadResult.Missing;
+            case FileReadResult.Ok: break;
+            default: return ReadResult.Blocked;
         }
 
         if (bytes.Length == 0)
@@ -594,14 +649,16 @@ public static class Prefs
         var target = $"{path}.corrupt-{stamp}";
         for (int n = 1; n < 1000; n++)
         {
-            if (!File.Exists(target) && !Directory.Exists(target))
+            if (!Exists(target))
             {
                 try
                 {
-                    File.Move(path, target, overwrite: false);
+                    // A directory squatting on the name moves like a file; a link moves itself, not its target.
+                    if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, target);
+                    else File.Move(path, target, overwrite: false);
                     return target;
                 }
-                catch (IOException) when (File.Exists(target))
+                catch (IOException) when (Exists(target))
                 {
                     // Lost a race for the name; try the next one.
                 }
@@ -613,6 +670,14 @@ public static class Prefs
             target = $"{path}.corrupt-{stamp}-{n}";
         }
         return null;
+    }
+
+    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || IsLink(path);
+
+    static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     static bool TryMove(string from, string to)

@@ -27,22 +27,7 @@ public static class MenuLinks
     }
 
     /// <summary>Opens the link when it is a set http(s) address; returns whether it was handed to the system.</summary>
-    public static bool Open(Link link)
-    {
-        var url = AddressOf(link);
-        if (string.IsNullOrWhiteSpace(url))
-        {
-            Debug.Log($"No address is set for the {link} link.");
-            return false;
-        }
-        if (!PolicyLinks.IsWebAddress(url))
-        {
-            Debug.LogWarning($"The {link} link is not an http(s) address; it is not opened.");
-            return false;
-        }
-        Application.OpenURL(url.Trim());
-        return true;
-    }
+    public static bool Open(Link link) => PolicyLinks.Open(AddressOf(link), $"{link} link");
 
     /// <summary>Whether the link would open (menus hide buttons whose link is not set).</summary>
     public static bool IsSet(Link link) => PolicyLinks.IsWebAddress(AddressOf(link));

@@ -38,6 +38,8 @@ public sealed class EventLogFile
                     size = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
                 }
                 if (size > 0 && size + bytes.Length > maxBytes) Rotate();
+                // A FIFO would block the service thread in the open below, stalling every service.
+                if (LocalFile.IsSpecial(FilePath)) throw new IOException("it is not a regular file");
                 using (var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
                 {
                     fs.Write(bytes);

@@ -19,6 +19,9 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
 
     public const int MaxFetchesPerHour = 5;
 
+    /// <summary>Largest file read; a bigger one fails the fetch unread.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     enum Kind { Bool, Integer, Number, Text }
 
     readonly object gate = new();
@@ -121,17 +124,14 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     {
         problem = "";
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
-        string json;
-        try
+        if (FilePath is null) return result;
+        switch (LocalFile.TryReadText(FilePath, MaxFileBytes, out var json, out var readProblem))
         {
-            if (FilePath is null || !File.Exists(FilePath)) return result;
-            if (new FileInfo(FilePath).Length > 256 * 1024) { problem = "is larger than 256 KiB"; return null; }
-            json = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"could not be read ({e.Message})";
-            return null;
+            case FileReadResult.Missing: return result;
+            case FileReadResult.Ok: break;
+            default:
+                problem = $"could not be read ({readProblem})";
+                return null;
         }
 
         JsonDocument doc;
@@ -146,6 +146,12 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { problem = "must hold one JSON object of key → value"; return null; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                // A broken escape (a lone surrogate) leaves out that one value, never the file.
+                if (!JsonText.TryGetName(p, out var name))
+                {
+                    Debug.LogWarning($"Remote configuration: {FileName} has a key with a broken escape; that value is left out.");
+                    continue;
+                }
                 var v = p.Value;
                 string text;
                 Kind kind;
@@ -157,19 +163,26 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
                         text = v.GetRawText();
                         kind = v.TryGetInt64(out _) ? Kind.Integer : Kind.Number;
                         break;
-                    case JsonValueKind.String: text = v.GetString() ?? ""; kind = Kind.Text; break;
+                    case JsonValueKind.String:
+                        if (!JsonText.TryGetString(v, out text))
+                        {
+                            Debug.LogWarning($"Remote configuration: the value of \"{name}\" in {FileName} has a broken escape; it is left out.");
+                            continue;
+                        }
+                        kind = Kind.Text;
+                        break;
                     default:
-                        problem = $"gives \"{p.Name}\" a value that is not a bool, number or string";
+                        problem = $"gives \"{name}\" a value that is not a bool, number or string";
                         return null;
                 }
                 Kind? expected;
-                lock (gate) expected = defaults.TryGetValue(p.Name, out var d) ? d.Kind : null;
+                lock (gate) expected = defaults.TryGetValue(name, out var d) ? d.Kind : null;
                 if (expected is { } want && !Fits(want, kind))
                 {
-                    problem = $"gives \"{p.Name}\" a {Describe(kind)} where a {Describe(want)} is expected";
+                    problem = $"gives \"{name}\" a {Describe(kind)} where a {Describe(want)} is expected";
                     return null;
                 }
-                result[p.Name] = text;
+                result[name] = text;
             }
         }
         return result;

@@ -64,17 +64,21 @@ public sealed class LocalSecondAnalytics : ISecondAnalyticsService
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            if (path is null || !File.Exists(path) || new FileInfo(path).Length > 256 * 1024) return result;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (path is null) return result;
+            var read = LocalFile.TryReadText(path, LocalRemoteConfig.MaxFileBytes, out var json, out var problem);
+            if (read == FileReadResult.Missing) return result;
+            if (read != FileReadResult.Ok) throw new IOException(problem);
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return result;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                if (!JsonText.TryGetName(p, out var name)) continue;
                 switch (p.Value.ValueKind)
                 {
-                    case JsonValueKind.String: result[p.Name] = p.Value.GetString() ?? ""; break;
-                    case JsonValueKind.Number: result[p.Name] = p.Value.GetRawText(); break;
-                    case JsonValueKind.True: result[p.Name] = "true"; break;
-                    case JsonValueKind.False: result[p.Name] = "false"; break;
+                    case JsonValueKind.String: if (JsonText.TryGetString(p.Value, out var text)) result[name] = text; break;
+                    case JsonValueKind.Number: result[name] = p.Value.GetRawText(); break;
+                    case JsonValueKind.True: result[name] = "true"; break;
+                    case JsonValueKind.False: result[name] = "false"; break;
                 }
             }
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Jetwake.Game.Services;
 
 /// <summary>The game's outward links, from the service settings. Only http(s) addresses are ever opened.</summary>
@@ -18,26 +20,45 @@ public static class PolicyLinks
     public static readonly Action OpenStorePageAction = () => OpenStorePage();
     public static readonly Action OpenPrivacyPolicyAction = () => OpenPrivacyPolicy();
 
-    /// <summary>True for an absolute http or https address with a host.</summary>
-    public static bool IsWebAddress(string? url) =>
-        !string.IsNullOrWhiteSpace(url)
-        && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(uri.Host);
+    /// <summary>True for an address <see cref="TryNormalise"/> accepts.</summary>
+    public static bool IsWebAddress(string? url) => TryNormalise(url, out _);
 
-    static bool Open(string url, string what)
+    /// <summary>
+    /// The form of <paramref name="url"/> handed to the system: an absolute http or https address
+    /// with a host, as the URI parser writes it. White space around a settings value is ignored;
+    /// inside it, white space, control characters (a newline, a NUL) and invisible format
+    /// characters refuse the address, since the opener would see a different one than the player.
+    /// </summary>
+    public static bool TryNormalise(string? url, out string normalised)
+    {
+        normalised = "";
+        if (string.IsNullOrWhiteSpace(url)) return false;
+        var text = url.Trim();
+        foreach (char c in text)
+        {
+            if (char.IsControl(c) || char.IsWhiteSpace(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format) return false;
+        }
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(uri.Host)) return false;
+        normalised = uri.AbsoluteUri;
+        return true;
+    }
+
+    /// <summary>Opens <paramref name="url"/> when it is set and a web address; <paramref name="what"/> names it in the log.</summary>
+    internal static bool Open(string url, string what)
     {
         if (string.IsNullOrWhiteSpace(url))
         {
             Debug.Log($"No {what} address is set.");
             return false;
         }
-        if (!IsWebAddress(url))
+        if (!TryNormalise(url, out var address))
         {
-            Debug.LogWarning($"The {what} address is not an http(s) address; it is not opened.");
+            Debug.LogWarning($"The {what} address is not a plain http(s) address; it is not opened.");
             return false;
         }
-        Application.OpenURL(url.Trim());
+        Application.OpenURL(address);
         return true;
     }
 }

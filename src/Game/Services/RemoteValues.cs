@@ -108,7 +108,7 @@ public sealed class RemoteValues : Behaviour
 
     public bool isFloorIDEnabled() => !is_initialized || Bool("FloorID", true);
     public bool isOpenAdEnabled() => !is_initialized || Bool("OpenAd", true);
-    public double interdelay() => is_initialized ? Number("interAdDelay", 15) : 15;
+    public double interdelay() => is_initialized ? Seconds("interAdDelay", 15) : 15;
     public double ModePositionFunc() => is_initialized ? Number("ModeShift", 0) : 0;
     public bool IsModeDisable() => is_initialized && Bool("IsModeDisable", false);
     public bool QuickRace() => !is_initialized || Bool("QuickRace", true);
@@ -138,7 +138,7 @@ public sealed class RemoteValues : Behaviour
     public bool isDealayCompleteForAds()
     {
         if (!is_initialized) return false;
-        double delay = Number("AdDelay", 60);
+        double delay = Seconds("AdDelay", 60);
         var now = ServiceClock.UtcNow;
         lock (ClockGate)
         {
@@ -165,6 +165,19 @@ public sealed class RemoteValues : Behaviour
         if (Service.GetValue(key).TryGetDouble(out var v)) return v;
         WarnOnce(key, "is not a number");
         return fallback;
+    }
+
+    /// <summary>Longest ad delay taken from the remote service: a day.</summary>
+    public const double MaxDelaySeconds = 24 * 60 * 60;
+
+    // A negative delay would count as always passed: a delay outside 0 to a day is refused and
+    // the registered default answers instead.
+    double Seconds(string key, double fallback)
+    {
+        double v = Number(key, fallback);
+        if (v >= 0 && v <= MaxDelaySeconds) return v;
+        WarnOnce(key, $"is {v.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds, outside 0 to {MaxDelaySeconds}");
+        return defaults.TryGetValue(key, out var d) && d is int i ? i : fallback;
     }
 
     // A remote string shorter than the tile list must not take the menu down: the missing tiles

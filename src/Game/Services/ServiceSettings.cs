@@ -15,6 +15,9 @@ public sealed class ServiceSettings
 {
     public const string FileName = "services.json";
 
+    /// <summary>Largest file read; a bigger one is ignored unread.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     /// <summary>Whether a completed ad load has an ad. Default value: always.</summary>
     public AdFill AdsFill { get; set; } = AdFill.Always;
 
@@ -138,18 +141,16 @@ public sealed class ServiceSettings
     public static ServiceSettings Load(string? path)
     {
         var s = new ServiceSettings();
-        try
+        if (path is not null)
         {
-            if (path is not null && File.Exists(path))
+            switch (LocalFile.TryReadText(path, MaxFileBytes, out var json, out var problem))
             {
-                var info = new FileInfo(path);
-                if (info.Length > 64 * 1024) Debug.LogWarning($"{FileName} is larger than 64 KiB; it is ignored and the default service settings are used.");
-                else ReadInto(s, File.ReadAllText(path));
+                case FileReadResult.Missing: break;
+                case FileReadResult.Ok: ReadInto(s, json); break;
+                default:
+                    Debug.LogWarning($"{FileName} could not be read ({problem}); the default service settings are used.");
+                    break;
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"{FileName} could not be read ({e.Message}); the default service settings are used.");
         }
         ApplyOverridesTo(s);
         return s;
@@ -173,7 +174,12 @@ public sealed class ServiceSettings
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                bool ok = p.Name switch
+                if (!JsonText.TryGetName(p, out var name))
+                {
+                    Debug.LogWarning($"{FileName}: a setting name has a broken escape; that setting is ignored.");
+                    continue;
+                }
+                bool ok = name switch
                 {
                     "adsFill" => ReadFill(p.Value, v => s.AdsFill = v),
                     "adsLoadDelay" => ReadSeconds(p.Value, v => s.AdsLoadDelay = v),
@@ -190,9 +196,9 @@ public sealed class ServiceSettings
                     "adPlatform" => ReadText(p.Value, v => s.AdPlatform = v),
                     "analyticsMaxBytes" => ReadLong(p.Value, 1024, 1L << 30, v => s.AnalyticsMaxBytes = v),
                     "analyticsKeepFiles" => ReadLong(p.Value, 0, 20, v => s.AnalyticsKeepFiles = (int)v),
-                    _ => Unknown(p.Name),
+                    _ => Unknown(name),
                 };
-                if (!ok) Debug.LogWarning($"{FileName}: the value of \"{p.Name}\" is not usable; its default is kept.");
+                if (!ok) Debug.LogWarning($"{FileName}: the value of \"{name}\" is not usable; its default is kept.");
             }
         }
 
@@ -207,7 +213,7 @@ public sealed class ServiceSettings
     {
         string? text = v.ValueKind switch
         {
-            JsonValueKind.String => v.GetString(),
+            JsonValueKind.String => JsonText.TryGetString(v, out var t) ? t : null,
             JsonValueKind.Number => v.GetRawText(),
             _ => null,
         };
@@ -232,8 +238,8 @@ public sealed class ServiceSettings
 
     static bool ReadText(JsonElement v, Action<string> set)
     {
-        if (v.ValueKind != JsonValueKind.String) return false;
-        set(v.GetString() ?? "");
+        if (!JsonText.TryGetString(v, out var text)) return false;
+        set(text);
         return true;
     }
 }

@@ -4,7 +4,7 @@ namespace Jetwake.Game.Services;
 
 /// <summary>
 /// Opens web addresses with the desktop's opener (<c>xdg-open</c>), the address as one argument
-/// and no shell in between. Anything but an http(s) address is refused. The desktop program
+/// and no shell in between, in its normalised form. Anything but a plain http(s) address is refused. The desktop program
 /// installs it: <c>Application.UrlOpener = SystemUrlOpener.Open;</c>
 /// </summary>
 public static class SystemUrlOpener
@@ -14,9 +14,9 @@ public static class SystemUrlOpener
 
     public static bool Open(string url)
     {
-        if (!PolicyLinks.IsWebAddress(url)) return false;
+        if (!PolicyLinks.TryNormalise(url, out var address)) return false;
         var start = new ProcessStartInfo(Command) { UseShellExecute = false };
-        start.ArgumentList.Add(url.Trim());
+        start.ArgumentList.Add(address);
         try
         {
             var process = Process.Start(start);

@@ -109,6 +109,30 @@ public sealed class FileLogSinkTests : StorageFixture
         sink.Write(LogLevel.Info, "after dispose");
     }
 
+    public static TheoryData<string> UnusableLogs => [HostileFiles.Directory, HostileFiles.Fifo, "unusable folder"];
+
+    [Theory]
+    [MemberData(nameof(UnusableLogs))]
+    public void UnusableLogLocation_IsReportedOnce_WithoutBlocking(string kind)
+    {
+        var folder = Folder;
+        if (kind == "unusable folder")
+        {
+            folder = Path.Combine(Folder, "a-file");
+            File.WriteAllText(folder, "x");
+        }
+        else HostileFiles.Place(kind, LogFile);
+        var reports = new List<string>();
+        using var sink = new FileLogSink(folder) { ReportProblem = reports.Add };
+
+        for (int i = 0; i < 3; i++) sink.Write(LogLevel.Warning, "damaged prefs.json set aside");
+
+        Assert.False(sink.IsWorking);
+        var report = Assert.Single(reports);
+        Assert.Contains(FileLogSink.FileName, report);
+        Assert.Contains("console", report);
+    }
+
     [Fact]
     public void DefaultFolder_IsTheDataFolder()
     {

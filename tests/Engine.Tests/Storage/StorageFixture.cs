@@ -23,7 +23,7 @@ public abstract class StorageFixture : IDisposable
     protected string TmpFile => PrefsFile + ".tmp";
 
     protected string[] CorruptCopies(string? of = null) =>
-        Directory.GetFiles(Folder, (of ?? Prefs.FileName) + ".corrupt-*");
+        Directory.GetFileSystemEntries(Folder, (of ?? Prefs.FileName) + ".corrupt-*");
 
     /// <summary>Drops memory and reads the folder again, as a new run of the game would.</summary>
     protected void Restart() => Prefs.Initialize(Folder);

@@ -115,7 +115,7 @@ public sealed class ServiceInfrastructureTests : ServiceTestBase
         Application.UrlOpener = u => { asked.Add(u); return true; };
         ServiceSettings.Current.PrivacyPolicyUrl = url;
         Assert.Equal(opened, PolicyLinks.OpenPrivacyPolicy());
-        Assert.Equal(opened ? [url] : [], asked);
+        Assert.Equal(opened ? [new Uri(url).AbsoluteUri] : [], asked);
         Assert.Equal(opened, PolicyLinks.IsWebAddress(url));
         // Whatever cannot be opened is read inside the game instead.
         Assert.Equal(!opened, PrivacyPolicyDialog.Current != null);

@@ -61,6 +61,7 @@ public static partial class MenuScene
         handler.garagePlayer = garage;
         tracks.GetComponent<LodTrackSel>()!.mainMenue = mainPanel;
 
+        SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         BuildSettingsDialogs(canvas, menu);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
