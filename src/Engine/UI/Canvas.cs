@@ -64,6 +64,27 @@ public sealed class Canvas : Behaviour
     {
         get
         {
+            // Every box of the tree asks; work it out again only when something it depends on changed.
+            if (cachedW == Screen.width && cachedH == Screen.height && cachedTop == reservedTop && cachedBottom == reservedBottom
+                && cachedRef == referenceResolution && cachedMatch == matchWidthOrHeight && cachedMode == uiScaleMode
+                && cachedConstant == constantScaleFactor && cachedUses == usesReservedStrips)
+                return cachedScale;
+            cachedW = Screen.width; cachedH = Screen.height; cachedTop = reservedTop; cachedBottom = reservedBottom;
+            cachedRef = referenceResolution; cachedMatch = matchWidthOrHeight; cachedMode = uiScaleMode;
+            cachedConstant = constantScaleFactor; cachedUses = usesReservedStrips;
+            return cachedScale = ComputeScale();
+        }
+    }
+
+    int cachedW = -1, cachedH = -1;
+    float cachedTop, cachedBottom, cachedMatch, cachedConstant, cachedScale = 1f;
+    Vector2 cachedRef;
+    CanvasScaleMode cachedMode;
+    bool cachedUses;
+
+    float ComputeScale()
+    {
+        {
             float reserved = usesReservedStrips ? 0f : Math.Max(0f, reservedTop) + Math.Max(0f, reservedBottom);
             if (reserved <= 0f) return ScaleFor(Screen.width, Screen.height);
             float free = Math.Max(1f, Screen.height - reserved);

@@ -266,6 +266,7 @@ public static class FocusNavigator
         {
             var to = move switch { Move.Up => current.selectOnUp, Move.Down => current.selectOnDown, Move.Left => current.selectOnLeft, _ => current.selectOnRight };
             if (Valid(to) && InScope(to!, top)) current = to;
+            Reveal(current);
             return;
         }
         Gather(top);
@@ -278,11 +279,13 @@ public static class FocusNavigator
             int n = candidates.Count;
             int next = at < 0 ? 0 : move == Move.Next ? (at + 1) % n : (at - 1 + n) % n;
             current = candidates[next].Item;
+            Reveal(current);
             return;
         }
         var from = at >= 0 ? candidates[at].Box : current.gameObject.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
         var best = Nearest(from, move, at);
         if (best is not null) current = best;
+        Reveal(current);
     }
 
     /// <summary>The candidate nearest in a direction: ahead of the box, off-axis distance weighing double.</summary>
@@ -419,8 +422,25 @@ public static class FocusNavigator
         for (int i = 0; i < tr.childCount; i++) Walk(tr.GetChild(i).gameObject, scale, top);
     }
 
-    /// <summary>Whether a click at <paramref name="point"/> would land on <paramref name="s"/> (not covered, clipped or off screen).</summary>
+    /// <summary>
+    /// Whether a click at <paramref name="point"/> would land on <paramref name="s"/> (not covered, clipped
+    /// or off screen). One scrolled out of its scroll view counts while the view itself can be reached:
+    /// focusing it scrolls it in.
+    /// </summary>
     static bool Reachable(Selectable s, Vector2 point, UiWindow? top)
+    {
+        if (HitsFirst(s, point)) return true;
+        var scroll = ScrollOf(s);
+        if (scroll is null) return false;
+        var view = scroll.viewScreenRect;
+        if (view.Contains(point)) return false; // inside the view and still not reached: covered
+        var hit = EventSystem.RaycastAll(view.center);
+        for (var t = hit?.transform; t is not null; t = t.parent)
+            if (ReferenceEquals(t.gameObject, scroll.gameObject)) return true;
+        return false;
+    }
+
+    static bool HitsFirst(Selectable s, Vector2 point)
     {
         if (point.X < 0f || point.Y < 0f || point.X > Screen.width || point.Y > Screen.height) return false;
         var hit = EventSystem.RaycastAll(point);
@@ -430,6 +450,20 @@ public static class FocusNavigator
             if (first is not null) return ReferenceEquals(first, s);
         }
         return false;
+    }
+
+    static ScrollRect? ScrollOf(Selectable s)
+    {
+        for (var t = s.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { } sr && sr.isActiveAndEnabled) return sr;
+        return null;
+    }
+
+    /// <summary>A newly focused widget in a scroll view is scrolled into sight.</summary>
+    static void Reveal(Selectable? s)
+    {
+        if (s is null || ScrollOf(s) is not { } scroll) return;
+        if (s.gameObject.GetComponent<RectTransform>() is { } rt) scroll.ScrollIntoView(rt);
     }
 
     static Selectable? FirstSelectable(GameObject go)

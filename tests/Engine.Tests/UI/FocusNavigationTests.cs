@@ -172,4 +172,35 @@ public class FocusNavigationTests
         Tap(host, KeyCode.LeftArrow);
         Assert.Equal(0.6f, slider.value, 3);
     }
+
+    [Fact]
+    public void Walking_down_a_scroll_view_scrolls_the_focused_row_into_sight()
+    {
+        using var host = new GameHost();
+        var rows = new List<Button>();
+        RectTransform? viewport = null;
+        GameHost.Build(() =>
+        {
+            UiFixture.EventSystemObject();
+            var canvas = UiFixture.Canvas();
+            var view = UiFixture.Box(canvas, "List", new(400f, 100f), new(400f, 240f));
+            view.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.2f);
+            viewport = UiFixture.Box(view.gameObject, "Viewport", Vector2.Zero, new(400f, 240f));
+            viewport.gameObject.AddComponent<RectMask2D>();
+            var content = UiFixture.Box(viewport.gameObject, "Content", Vector2.Zero, new(400f, 600f));
+            for (int i = 0; i < 6; i++) rows.Add(UiFixture.Button(content.gameObject, "Row" + i, new(0f, i * 100f), new(400f, 80f)));
+            var sr = view.gameObject.AddComponent<ScrollRect>();
+            sr.content = content;
+            sr.viewport = viewport;
+            sr.horizontal = false;
+        });
+        host.RunFrames(1);
+        FocusNavigator.Focus(rows[0]);
+        Tap(host, KeyCode.DownArrow); // shows the ring on row 0
+        for (int i = 0; i < 4; i++) Tap(host, KeyCode.DownArrow);
+        Assert.Same(rows[4], FocusNavigator.focused);
+        var row = rows[4].gameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var view = viewport!.GetScreenRect();
+        Assert.True(row.y >= view.y - 0.5f && row.yMax <= view.yMax + 0.5f, $"row {row.y}..{row.yMax}, view {view.y}..{view.yMax}");
+    }
 }
