@@ -88,6 +88,7 @@ internal static unsafe class DesktopApp
             ui.Dispose();
             renderer.Dispose();
             overlay.Dispose();
+            RaylibInput.Shutdown();
             CloseWindow();
             host.Dispose();
         }

@@ -21,10 +21,28 @@ internal static class RaylibInput
     const float StickDeadZone = 0.2f;
     const int KeyCount = (int)KeyCode.JoystickButton15 + 1;
 
+    static PointerTaps? taps;
+    static bool tapsTried;
+
+    /// <summary>Closes the second X connection that catches very short clicks.</summary>
+    public static void Shutdown()
+    {
+        taps?.Dispose();
+        taps = null;
+    }
+
     /// <summary>Call once per frame before the engine frame runs.</summary>
     public static void Poll(float dt)
     {
+        if (!tapsTried)
+        {
+            tapsTried = true;
+            taps = PointerTaps.Open();
+            if (taps is null) Engine.Debug.Log("Input: no XInput 2; a click shorter than one frame may be missed.");
+        }
         bool focused = IsWindowFocused();
+        bool leftPressed = IsMouseButtonPressed(MouseButton.Left);
+        int missedClicks = taps?.Missed(leftPressed) ?? 0;
         if (!focused)
         {
             // Keys released while another window had focus would otherwise stay held.
@@ -61,7 +79,13 @@ internal static class RaylibInput
         // Mouse as pointer and finger 0.
         Vector2 pos = GetMousePosition();
         bool down = IsMouseButtonDown(MouseButton.Left);
-        if (IsMouseButtonPressed(MouseButton.Left) && !down) Input.SetPointer(pos, true);
+        if (leftPressed && !down) Input.SetPointer(pos, true);
+        // A click raylib never saw (pressed and released within one of its polls) arrives as a tap.
+        if (missedClicks > 0 && !down && pos.X >= 0f && pos.Y >= 0f && pos.X < GetScreenWidth() && pos.Y < GetScreenHeight())
+        {
+            Input.SetPointer(pos, true);
+            Input.SetPointer(pos, false);
+        }
         Input.SetPointer(pos, down);
         Vector2 wheel = GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.AddMouseScroll(wheel);
