@@ -141,9 +141,9 @@ public sealed class RaceHud : Behaviour
         face.outlineColor = Rim;
         face.outlineWidth = UiTheme.RimWidth;
 
-        // Refill offer, beside the gauge.
+        // Refill offer, beside the gauge: a touch target like the driving buttons.
         TextButton("NitroRefill", controls.transform, "+", new(1f, 1f), new(-200f, -230f), new(72f, 72f), ButtonStyle.Secondary,
-            () => gc.RewardedInterstial?.SetActive(true));
+            () => gc.RewardedInterstial?.SetActive(true)).gameObject.AddComponent<PointerOnly>();
 
         var lines = Fill("SpeedLines", controls.transform);
         Paint(lines, new Color(1f, 1f, 1f, 0.06f), blocks: false);
