@@ -82,6 +82,35 @@ public sealed class RaceHudTests : IDisposable
     }
 
     [Fact]
+    public void By_keys_alone_the_touch_buttons_fade_and_Escape_walks_the_pause_windows()
+    {
+        host.RunSeconds(0.2f);
+        host.Click(Start);
+        Assert.True(host.RunUntil(() => gc.control!.activeSelf, 5f));
+        var touch = GameObject.Find(RaceHud.CanvasName + "/Controls/NitroRefill")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, touch.alpha); // the last input was the click on START
+
+        host.HoldKey(KeyCode.UpArrow, 0.5f);
+        host.RunSeconds(0.6f);
+        Assert.Equal(0f, touch.alpha);
+        Assert.False(touch.blocksRaycasts);
+
+        host.Press(KeyCode.Escape);
+        host.RunFrames(3);
+        Assert.True(gc.pausePanel!.activeSelf);
+        Assert.True(host.Click(RaceHud.CanvasName + "/PausePanel/Card/SettingsButton"));
+        Assert.True(gc.settingpanel!.activeSelf);
+        host.Press(KeyCode.Escape);
+        host.RunFrames(3);
+        Assert.False(gc.settingpanel.activeSelf);
+        Assert.True(gc.pausePanel.activeSelf); // one window at a time
+        host.Press(KeyCode.Escape);
+        host.RunFrames(3);
+        Assert.False(gc.pausePanel.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void NitroButton_BoostsTheHull_AndDrainsTheGaugeTheCraftReads()
     {
         host.RunSeconds(0.2f);
