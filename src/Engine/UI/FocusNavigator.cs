@@ -103,6 +103,15 @@ public static class FocusNavigator
             current = null;
         if (Input.lastDevice == InputDevice.Pointer) ringOn = false;
 
+        // While a text field has the keys, arrows, Space and Enter are the field's; Escape or Tab leave it.
+        if (TypingInField())
+        {
+            if (!Input.Peek(KeyCode.Escape) && !Input.Peek(KeyCode.Tab)) return;
+            Input.Consume(KeyCode.Escape);
+            EventSystem.current?.SetSelectedGameObject(null);
+            if (!Input.Peek(KeyCode.Tab)) return;
+        }
+
         var move = ReadMove();
         bool submit = Input.Peek(KeyCode.Return) || Input.Peek(KeyCode.KeypadEnter) || Input.Peek(KeyCode.Space) || Input.Peek(KeyCode.JoystickButton0);
         bool escape = Input.Peek(KeyCode.Escape), padBack = Input.Peek(KeyCode.JoystickButton1);
@@ -159,6 +168,9 @@ public static class FocusNavigator
         for (int i = 0; i < candidates.Count; i++)
             if (candidates[i].Item is Button b && IsBackName(b.name)) { b.Press(); return; }
     }
+
+    static bool TypingInField() =>
+        EventSystem.current?.currentSelectedGameObject is { } go && go.activeInHierarchy && go.GetComponent<InputField>() is { isFocused: true };
 
     static void ConsumeSubmit()
     {
