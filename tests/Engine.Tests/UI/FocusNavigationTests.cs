@@ -203,4 +203,18 @@ public class FocusNavigationTests
         var view = viewport!.GetScreenRect();
         Assert.True(row.y >= view.y - 0.5f && row.yMax <= view.yMax + 0.5f, $"row {row.y}..{row.yMax}, view {view.y}..{view.yMax}");
     }
+
+    [Fact]
+    public void Walking_the_focus_allocates_nothing_in_steady_frames()
+    {
+        using var host = new GameHost();
+        Row(host);
+        KeyCode[] walk = [KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.Tab];
+        for (int i = 0; i < 12; i++) Tap(host, walk[i % walk.Length]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) Tap(host, walk[i % walk.Length]);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(FocusNavigator.ringVisible);
+        Assert.Equal(0, allocated);
+    }
 }
