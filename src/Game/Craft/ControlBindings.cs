@@ -136,7 +136,10 @@ public static class ControlBindings
         string Two(Action a) => Get(a, 1) == KeyCode.None ? KeyName(Get(a, 0)) : KeyName(Get(a, 0)) + " / " + KeyName(Get(a, 1));
         Part(Two(Action.Throttle), "throttle");
         Part(Two(Action.Brake), "brake");
-        Part(KeyName(Get(Action.SteerLeft, 0)) + " " + KeyName(Get(Action.SteerRight, 0)), "steer");
+        string steer = KeyName(Get(Action.SteerLeft, 0)) + " " + KeyName(Get(Action.SteerRight, 0));
+        if (Get(Action.SteerLeft, 1) != KeyCode.None && Get(Action.SteerRight, 1) != KeyCode.None)
+            steer += " / " + KeyName(Get(Action.SteerLeft, 1)) + " " + KeyName(Get(Action.SteerRight, 1));
+        Part(steer, "steer");
         Part(Two(Action.Nitro), "nitro");
         Part(KeyName(Get(Action.Shift, 0)), "power shift");
         Part("ESC", "pause");

@@ -11,7 +11,10 @@ public sealed class ControlsSummary : Behaviour
     public string suffix = "";
     public bool withGamepad = true;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Write();
+
+    /// <summary>Writes the lines now (the builder calls it too, so the text is there before the first show).</summary>
+    public void Write()
     {
         var t = GetComponent<Text>();
         if (t is null) return;

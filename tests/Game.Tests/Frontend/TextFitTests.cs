@@ -9,7 +9,8 @@ namespace Jetwake.Game.Tests.Frontend;
 /// Walks every canvas of every scene, hidden panels included, lays each label out as the renderer
 /// does (the same <see cref="TextLayout"/>, with DejaVu's own advances) and fails on a label that
 /// spills out of its box, breaks a word or number over two lines, or overlaps another label shown
-/// at the same time. Labels under different hidden panels count as never shown together.
+/// at the same time. Labels under different hidden panels, in different modal windows, or shown
+/// only for the pointer and only for keys count as never shown together.
 /// </summary>
 public sealed class TextFitTests : FrontendFixture
 {
@@ -98,12 +99,21 @@ internal static class TextFit
     static bool ShownTogether(GameObject a, GameObject b)
     {
         if (!ReferenceEquals(WindowOf(a), WindowOf(b))) return false;
+        // What shows only for the pointer never shows with what shows only for keys and pads.
+        if (InputModeOf(a) is { } ma && InputModeOf(b) is { } mb && ma != mb) return false;
         var up = new HashSet<Transform>();
         for (var t = a.transform; t is not null; t = t.parent) up.Add(t);
         Transform? common = null;
         for (var t = b.transform; t is not null; t = t.parent)
             if (up.Contains(t)) { common = t; break; }
         return ActiveBelow(a.transform, common) && ActiveBelow(b.transform, common);
+    }
+
+    static bool? InputModeOf(GameObject go)
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<PointerOnly>() is { } p) return p.keysOnly;
+        return null;
     }
 
     static UiWindow? WindowOf(GameObject go)

@@ -300,7 +300,7 @@ public static partial class MenuScene
 
         var help = MenuArt.Dialog(canvas, "HelpPanel", "HOW TO PLAY",
             "Win races to earn <color=#FFC83D>coins</color> and unlock the next track, then spend them on riders, craft and upgrades.",
-            980f, 500f);
+            980f, 440f);
         KeysLines(MenuArt.PanelOf(help), UiRect.Top(170f, 920f, 84f));
         UiBuilder.Label(MenuArt.PanelOf(help), "Touch", "<b>Mouse or touch</b>  the arrows at the bottom left steer, hold the pedal to go, tap the flame for nitro.",
             UiRect.Top(262f, 920f, 60f), UiTheme.SmallSize, TextAnchor.UpperCenter, UiTheme.TextMuted);
@@ -352,7 +352,10 @@ public static partial class MenuScene
     {
         var t = UiBuilder.Label(panel, "Keys", "", rect, UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text);
         t.lineSpacing = 1.3f;
-        t.gameObject.AddComponent<ControlsSummary>();
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 14;
+        t.resizeTextMaxSize = UiTheme.SmallSize;
+        t.gameObject.AddComponent<ControlsSummary>().Write();
     }
 
     static GameObject ChoiceCard(GameObject panel, string name, string title, string caption, float x, Action onClick)

@@ -236,7 +236,10 @@ public sealed class RaceHud : Behaviour
         var keys = Label("Keys", card, "", SmallSize, new(0.5f, 0f), new(0f, 110f), new(500f, 150f));
         keys.horizontalOverflow = HorizontalWrapMode.Wrap;
         keys.lineSpacing = 1.3f;
-        keys.gameObject.AddComponent<Jetwake.Game.Frontend.ControlsSummary>();
+        keys.resizeTextForBestFit = true;
+        keys.resizeTextMinSize = 14;
+        keys.resizeTextMaxSize = SmallSize;
+        keys.gameObject.AddComponent<Jetwake.Game.Frontend.ControlsSummary>().Write();
         keys.gameObject.AddComponent<PointerOnly>().keysOnly = true;
         var touch = Fill("TouchChoice", card);
         touch.gameObject.AddComponent<PointerOnly>();
