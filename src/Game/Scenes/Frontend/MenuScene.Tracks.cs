@@ -87,7 +87,7 @@ public static partial class MenuScene
         // Race settings.
         var settings = UiBuilder.Panel(root, "RaceSettings", UiRect.TopRight(UiTheme.Margin, 116f, 340f, 446f)).gameObject;
         UiBuilder.Title(settings, "Title", "RACE", UiRect.Top(14f, 300f, 50f), 36);
-        sel.ArenaName = UiBuilder.Label(settings, "ArenaName", "Pick a track", UiRect.Top(66f, 310f, 34f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
+        sel.ArenaName = UiBuilder.ShrinkToFit(UiBuilder.Label(settings, "ArenaName", "Pick a track", UiRect.Top(66f, 310f, 34f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true), 13);
         var difficulty = UiBuilder.Node(settings, "Difficulty", UiRect.Top(110f, 310f, 110f)).gameObject;
         UiBuilder.Label(difficulty, "Caption", "DIFFICULTY", UiRect.TopStrip(28f), UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
         var marks = difficulty.AddComponent<ChoiceMarks>();
