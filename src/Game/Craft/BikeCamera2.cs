@@ -184,7 +184,7 @@ public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera
         var c = bikeScript!;
 
         if (Input.GetKeyDown(KeyCode.G)) RestBike();
-        if (Input.GetKeyDown(KeyCode.R)) SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        if (Input.GetKeyDown(KeyCode.R)) Levels.SceneNavigator.Reload();
         if (Input.GetKeyDown(KeyCode.E)) PoliceLightSwitch();
 
         restTime = Mathf.MoveTowards(restTime, 0f, Time.smoothDeltaTime);

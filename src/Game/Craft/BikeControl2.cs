@@ -179,8 +179,8 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
     /// <summary>Re-reads "BikeControl" and switches between tilt and on-screen steering at once.</summary>
     public void bikecontroll()
     {
-        var scheme = Prefs.GetString("BikeControl");
-        if (scheme == "Buttons")
+        var scheme = Prefs.GetString(State.PrefKeys.BikeControl);
+        if (scheme == State.PrefKeys.Buttons)
         {
             tiltControl = false;
             SwitchToButtons();
@@ -190,7 +190,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         }
         else
         {
-            if (scheme != "Tilt") Prefs.SetString("BikeControl", "Tilt");
+            if (scheme != State.PrefKeys.Tilt) Prefs.SetString(State.PrefKeys.BikeControl, State.PrefKeys.Tilt);
             tiltControl = true;
             leftSteer?.SetActive(false);
             rightSteer?.SetActive(false);
@@ -281,7 +281,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         if (speed > 0f)
         {
             speedEffectParticles?.SetActive(true);
-            if (SceneManager.GetActiveScene().name != "FuryStunt") StartCoroutine(FieldOfView());
+            if (SceneManager.GetActiveScene().name != State.SceneNames.FuryStunt) StartCoroutine(FieldOfView());
             var cam = BikeCamera2.instance;
             if (RaceLink.Live(cam)) cam!.BikeAccelForward(1f);
             else accelFwd = 1f;
@@ -309,8 +309,8 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         r.ThrowForStunt();
     }
 
-    public void RestartGame() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-    public void Call_mainmenu() => SceneManager.LoadScene("MainMenu duplicate");
+    public void RestartGame() => Levels.SceneNavigator.Reload();
+    public void Call_mainmenu() => Levels.SceneNavigator.LoadMenu();
 
     public void falseFall()
     {
@@ -438,10 +438,12 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
             if (Input.GetKeyDown(KeyCode.PageDown)) ShiftDown();
         }
 
-        bool fury = SceneManager.GetActiveScene().name == "FuryStunt";
+        bool fury = SceneManager.GetActiveScene().name == State.SceneNames.FuryStunt;
         var race = RaceLink.Current;
-        var raceBar = RaceLink.Bar(race?.nitroBar);
-        if (!fury && nitroUsed && raceBar is not null) raceBar.fillAmount -= dt / 10f;
+        // The race's gauge is the race nitro's tank: this controller drains it while boosting and refills it at rest.
+        var raceNitro = race?.Boost;
+        var raceBar = RaceLink.Bar(raceNitro?.gauge);
+        if (!fury && nitroUsed && raceBar is not null) raceNitro!.Drain(dt / 10f);
         if (speed < 20f)
         {
             nitroUsed = false;
@@ -458,7 +460,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
             if (raceBar.fillAmount == 0f)
             {
                 nitroUsed = false;
-                bikeSetting.bikePower = Prefs.GetInt("FreeMode", 0) == 1 ? 130f : 200f;
+                bikeSetting.bikePower = Prefs.GetInt(State.PrefKeys.FreeMode, 0) == 1 ? 130f : 200f;
                 HideShiftParticles();
                 if (speedEffectParticles != null)
                 {
@@ -472,7 +474,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
                 button.interactable = true;
             }
         }
-        RunRefills(fury, raceBar);
+        RunRefills(fury, raceBar is not null ? raceNitro : null);
 
         if (grounded) stop = false;
         else
@@ -571,14 +573,14 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         refillCount++;
     }
 
-    void RunRefills(bool fury, Image? raceBar)
+    void RunRefills(bool fury, Boost? raceNitro)
     {
         if (refillCount == 0) return;
         float now = Time.time;
         int keep = 0;
         for (int i = 0; i < refillCount; i++)
         {
-            if (now >= refillFrom[i] && !fury && raceBar is not null) raceBar.fillAmount = 1f;
+            if (now >= refillFrom[i] && !fury && raceNitro is not null) raceNitro.Refill();
             if (now < refillTo[i])
             {
                 refillFrom[keep] = MathF.Max(refillFrom[i], now);

@@ -59,6 +59,7 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
 
     float Jetwake.Game.Race.INitroHull.ThrottleForce { get => ThrottleForce; set => ThrottleForce = value; }
     float Jetwake.Game.Race.INitroHull.motorInput { get => motorInput; set => motorInput = value; }
+    float Jetwake.Game.Race.INitroHull.cruiseThrust => cruiseThrust;
 
     /// <summary>Layer of the ground the thrust may push off without a water contact (ray down, 5 long).</summary>
     public const int ThrustGroundMask = 1 << 3;

@@ -13,7 +13,7 @@ public sealed class BikeSelection : Behaviour
 {
     public static BikeSelection? instance;
 
-    public const string MenuScene = "MainMenu duplicate";
+    public const string MenuScene = SceneNames.Menu;
     public const int CoinReward = 150;
     public const int Positions = 8;
 
@@ -196,7 +196,7 @@ public sealed class BikeSelection : Behaviour
         }
         int price = PriceOf(pos);
         var key = OwnershipKeys[pos];
-        if (Prefs.GetInt(PrefKeys.TotalCash) < price)
+        if (Coins.Balance < price)
         {
             MenuKit.Show(inappDlg, true);
             return;
@@ -206,7 +206,7 @@ public sealed class BikeSelection : Behaviour
             MenuKit.Show(effect, true);
             Invoke(nameof(HideEffect), 0.5f);
         }
-        if (Prefs.GetInt(key) != 1) UpgradeRules.TryCharge(price);
+        if (Prefs.GetInt(key) != 1) Coins.TrySpend(price);
         Prefs.SetInt(key, 1);
         if (pos == 1) Prefs.SetInt("unlockText5", 0);
         else if (pos == 4) Prefs.SetInt("unlockText3", 0);
@@ -224,7 +224,7 @@ public sealed class BikeSelection : Behaviour
 
     public void CoinsReward()
     {
-        UpgradeRules.AddCoins(CoinReward);
+        Coins.Add(CoinReward);
         MenuKit.WriteCoins(cashText);
         MenuKit.Show(AnimationOfCoins, true);
         var flight = CoinsEffect.instance;
@@ -243,7 +243,7 @@ public sealed class BikeSelection : Behaviour
         MenuKit.ShowAll(mis, false);
         chosenScene = GameplaySceneFor() ?? "";
         MenuKit.Show(loading, true);
-        Invoke(nameof(LoadGameplay), DelayedSceneLoad.Delay);
+        Invoke(nameof(LoadGameplay), SceneNavigator.Delay);
     }
 
     /// <summary>The gameplay scene of the stored track of the current mode, or null.</summary>
@@ -269,14 +269,14 @@ public sealed class BikeSelection : Behaviour
             MenuKit.ShowAll(mis, true);
             return;
         }
-        StartCoroutine(DelayedSceneLoad.RunAfter(loading, scene, null));
+        StartCoroutine(SceneNavigator.LoadBehindOverlayAfter(loading, scene, null));
     }
 
     public void backBtn()
     {
         MenuKit.Show(loading, true);
         mainSceneHandler.fromGarage = true;
-        SceneManager.LoadScene(MenuScene);
+        SceneNavigator.LoadMenu();
         MenuKit.ShowAll(mis, false);
     }
 
@@ -297,7 +297,7 @@ public sealed class BikeSelection : Behaviour
         MenuKit.Click();
     }
 
-    public void NextButton() => SceneManager.LoadScene(MenuScene);
+    public void NextButton() => SceneNavigator.LoadMenu();
 
     // Upgrades ----------------------------------------------------------------------------------------
 
@@ -375,7 +375,7 @@ public sealed class BikeSelection : Behaviour
 
     public void purcahseBlack()
     {
-        if (!UpgradeRules.TryCharge(blackTextPrice))
+        if (!Coins.TrySpend(blackTextPrice))
         {
             MenuKit.Show(inappDlg, true);
             return;

@@ -1,4 +1,5 @@
 using Jetwake.Game.Levels;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Frontend;
 
@@ -26,11 +27,8 @@ public static class FrontendProcess
         CoinsEffect.instance = null;
         LodTrackSel.Instance = null;
         LoadingScreen.instance = null;
-        mainSceneHandler.IsVideoPlayed = mainSceneHandler.OpponentMulti = mainSceneHandler.NextTrackForDerbyMode = false;
-        mainSceneHandler.fromGarage = mainSceneHandler.isWatched = false;
-        mainSceneHandler.isLodtracksShow = mainSceneHandler.LoadTrackAfterComplteSuperHero = mainSceneHandler.NextTrackForQuickRace = false;
-        mainSceneHandler.NextTrackForChampionRace = mainSceneHandler.NextTrackForKnockout = mainSceneHandler.DifficultyPanel = false;
-        mainSceneHandler.knockoutTrackSelection = mainSceneHandler.SecretTimerShouldRun = false;
+        RaceToMenu.Reset();
+        mainSceneHandler.SecretTimerShouldRun = false;
         playerCostume.startRace = null;
     }
 }

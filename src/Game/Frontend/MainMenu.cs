@@ -13,10 +13,10 @@ public sealed class MainMenu : Behaviour
 {
     public static MainMenu? instance;
 
-    public const string QuickIntroScene = "Quick Race CutScene";
-    public const string ChampionIntroScene = "Jetski Championship mode";
-    public const string FreeModeIntroScene = "FreeModeCutScene";
-    public const string StoreScene = "store";
+    public const string QuickIntroScene = SceneNames.QuickRaceIntro;
+    public const string ChampionIntroScene = SceneNames.ChampionshipIntro;
+    public const string FreeModeIntroScene = SceneNames.FreeModeIntro;
+    public const string StoreScene = SceneNames.Store;
 
     public GameObject? FuryCutscene, quitPanel, SuperHeroBikeSelection, controlPanel, profilePanel, soundPanel, tiltGlow, buttonsGlow;
     /// <summary>Animation player of the settings drawer (clips "settingAppearAnim" and "settingHideAnim").</summary>
@@ -110,7 +110,7 @@ public sealed class MainMenu : Behaviour
         else
         {
             Prefs.SetInt("isQuickModeVideoPlayed", 1);
-            SceneManager.LoadScene(QuickIntroScene);
+            SceneNavigator.Load(QuickIntroScene);
         }
         GameConstants.CurrentArena = "Quick Race";
         CircuitFlags();
@@ -134,7 +134,7 @@ public sealed class MainMenu : Behaviour
         else
         {
             Prefs.SetInt("isChampionModeVideoPlayed", 1);
-            SceneManager.LoadScene(ChampionIntroScene);
+            SceneNavigator.Load(ChampionIntroScene);
         }
         GameConstants.CurrentArena = "ChampionShip";
         CircuitFlags();
@@ -208,10 +208,10 @@ public sealed class MainMenu : Behaviour
     public void GoToFreeMode()
     {
         MenuKit.Show(LoadingPanel, true);
-        if (Prefs.GetInt("isFreeModeVideoPlayed") == 1) SceneManager.LoadScene(ModeNames.FreeModeScene);
+        if (Prefs.GetInt("isFreeModeVideoPlayed") == 1) SceneNavigator.Load(SceneNames.FreeMode);
         else
         {
-            SceneManager.LoadScene(FreeModeIntroScene);
+            SceneNavigator.Load(FreeModeIntroScene);
             Prefs.SetInt("isFreeModeVideoPlayed", 1);
         }
         Prefs.SetInt(PrefKeys.FreeMode, 1);
@@ -221,7 +221,7 @@ public sealed class MainMenu : Behaviour
     {
         Handler?.CameraDepthZero();
         MenuKit.Show(LoadingPanel, true);
-        SceneManager.LoadScene(StoreScene);
+        SceneNavigator.Load(StoreScene);
     }
 
     public void GoToGameplay()

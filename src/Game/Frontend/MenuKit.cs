@@ -58,7 +58,7 @@ public static class MenuKit
     }
 
     /// <summary>Writes the coin balance into <paramref name="label"/>.</summary>
-    public static void WriteCoins(Text? label) => SetText(label, Number(Prefs.GetInt(PrefKeys.TotalCash)));
+    public static void WriteCoins(Text? label) => SetText(label, Number(Coins.Balance));
 
     /// <summary>The ad wrapper when it exists and is alive.</summary>
     public static AdsManagerWrapper? Ads => Seam.Live(AdsManagerWrapper.Instance) ? AdsManagerWrapper.Instance : null;

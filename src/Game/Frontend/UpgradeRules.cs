@@ -38,13 +38,11 @@ public static class UpgradeRules
     {
         int level = Prefs.GetInt(levelKey);
         if (level >= MaxLevel) return false;
-        int cash = Prefs.GetInt(PrefKeys.TotalCash);
-        if (cash < price)
+        if (!Coins.TrySpend(price))
         {
             MenuKit.Show(notEnoughCoins, true);
             return false;
         }
-        Prefs.SetInt(PrefKeys.TotalCash, cash - price);
         level++;
         Prefs.SetInt(levelKey, level);
         Prefs.SetInt(videoKey, level);
@@ -69,21 +67,5 @@ public static class UpgradeRules
         counter--;
         Prefs.SetInt(videoKey, counter);
         return false;
-    }
-
-    /// <summary>Pays a coin reward at once: the balance rises and is saved.</summary>
-    public static void AddCoins(int amount)
-    {
-        Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + amount);
-        Prefs.Save();
-    }
-
-    /// <summary>Charges a price when the balance covers it; returns whether it did.</summary>
-    public static bool TryCharge(int price)
-    {
-        int cash = Prefs.GetInt(PrefKeys.TotalCash);
-        if (cash < price) return false;
-        Prefs.SetInt(PrefKeys.TotalCash, cash - price);
-        return true;
     }
 }

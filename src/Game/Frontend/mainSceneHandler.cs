@@ -12,9 +12,19 @@ public sealed class mainSceneHandler : Behaviour
 {
     public static mainSceneHandler? instance;
 
-    // Arrival flags: survive scene loads, forgotten when the program ends.
-    public static bool IsVideoPlayed, OpponentMulti, NextTrackForDerbyMode, fromGarage, isWatched;
-    public static bool isLodtracksShow, LoadTrackAfterComplteSuperHero, NextTrackForQuickRace, NextTrackForChampionRace, NextTrackForKnockout, DifficultyPanel, knockoutTrackSelection;
+    // Arrival flags: their one home is RaceToMenu, where races write them.
+    public static bool IsVideoPlayed { get => RaceToMenu.IsVideoPlayed; set => RaceToMenu.IsVideoPlayed = value; }
+    public static bool OpponentMulti { get => RaceToMenu.OpponentMulti; set => RaceToMenu.OpponentMulti = value; }
+    public static bool NextTrackForDerbyMode { get => RaceToMenu.NextTrackForDerbyMode; set => RaceToMenu.NextTrackForDerbyMode = value; }
+    public static bool fromGarage { get => RaceToMenu.fromGarage; set => RaceToMenu.fromGarage = value; }
+    public static bool isWatched { get => RaceToMenu.isWatched; set => RaceToMenu.isWatched = value; }
+    public static bool isLodtracksShow { get => RaceToMenu.isLodtracksShow; set => RaceToMenu.isLodtracksShow = value; }
+    public static bool LoadTrackAfterComplteSuperHero { get => RaceToMenu.LoadTrackAfterComplteSuperHero; set => RaceToMenu.LoadTrackAfterComplteSuperHero = value; }
+    public static bool NextTrackForQuickRace { get => RaceToMenu.NextTrackForQuickRace; set => RaceToMenu.NextTrackForQuickRace = value; }
+    public static bool NextTrackForChampionRace { get => RaceToMenu.NextTrackForChampionRace; set => RaceToMenu.NextTrackForChampionRace = value; }
+    public static bool NextTrackForKnockout { get => RaceToMenu.NextTrackForKnockout; set => RaceToMenu.NextTrackForKnockout = value; }
+    public static bool DifficultyPanel { get => RaceToMenu.DifficultyPanel; set => RaceToMenu.DifficultyPanel = value; }
+    public static bool knockoutTrackSelection { get => RaceToMenu.knockoutTrackSelection; set => RaceToMenu.knockoutTrackSelection = value; }
 
     public GameObject? PreviousPanel, LevelSelectionDerbyMode, modeSelectionPanel, mainMenu, trackSelection, garagePlayer, garageObjs;
     public Image? backImg;
@@ -27,8 +37,6 @@ public sealed class mainSceneHandler : Behaviour
     public string stg = "";
     /// <summary>Track number waiting for a video reward.</summary>
     public int count;
-
-    static readonly string[] LockedTrackTexts = ["Aisatext", "Americatext", "Europetext", "Icelandtext", "Grandtext"];
 
     protected override void Awake() => instance = this;
 
@@ -193,7 +201,7 @@ public sealed class mainSceneHandler : Behaviour
 
     public void Text(string s)
     {
-        if (Array.IndexOf(LockedTrackTexts, s) < 0) return;
+        if (!TrackTable.IsLockedText(s)) return;
         var sel = LodTrackSel.Instance;
         if (Seam.Live(sel)) MenuKit.SetText(sel.ArenaName, "Complete Previous Level First");
         MenuKit.Show(PreviousPanel, true);
@@ -213,7 +221,7 @@ public sealed class mainSceneHandler : Behaviour
         if (mode == ModeNames.QuickRace)
         {
             updateUITrackSelection();
-            if (Prefs.GetInt("RewardedWatch") == 1) return;
+            if (Prefs.GetInt(PrefKeys.RewardedWatch) == 1) return;
         }
         var token = Prefs.GetString(trackKey);
         int k = TrackTable.IndexOfToken(mode, token) + 1;
@@ -237,10 +245,9 @@ public sealed class mainSceneHandler : Behaviour
 
     public void Reward()
     {
-        Prefs.SetInt("RewardedWatch", 1);
+        Prefs.SetInt(PrefKeys.RewardedWatch, 1);
         isWatched = false;
-        Prefs.SetInt("TrackUnlocked" + MenuKit.Number(count), 1);
-        Prefs.Save();
+        Progress.UnlockTrack(count);
         var sel = LodTrackSel.Instance;
         if (Seam.Live(sel)) sel.Tracks(stg);
         updateUITrackSelection();
@@ -255,7 +262,7 @@ public sealed class mainSceneHandler : Behaviour
         {
             var lockObj = i < sel.lockedBtns.Count ? sel.lockedBtns[i] : null;
             var button = i < sel.tracksButtons.Count ? sel.tracksButtons[i] : null;
-            if (Prefs.GetInt("TrackUnlocked" + MenuKit.Number(i)) == 1)
+            if (Progress.IsTrackUnlocked(i))
             {
                 MenuKit.Show(videobtns[i], false);
                 MenuKit.Show(lockObj, false);

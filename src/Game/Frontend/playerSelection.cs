@@ -1,5 +1,6 @@
 using Jetwake.Game.Services;
 using Jetwake.Game.State;
+using Jetwake.Game.Levels;
 
 namespace Jetwake.Game.Frontend;
 
@@ -12,7 +13,7 @@ public sealed class playerSelection : Behaviour
     public static playerSelection? instance;
 
     public const string BikerCostume = "BikerCostume";
-    public const string StoreScene = "store";
+    public const string StoreScene = SceneNames.Store;
     public const int CoinReward = 150;
 
     /// <summary>Texture and unlock key per rider position (position 0 is always unlocked).</summary>
@@ -184,7 +185,7 @@ public sealed class playerSelection : Behaviour
             ShowPosition();
             return;
         }
-        if (!UpgradeRules.TryCharge(PriceOf(pos)))
+        if (!Coins.TrySpend(PriceOf(pos)))
         {
             MenuKit.Show(inappDlg, true);
             return;
@@ -294,7 +295,7 @@ public sealed class playerSelection : Behaviour
     public void nextBtn()
     {
         MenuKit.Show(loading, true);
-        SceneManager.LoadScene(StoreScene);
+        SceneNavigator.Load(StoreScene);
     }
 
     public void backBtn()
@@ -328,7 +329,7 @@ public sealed class playerSelection : Behaviour
 
     public void CoinsReward()
     {
-        UpgradeRules.AddCoins(CoinReward);
+        Coins.Add(CoinReward);
         MenuKit.WriteCoins(cashText);
         MenuKit.Show(AnimationOfCoins, true);
         Invoke(nameof(HideCoinAnimation), 5f);

@@ -1,4 +1,5 @@
 using Jetwake.Game.State;
+using Jetwake.Game.Levels;
 
 namespace Jetwake.Game.Frontend;
 
@@ -124,7 +125,7 @@ public sealed class selController : Behaviour
         MenuKit.Show(BackBtn, false);
     }
 
-    public void LoadGamePlay() => SceneManager.LoadScene("GamePlay");
+    public void LoadGamePlay() => SceneNavigator.Load(TrackTable.Tracks[^1].Scene); // the grand finale, "GamePlay"
 
     public void modePlus() { }
     public void modeMinus() { }

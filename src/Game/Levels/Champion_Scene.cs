@@ -37,7 +37,7 @@ public sealed class Champion_Scene : Behaviour
         CutSceneFlow.HandOver(ModeNames.ChampionShip);
         MenuKit.Show(WatchVidskip_button, false);
         MenuKit.Show(loadingPanel, true);
-        SceneManager.LoadScene(CutSceneFlow.MenuScene);
+        SceneNavigator.LoadMenu();
         CutSceneFlow.MarkShown();
     }
 }

@@ -13,13 +13,13 @@ public sealed class ChangeScene : Behaviour
 
     public void Execute()
     {
-        if (!string.IsNullOrEmpty(scene)) SceneManager.LoadScene(scene);
+        if (!string.IsNullOrEmpty(scene)) SceneNavigator.Load(scene);
     }
 
     public void Execute(string sceneName)
     {
-        if (!string.IsNullOrEmpty(sceneName)) SceneManager.LoadScene(sceneName);
+        if (!string.IsNullOrEmpty(sceneName)) SceneNavigator.Load(sceneName);
     }
 
-    public void Execute(int sceneNumber) => SceneManager.LoadScene(sceneNumber);
+    public void Execute(int sceneNumber) => SceneNavigator.Load(sceneNumber);
 }

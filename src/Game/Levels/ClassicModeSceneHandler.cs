@@ -10,7 +10,7 @@ public sealed class ClassicModeSceneHandler : Behaviour
     public GameObject?[] ItemsToEnable = [];
     public GameObject? LoadingSceen;
     public float ItemEnableAfterTime = 60f;
-    public string watchAgainSceneName = "", nextSceneName = "MainMenu duplicate";
+    public string watchAgainSceneName = "", nextSceneName = SceneNames.Menu;
     public GameObject? SkipButton, watchAdToSkip;
     public CountDownTimer? countDown;
 
@@ -32,13 +32,13 @@ public sealed class ClassicModeSceneHandler : Behaviour
         MenuKit.LogEvent("QR_Cutscene_Completed");
         MenuKit.Show(LoadingSceen, true);
         Prefs.SetString(PrefKeys.ModeSel, ModeNames.QuickRace);
-        StartCoroutine(DelayedSceneLoad.Run(LoadingSceen, nextSceneName, CutSceneFlow.MarkShown));
+        StartCoroutine(SceneNavigator.LoadBehindOverlay(LoadingSceen, nextSceneName, CutSceneFlow.MarkShown));
     }
 
     public void WatchAgain()
     {
         MenuKit.Show(LoadingSceen, true);
-        StartCoroutine(DelayedSceneLoad.Run(LoadingSceen, watchAgainSceneName));
+        StartCoroutine(SceneNavigator.LoadBehindOverlay(LoadingSceen, watchAgainSceneName));
     }
 
     public void NextSceneFM() => LoadingNextScene(ModeNames.FreeModeScene);
@@ -55,7 +55,7 @@ public sealed class ClassicModeSceneHandler : Behaviour
     {
         yield return OneSecond;
         Time.timeScale = 1f;
-        SceneManager.LoadScene(sceneName);
+        SceneNavigator.Load(sceneName);
         CutSceneFlow.MarkShown();
     }
 

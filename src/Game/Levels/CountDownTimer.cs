@@ -17,7 +17,7 @@ public sealed class CountDownTimer : Behaviour
     {
         MenuKit.Show(watchAddToSkip, false);
         CutSceneFlow.HandOver(ModeNames.QuickRace);
-        SceneManager.LoadScene(CutSceneFlow.MenuScene);
+        SceneNavigator.LoadMenu();
         CutSceneFlow.MarkShown();
     }
 
@@ -26,7 +26,7 @@ public sealed class CountDownTimer : Behaviour
         MenuKit.Show(LoadingSceen, true);
         MenuKit.Show(watchAddToSkip, false);
         Time.timeScale = 1f;
-        StartCoroutine(DelayedSceneLoad.Run(LoadingSceen, ModeNames.FreeModeScene));
+        StartCoroutine(SceneNavigator.LoadBehindOverlay(LoadingSceen, ModeNames.FreeModeScene));
         CutSceneFlow.MarkShown();
     }
 

@@ -6,7 +6,7 @@ namespace Jetwake.Game.Levels;
 /// <summary>What every cut-scene hand-over back to the menu writes.</summary>
 public static class CutSceneFlow
 {
-    public const string MenuScene = "MainMenu duplicate";
+    public const string MenuScene = SceneNames.Menu;
 
     /// <summary>Time scale 1, the menu's arrival flag set, the mode stored.</summary>
     public static void HandOver(string mode)

@@ -15,6 +15,6 @@ public sealed class GameOnCutScene : Behaviour
     IEnumerator Load()
     {
         yield return new WaitForSeconds(time);
-        if (!string.IsNullOrEmpty(SceneName)) SceneManager.LoadScene(SceneName);
+        if (!string.IsNullOrEmpty(SceneName)) SceneNavigator.Load(SceneName);
     }
 }

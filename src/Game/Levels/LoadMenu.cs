@@ -6,5 +6,5 @@ public sealed class LoadMenu : Behaviour
     /// <summary>An ad-service test-device identifier (32 hex digits); a setting with no behaviour here.</summary>
     public string testDeviceId = "";
 
-    protected override void Start() => SceneManager.LoadScene("MainMenu duplicate");
+    protected override void Start() => SceneNavigator.LoadMenu();
 }

@@ -16,9 +16,9 @@ public sealed class LoadNextScene : Behaviour
     {
         yield return OneSecond;
         CutSceneFlow.HandOver(ModeNames.ChampionShip);
-        SceneManager.LoadScene(CutSceneFlow.MenuScene);
+        SceneNavigator.LoadMenu();
         CutSceneFlow.MarkShown();
         // The scene-set load is the engine's to order; with none set only the menu loads.
-        if (!string.IsNullOrEmpty(sceneName) && SceneCatalog.Contains(sceneName)) SceneManager.LoadSceneAsync(sceneName);
+        if (!string.IsNullOrEmpty(sceneName) && SceneCatalog.Contains(sceneName)) SceneNavigator.LoadAsync(sceneName);
     }
 }

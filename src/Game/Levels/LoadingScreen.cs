@@ -12,7 +12,7 @@ public sealed class LoadingScreen : Behaviour
     public Slider? image;
     public AsyncOperation? operation;
 
-    static readonly WaitForSeconds Wait = new(DelayedSceneLoad.Delay);
+    static readonly WaitForSeconds Wait = new(SceneNavigator.Delay);
 
     protected override void Awake() => instance = this;
 
@@ -27,7 +27,7 @@ public sealed class LoadingScreen : Behaviour
     IEnumerator Load()
     {
         yield return Wait;
-        operation = SceneManager.LoadSceneAsync(sceneName);
+        operation = SceneNavigator.LoadAsync(sceneName);
         while (!operation.isDone)
         {
             UpdateProgressUI(operation.progress);

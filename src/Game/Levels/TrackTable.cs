@@ -3,22 +3,28 @@ using Jetwake.Game.State;
 namespace Jetwake.Game.Levels;
 
 /// <summary>
-/// The six circuit tracks in unlock order: track id (the track buttons' argument), the token each
-/// circuit mode stores, the opponents championship and knockout fix, and the gameplay scene.
+/// The circuit tracks in unlock order and what the game knows about each outside its course:
+/// id (the track buttons' argument), gameplay scene, the names the menu shows, the token each mode
+/// stores, the opponents championship and knockout fix, the quick race's "TrackUnlocked" digit and
+/// the locked-track reply's name. Each entry is written once, inside its circuit's definition in
+/// <c>TrackCatalog</c>; adding a track is adding that one definition.
 /// </summary>
 public static class TrackTable
 {
-    public readonly record struct Entry(string TrackId, string QuickToken, string ChampionToken, string KnockoutToken, int Opponents, string Scene);
+    public readonly record struct Entry(
+        string TrackId,
+        string Scene,
+        string DisplayName,
+        string ShortName,
+        string QuickToken,
+        string ChampionToken,
+        string KnockoutToken,
+        int Opponents,
+        int UnlockDigit,
+        string LockedText);
 
-    public static readonly Entry[] Tracks =
-    [
-        new("Track1_Africa", "First", "First1", "FirstKnockout", 3, "GamePlay 3"),
-        new("Track2_Asia", "Second", "Second2", "SecondKnockout", 3, "GamePlay 1"),
-        new("Track3_America", "Three", "Three3", "ThreeKnockout", 4, "GamePlay 4"),
-        new("Track4_Europe", "Four", "Four4", "FourKnockout", 4, "GamePlay 6"),
-        new("Track5_Iceland", "Five", "Five5", "FiveKnockout", 5, "GamePlay 2"),
-        new("Track6_GrandFinale", "Six", "Six6", "SixKnockout", 5, "GamePlay"),
-    ];
+    /// <summary>The circuits in unlock order, as the track catalogue defines them.</summary>
+    public static readonly Entry[] Tracks = Jetwake.Game.Scenes.Tracks.TrackCatalog.CircuitEntries();
 
     public static int Count => Tracks.Length;
 
@@ -28,6 +34,16 @@ public static class TrackTable
         for (int i = 0; i < Tracks.Length; i++) if (Tracks[i].TrackId == trackId) return i;
         return -1;
     }
+
+    /// <summary>The entry of a track id, or null.</summary>
+    public static Entry? Of(string? trackId)
+    {
+        int i = IndexOfId(trackId);
+        return i < 0 ? null : Tracks[i];
+    }
+
+    /// <summary>The track's number within its mode (1-based), as the finish line reads it.</summary>
+    public static int LevelNumberOf(string trackId) => IndexOfId(trackId) + 1;
 
     /// <summary>Position (0..5) of a token of the given circuit mode, or -1 (also for any other mode).</summary>
     public static int IndexOfToken(string? mode, string? token)
@@ -39,6 +55,24 @@ public static class TrackTable
             if (t is not null && t == token) return i;
         }
         return -1;
+    }
+
+    /// <summary>Position of a quick-race token ("First" … "Six", also the multi-racer and superhero tokens), or -1.</summary>
+    public static int IndexOfQuickToken(string? token) => IndexOfToken(ModeNames.QuickRace, token);
+
+    /// <summary>"TrackUnlocked" digit of a quick-race token; -1 for an unknown token.</summary>
+    public static int UnlockDigitOfToken(string? token)
+    {
+        int i = IndexOfQuickToken(token);
+        return i < 0 ? -1 : Tracks[i].UnlockDigit;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is the locked-track reply's name of some track.</summary>
+    public static bool IsLockedText(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        for (int i = 0; i < Tracks.Length; i++) if (Tracks[i].LockedText == name) return true;
+        return false;
     }
 
     /// <summary>The token of <paramref name="e"/> for a circuit mode; null for other modes.</summary>

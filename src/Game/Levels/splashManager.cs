@@ -10,6 +10,6 @@ public sealed class splashManager : Behaviour
     System.Collections.IEnumerator Run()
     {
         yield return SplashTime;
-        SceneManager.LoadScene("MainMenu duplicate");
+        SceneNavigator.LoadMenu();
     }
 }

@@ -43,6 +43,12 @@ public sealed class BikeAutoMove : Behaviour
     Transform[] waypoints = [];
     // The last lap's end has been taken; nothing more is counted.
     bool lapsDone;
+    // The grid lies behind the lap line, among the lap's last waypoints: until the craft reaches the
+    // first stretch, those count as short of the line, not as a lap nearly done.
+    bool lineCrossed;
+
+    /// <summary>The first waypoints of a lap; reaching one means the craft is past the lap line.</summary>
+    const int FirstStretch = 14;
 
     protected override void Awake() => instance = this;
 
@@ -50,6 +56,7 @@ public sealed class BikeAutoMove : Behaviour
     {
         cur_wp = 0;
         wps_covered = 0;
+        lineCrossed = false;
         curr_laps = 1;
         total_laps = Prefs.GetInt(PrefKeys.Laps);
         if (Live(waypoint_parent))
@@ -80,7 +87,8 @@ public sealed class BikeAutoMove : Behaviour
                 if (Vector3.Distance(waypoints[i - 1].position, at) >= WaypointReach) continue;
                 cur_wp = i;
                 currPoint = i;
-                wps_covered = i + total_wps * (curr_laps - 1);
+                if (i <= FirstStretch) lineCrossed = true;
+                wps_covered = lineCrossed ? i + total_wps * (curr_laps - 1) : i - total_wps;
                 if (i >= 2 && i <= 14)
                 {
                     var order = PosCalculator.instance;

@@ -30,7 +30,7 @@ public sealed class CompFailSet : Behaviour
         if (!Live(gc)) return;
         gc.levelCompleteRwd += RaceReward;
         if (Live(gc.Levelcompletereward)) gc.Levelcompletereward.text = gc.levelCompleteRwd.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + gc.levelCompleteRwd);
+        Coins.Add(gc.levelCompleteRwd);
         string mode = Prefs.GetString(PrefKeys.ModeSel);
         if (mode is ModeNames.KnockOutCheckpointMode or ModeNames.ChampionShip or ModeNames.QuickRace)
         {

@@ -5,7 +5,7 @@ namespace Jetwake.Game.Race;
 
 /// <summary>
 /// The finish-line trigger volume: when the player crosses it, its position decides the result
-/// (last loses, anything better wins) for the plain, multi-racer and superhero races.
+/// through the result rules of the race's mode (plain races: last loses, anything better wins).
 /// </summary>
 public sealed class Finish : Behaviour
 {
@@ -35,46 +35,6 @@ public sealed class Finish : Behaviour
         var order = PosCalculator.instance;
         int length = Live(order) ? order.allRaceBikes.Length : 1;
         int pos = PosCalculator.playerPos;
-        bool last = pos == length;
-
-        if (Prefs.GetInt(PrefKeys.MultiPlayer) == 1)
-        {
-            if (pos < length) gc.CompleteFtn();
-            else if (last)
-            {
-                gc.Fail_Level_Panel();
-                if (Prefs.GetInt(PrefKeys.IsDifficlutyPanel) == 0) gc.difficltybutton2?.SetActive(true);
-            }
-        }
-        else if (Prefs.GetInt(PrefKeys.MultiPlayer) == 0)
-        {
-            Debug.Log("Player Multiplayer == 0");
-            if (pos < length)
-            {
-                gc.MultiPanelComplete();
-                Debug.Log("MultiPanelComplete 1");
-                if (Prefs.GetInt(PrefKeys.mode1Level) == LevelNumber) Prefs.SetInt(PrefKeys.mode1Level, Prefs.GetInt(PrefKeys.mode1Level) + 1);
-            }
-            else gc.LevelFailMultiPlayer();
-        }
-
-        if (Prefs.GetInt(PrefKeys.SuperHeroMode) == 0)
-        {
-            if (pos < length)
-            {
-                if (Live(gc.RewardSuperHeroModeText)) gc.RewardSuperHeroModeText.text = "300";
-                Prefs.SetInt(PrefKeys.RewardSuperhero, Prefs.GetInt(PrefKeys.RewardSuperhero) + 300);
-                Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + 300);
-                var coins = CompFailSet.instance;
-                if (Live(coins))
-                {
-                    if (Live(coins.reward)) coins.reward.gameObject.SetActive(true);
-                    coins.NotForSuperMode?.SetActive(false);
-                }
-                gc.SuperHeroModeComplete();
-                if (Prefs.GetInt(PrefKeys.SuperHeroTrack) == LevelNumber) Prefs.SetInt(PrefKeys.SuperHeroTrack, Prefs.GetInt(PrefKeys.SuperHeroTrack) + 1);
-            }
-            else if (last) gc.Fail_Level_Panel();
-        }
+        gc.Rules.FinishLine(gc, this, pos, length);
     }
 }

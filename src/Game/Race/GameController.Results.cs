@@ -1,5 +1,6 @@
 using System.Collections;
 using Jetwake.Game.Craft;
+using Jetwake.Game.Levels;
 using Jetwake.Game.Services;
 using Jetwake.Game.State;
 using static Jetwake.Game.State.Seam;
@@ -22,49 +23,12 @@ public sealed partial class GameController
         AudioListener.volume = 1f;
         isComplete = true;
         control?.SetActive(false);
-        string mode = Prefs.GetString(PrefKeys.ModeSel);
-        var coins = CompFailSet.instance;
-        if (mode == ModeNames.KnockOutCheckpointMode)
-        {
-            Debug.Log("KnockOutCheckpointMode");
-            Time.timeScale = 1f;
-            Board()?.startBtnFtn();
-            if (Live(coins)) coins.compFtnCall();
-            switchPlayerWithCopyPlayer();
-        }
-        else if (mode == ModeNames.ChampionShip)
-        {
-            Debug.Log("ChampionShip");
-            Time.timeScale = 1f;
-            StartCoroutine(cameraSway());
-            Invoke(nameof(showCelebrationAfterCutScene), 1f);
-            if (Live(coins)) coins.compFtnCall();
-        }
-        else if (mode == ModeNames.QuickRace)
-        {
-            Time.timeScale = 1f;
-            panel_FTUE_complete?.SetActive(false);
-            Board()?.startBtnFtn();
-            if (Live(coins)) coins.compFtnCall();
-            int digit = TrackDigit(Prefs.GetString(PrefKeys.Tracks));
-            if (digit >= 0) Prefs.SetInt(TrackUnlockedKeys[digit], 1);
-        }
+        Rules.Complete(this);
         AudioListener.volume = 1f;
     }
 
-    static readonly string[] TrackUnlockedKeys = ["TrackUnlocked0", "TrackUnlocked1", "TrackUnlocked2", "TrackUnlocked3", "TrackUnlocked4"];
-
     /// <summary>"TrackUnlocked" digit of a quick-race token; the sixth track shares the fifth's. -1 for an unknown token.</summary>
-    public static int TrackDigit(string token) => token switch
-    {
-        "First" => 0,
-        "Second" => 1,
-        "Three" => 2,
-        "Four" => 3,
-        "Five" => 4,
-        "Six" => 4,
-        _ => -1,
-    };
+    public static int TrackDigit(string token) => TrackTable.UnlockDigitOfToken(token);
 
     /// <summary>The player was knocked out: the fail panel, time stopped.</summary>
     public void FailFtn()
@@ -140,7 +104,6 @@ public sealed partial class GameController
         compPanel?.SetActive(true);
         CompleteLogEvent();
         Time.timeScale = 0f;
-        Debug.Log("Celebration 5");
         celebration?.SetActive(false);
         AdvanceUnlockCount(6);
     }
@@ -155,19 +118,13 @@ public sealed partial class GameController
         AdvanceUnlockCount(5);
     }
 
-    static void AdvanceUnlockCount(int limit)
-    {
-        string key = PrefKeys.LevelQuick(Prefs.GetString(PrefKeys.ModeSel));
-        if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
-        int n = Prefs.GetInt(key);
-        if (n < limit) Prefs.SetInt(key, n + 1);
-    }
+    static void AdvanceUnlockCount(int limit) => Progress.AdvanceUnlockCount(Prefs.GetString(PrefKeys.ModeSel), limit);
 
     // Multi-racer ----------------------------------------------------------------------------
 
     public void MultiPanelComplete()
     {
-        Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + MultiRacerWin);
+        Coins.Add(MultiRacerWin);
         control?.SetActive(false);
         if (Prefs.GetInt(PrefKeys.MultiPlayer) != 0) return;
         Time.timeScale = 1f;
@@ -220,16 +177,16 @@ public sealed partial class GameController
     public void completeMultiplayer()
     {
         if (Prefs.GetInt(PrefKeys.MultiPlayer) != 0) return;
-        if (Prefs.GetInt("RewardedWatch2") == 1)
+        if (Prefs.GetInt(PrefKeys.RewardedWatch2) == 1)
         {
             RaceToMenu.iswatch2 = false;
-            Prefs.SetInt("RewardedWatch2", 0);
+            Prefs.SetInt(PrefKeys.RewardedWatch2, 0);
         }
         else
         {
             RaceToMenu.iswatch2 = true;
-            int track = TrackNumber(Prefs.GetString(PrefKeys.MultiTracks));
-            if (track > 0) Prefs.SetInt("WatchAds2", track);
+            int track = TrackTable.IndexOfQuickToken(Prefs.GetString(PrefKeys.MultiTracks)) + 1;
+            if (track > 0) Prefs.SetInt(PrefKeys.WatchAds2, track);
         }
         loading?.SetActive(true);
         Time.timeScale = 1f;
@@ -241,21 +198,16 @@ public sealed partial class GameController
         RaceToMenu.NextTrackForChampionRace = false;
     }
 
-    static int TrackNumber(string token) => token switch
-    {
-        "First" => 1, "Second" => 2, "Three" => 3, "Four" => 4, "Five" => 5, "Six" => 6, _ => 0,
-    };
-
     /// <summary>Replay the multi-racer race, if the balance allows a stake.</summary>
     public void RestartForMultiPlayer()
     {
-        if (Prefs.GetInt(PrefKeys.TotalCash) <= 0)
+        if (Coins.Balance <= 0)
         {
             NotEnoughcoins?.SetActive(true);
             return;
         }
         Time.timeScale = 1f;
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        SceneNavigator.Reload();
     }
 
     // Superhero ------------------------------------------------------------------------------
@@ -306,21 +258,7 @@ public sealed partial class GameController
         if (rewardDoubled) return;
         rewardDoubled = true;
         doubleRewardButton?.SetActive(false);
-        if (Prefs.GetInt(PrefKeys.SuperHeroMode) != 0)
-        {
-            Time.timeScale = 1f;
-            coinsAnimation?.SetActive(true);
-            if (Live(Levelcompletereward)) Levelcompletereward.text = levelCompleteRwd.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + DoubleReward);
-        }
-        else
-        {
-            Prefs.SetInt(PrefKeys.RewardSuperhero, Prefs.GetInt(PrefKeys.RewardSuperhero) * 2);
-            Time.timeScale = 1f;
-            coinsAnimation?.SetActive(true);
-            if (Live(RewardSuperHeroModeText)) RewardSuperHeroModeText.text = "600";
-            Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + DoubleRewardSuperHero);
-        }
+        Rules.DoubleReward(this);
         Invoke(nameof(hideCoinsAnimation), 5f);
     }
 
@@ -344,44 +282,17 @@ public sealed partial class GameController
         Time.timeScale = 1f;
         AudioListener.volume = 1f;
         Prefs.SetInt(PrefKeys.isFromContinue, 1);
-        string mode = Prefs.GetString(PrefKeys.ModeSel);
-        int n = Prefs.GetInt(PrefKeys.LevelQuick(mode));
+        int n = Progress.UnlockCount(Prefs.GetString(PrefKeys.ModeSel));
         Debug.Log("Unlocked tracks: " + n);
-        if (mode == ModeNames.Multiplayer_Mode) yield break;
+        if (!Rules.HasNextTrack) yield break;
 
-        bool superHero = mode == ModeNames.Super_Hero;
-        string? scene = n switch
+        // The next track is the one at the unlock count; past the mode's last track, the menu.
+        if (n >= 1 && n < Rules.TrackCount && Rules.StoreTrack(n))
         {
-            1 => "GamePlay 1",
-            2 => "GamePlay 4",
-            3 => "GamePlay 6",
-            4 => "GamePlay 2",
-            5 when !superHero => "GamePlay",
-            _ => null,
-        };
-        if (scene is null)
-        {
-            MenuFtn();
+            yield return LoadSceneByName(TrackTable.Tracks[n].Scene);
             yield break;
         }
-        StoreNextTrack(mode, n);
-        yield return LoadSceneByName(scene);
-    }
-
-    static readonly string[] QuickTokens = ["First", "Second", "Three", "Four", "Five", "Six"];
-    static readonly string[] ChampionTokens = ["First1", "Second2", "Three3", "Four4", "Five5", "Six6"];
-    static readonly string[] KnockOutTokens = ["FirstKnockout", "SecondKnockout", "ThreeKnockout", "FourKnockout", "FiveKnockout", "SixKnockout"];
-
-    /// <summary>Stores the track at position <paramref name="n"/> of the track table under the mode's own key and token.</summary>
-    static void StoreNextTrack(string mode, int n)
-    {
-        switch (mode)
-        {
-            case ModeNames.QuickRace: Prefs.SetString(PrefKeys.Tracks, QuickTokens[n]); break;
-            case ModeNames.ChampionShip: Prefs.SetString(PrefKeys.Tracks_Champion, ChampionTokens[n]); break;
-            case ModeNames.KnockOutCheckpointMode: Prefs.SetString(PrefKeys.Tracks_KnockOut, KnockOutTokens[n]); break;
-            case ModeNames.Super_Hero: Prefs.SetString(PrefKeys.SuperHeroTracks, QuickTokens[n]); break;
-        }
+        MenuFtn();
     }
 
     // First-run race -------------------------------------------------------------------------
@@ -398,13 +309,14 @@ public sealed partial class GameController
     {
         // The panel stopped time; the menu must not open frozen.
         Time.timeScale = 1f;
-        SceneManager.LoadScene(MenuSceneName);
+        SceneNavigator.LoadMenu();
         GameConstants.SetFTUECompleted();
     }
 
     // Helpers --------------------------------------------------------------------------------
 
-    bikersStandings? Board() => bikersStandingsRef as bikersStandings is { } b && Live(b) ? b : null;
+    /// <summary>The standings board of this race, when it is the real one.</summary>
+    internal bikersStandings? Board() => bikersStandingsRef as bikersStandings is { } b && Live(b) ? b : null;
 
     static void FailedPanelEvent()
     {

@@ -1,4 +1,7 @@
 using System.Collections;
+using Jetwake.Game.Craft;
+using Jetwake.Game.Levels;
+using Jetwake.Game.Race.Modes;
 using Jetwake.Game.State;
 using static Jetwake.Game.State.Seam;
 
@@ -6,7 +9,8 @@ namespace Jetwake.Game.Race;
 
 /// <summary>
 /// The controller of every gameplay scene: the race HUD and its panels, the start-up for the mode
-/// in the preference store, pause and resume, the nitro and its rewarded refill, the control-scheme
+/// in the preference store, pause and resume, the nitro button and its rewarded refill (the craft's
+/// <see cref="Craft.Boost"/> does the work), the control-scheme
 /// choice, the countdown and lap clock, and leaving or reloading the scene. The result flows that
 /// the finish line and the knockout call live in the other part of this class.
 /// </summary>
@@ -31,7 +35,8 @@ public sealed partial class GameController : Behaviour
     public GameObject? pausePanel, loading, compPanel, failPanel;
     public GameObject? countAtResume;
     public GameObject? playerSplashes;
-    public GameObject? nitroBar;
+    /// <summary>The nitro gauge as the craft controller reads it: the boost's gauge, like <see cref="nitroFillamount"/>.</summary>
+    public GameObject? nitroBar { get => Boost.gauge; set => Boost.gauge = value; }
     public GameObject? bestJetskiPanel;
     /// <summary>Race clock label; its parent is the clock panel.</summary>
     public GameObject? timerText;
@@ -77,29 +82,46 @@ public sealed partial class GameController : Behaviour
     public Behaviour? ftueHandlerRef;
     /// <summary>Speed read-out, written by the jet-ski hull.</summary>
     public Text? speedJetski;
-    public INitroHull? player;
-    public IChaseCamera? accel;
+    /// <summary>The hull the nitro pushes (the boost's).</summary>
+    public INitroHull? player { get => Boost.hull; set => Boost.hull = value; }
+    /// <summary>The camera whose nitro effect follows the burn (the boost's).</summary>
+    public IChaseCamera? accel { get => Boost.chase; set => Boost.chase = value; }
     /// <summary>The last best time read at a lap end.</summary>
     public TimeSpan t;
-    /// <summary>Nitro button fill (an <see cref="Image"/>), 1 = full.</summary>
-    public GameObject? nitroFillamount;
+    /// <summary>Nitro button fill (an <see cref="Image"/>), 1 = full: the boost's gauge.</summary>
+    public GameObject? nitroFillamount { get => Boost.gauge; set => Boost.gauge = value; }
     /// <summary>Offer panel: refill the nitro for a video.</summary>
     public GameObject? RewardedInterstial;
-    public GameObject? speedEffectParticles;
+    public GameObject? speedEffectParticles { get => Boost.effect; set => Boost.effect = value; }
     /// <summary>Nitro is burning.</summary>
-    public bool isFilled;
+    public bool isFilled { get => Boost.isFilled; set => Boost.isFilled = value; }
     /// <summary>Fill drained in the last physics step.</summary>
-    public float num;
+    public float num { get => Boost.num; set => Boost.num = value; }
     /// <summary>Fill drained per second of physics time.</summary>
-    public float difference = 0.01f;
+    public float difference { get => Boost.difference; set => Boost.difference = value; }
     /// <summary>Nitro thrust still to be applied on the next physics step.</summary>
-    public bool isNitroPressed;
+    public bool isNitroPressed { get => Boost.isNitroPressed; set => Boost.isNitroPressed = value; }
+
+    Boost? boost;
+
+    /// <summary>
+    /// The player's nitro. The race set-up puts it on the craft; a scene without one gets it on the
+    /// controller, so the button and the gauge always have their home.
+    /// </summary>
+    public Boost Boost
+    {
+        get => boost is not null && boost.IsAlive ? boost : boost = gameObject.GetComponent<Boost>() ?? gameObject.AddComponent<Boost>();
+        set => boost = value;
+    }
     public bool isnitroReleased = true;
     public Button? race, brake;
 
+    /// <summary>The result rules of this race's mode, chosen once when the scene starts.</summary>
+    public RaceModeRules Rules { get; private set; } = NoModeRules.Instance;
+
     /// <summary>Store page opened by <see cref="RateUsBtn"/>.</summary>
     public const string StorePageUrl = "https://jetwake.game/store";
-    public const string MenuSceneName = "MainMenu duplicate";
+    public const string MenuSceneName = SceneNames.Menu;
     /// <summary>Thrust the hull is given back when the nitro runs out.</summary>
     public const float ThrottleForceAfterNitro = 20f;
 
@@ -132,6 +154,7 @@ public sealed partial class GameController : Behaviour
             if (!Prefs.HasKey(PrefKeys.CheckpointsKnockOut)) Prefs.SetInt(PrefKeys.CheckpointsKnockOut, 0);
 
             instance = this;
+            Rules = RaceModeRules.Choose(Prefs.GetString(PrefKeys.ModeSel), SceneManager.GetActiveScene().name);
             isComplete = false;
             Time.timeScale = 1f;
             AudioListener.volume = 1f;
@@ -148,7 +171,7 @@ public sealed partial class GameController : Behaviour
 
             Invoke(nameof(activateStats), 0.1f);
             Total_Opponents = Prefs.GetInt(PrefKeys.Opponents, 1);
-            StartCoroutine(CheckOpponentsKilled());
+            if (Rules.WatchesDestroyedOpponents) StartCoroutine(CheckOpponentsKilled());
 
             if (Prefs.HasKey(PrefKeys.isFromContinue))
             {
@@ -166,50 +189,10 @@ public sealed partial class GameController : Behaviour
     }
 
     /// <summary>Shows the mode's start-up panels, 0.1 s after the first frame.</summary>
-    public void activateStats()
-    {
-        string mode = Prefs.GetString(PrefKeys.ModeSel);
-        if (mode == ModeNames.KnockOutCheckpointMode)
-        {
-            statPanel?.SetActive(true);
-            timer = 0f;
-            Time.timeScale = 1f;
-            if (Prefs.GetInt(PrefKeys.CheckpointsKnockOut, 1) == 1) checkpoint?.SetActive(false);
-            if (Prefs.GetInt(PrefKeys.CheckpointsKnockOut, 0) == 0)
-            {
-                checkpoint?.SetActive(true);
-                Prefs.SetInt(PrefKeys.CheckpointsKnockOut, 1);
-            }
-        }
-        else if (mode == ModeNames.ChampionShip)
-        {
-            statPanel?.SetActive(true);
-            Time.timeScale = 1f;
-            timer = 0f;
-        }
-        else if (mode == ModeNames.QuickRace)
-        {
-            statPanel?.SetActive(true);
-            timer = 0f;
-        }
-        else if (Prefs.GetInt(PrefKeys.FuryMode) == 0)
-        {
-            statPanel?.SetActive(true);
-            control?.SetActive(true);
-            timer = 0f;
-        }
-        else if (Prefs.GetInt(PrefKeys.SuperHeroMode) == 0 || Prefs.GetInt(PrefKeys.MultiPlayer) == 0)
-        {
-            statPanel?.SetActive(true);
-            timer = 0f;
-        }
-        else if (Prefs.GetInt(PrefKeys.FreeMode) == 1)
-        {
-            ShowFreeModeObjective();
-        }
-    }
+    public void activateStats() => Rules.Start(this);
 
-    void ShowFreeModeObjective()
+    /// <summary>The free-roam world's welcome objective.</summary>
+    public void ShowFreeModeObjective()
     {
         var free = IFreeModeObjectives.instance;
         if (!Present(free))
@@ -268,41 +251,6 @@ public sealed partial class GameController : Behaviour
         if (Live(bestTime)) bestTime.text = timerFormatted;
     }
 
-    protected override void FixedUpdate()
-    {
-        if (!isFilled) return;
-
-        num = difference * Time.deltaTime;
-        var fill = Live(nitroFillamount) ? nitroFillamount.GetComponent<Image>() : null;
-        if (Live(fill)) fill.fillAmount -= num;
-
-        if (isNitroPressed)
-        {
-            if (Present(player))
-            {
-                player.motorInput = 1f;
-                player.ThrottleForce += 2f;
-            }
-            if (Present(accel)) accel.BikeAccelNitro(true);
-            isNitroPressed = false;
-        }
-
-        speedEffectParticles?.SetActive(true);
-
-        // A missing gauge counts as empty, so a burn can never run forever.
-        if (!Live(fill) || fill.fillAmount <= 0f)
-        {
-            isFilled = false;
-            if (Present(player))
-            {
-                player.motorInput = 0f;
-                player.ThrottleForce = ThrottleForceAfterNitro;
-            }
-            if (Present(accel)) accel.BikeAccelNitro(false);
-            speedEffectParticles?.SetActive(false);
-        }
-    }
-
     // Buttons -------------------------------------------------------------------------------
 
     public void pauseBtnFtn()
@@ -359,11 +307,7 @@ public sealed partial class GameController : Behaviour
     }
 
     /// <summary>Nitro button and boost pads: the thrust is applied on the next physics step.</summary>
-    public void useNitro()
-    {
-        isFilled = true;
-        isNitroPressed = true;
-    }
+    public void useNitro() => Boost.Burn();
 
     public void YesRewardAdInterstial()
     {
@@ -380,8 +324,7 @@ public sealed partial class GameController : Behaviour
     public void Reward()
     {
         IRaceAds.instance?.HideRectBanner();
-        var fill = Live(nitroFillamount) ? nitroFillamount.GetComponent<Image>() : null;
-        if (Live(fill)) fill.fillAmount = 1f;
+        Boost.Refill();
         RewardedInterstial?.SetActive(false);
         Time.timeScale = 1f;
     }
@@ -454,10 +397,7 @@ public sealed partial class GameController : Behaviour
     {
         string racer = Prefs.GetString(PrefKeys.playerNamee);
         string mode = Prefs.GetString(PrefKeys.ModeSel);
-        string key = PrefKeys.BestTime(racer, mode, SceneManager.GetActiveScene().name);
-
-        // Laps of 1000 s or more are never recorded.
-        if (Prefs.GetFloat(key, 1000f) > timer) Prefs.SetFloat(key, timer);
+        float best = Progress.RecordBestLap(racer, mode, SceneManager.GetActiveScene().name, timer);
 
         if (mode == ModeNames.ChampionShip)
         {
@@ -467,7 +407,7 @@ public sealed partial class GameController : Behaviour
             Prefs.SetInt(crossed, Prefs.GetInt(crossed, 0) + 1);
         }
 
-        t = ToSpan(Prefs.GetFloat(key, 0f));
+        t = ToSpan(best);
         timerFormatted = FormatRecord(t);
         SetLabel(recordText, timerFormatted);
         if (Live(bestTime)) bestTime.text = timerFormatted;
@@ -492,7 +432,7 @@ public sealed partial class GameController : Behaviour
 
     // Routines ------------------------------------------------------------------------------
 
-    /// <summary>Every 1.5 s of scaled time: all derby opponents destroyed → celebration, then the completion panel.</summary>
+    /// <summary>Derby only, every 1.5 s of scaled time: all opponents destroyed → celebration, then the completion panel.</summary>
     IEnumerator CheckOpponentsKilled()
     {
         // One looping routine rather than a fresh copy per pass, so the check allocates nothing.
@@ -505,33 +445,17 @@ public sealed partial class GameController : Behaviour
                 derbyCompletionScheduled = true;
                 Invoke("CompletePanel_after_Animation", 6f);
                 Time.timeScale = 1f;
-                Debug.Log("Celebration 1");
                 celebration?.SetActive(true);
             }
         }
     }
 
-    IEnumerator LoadMenu()
-    {
-        yield return MenuLoadWait;
-        yield return SceneManager.LoadSceneAsync(MenuSceneName);
-        loading?.SetActive(false);
-    }
+    IEnumerator LoadMenu() => SceneNavigator.LoadBehindOverlayAfter(loading, SceneNames.Menu, MenuLoadWait);
 
-    IEnumerator RestartScene()
-    {
-        yield return SceneLoadWait;
-        yield return SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().buildIndex);
-        loading?.SetActive(false);
-    }
+    IEnumerator RestartScene() => SceneNavigator.LoadBehindOverlayAfter(loading, SceneManager.GetActiveScene().name, SceneLoadWait);
 
     /// <summary>Waits 6 s of scaled time, loads <paramref name="sceneName"/> and hides the loading overlay. Callers set time scale 1 first.</summary>
-    public IEnumerator LoadSceneByName(string sceneName)
-    {
-        yield return SceneLoadWait;
-        yield return SceneManager.LoadSceneAsync(sceneName);
-        loading?.SetActive(false);
-    }
+    public IEnumerator LoadSceneByName(string sceneName) => SceneNavigator.LoadBehindOverlayAfter(loading, sceneName, SceneLoadWait);
 
     // Helpers -------------------------------------------------------------------------------
 

@@ -15,6 +15,8 @@ public interface INitroHull
 {
     float ThrottleForce { get; set; }
     float motorInput { get; set; }
+    /// <summary>The thrust of plain full throttle, which the hull gets back when the nitro runs out.</summary>
+    float cruiseThrust => GameController.ThrottleForceAfterNitro;
 }
 
 /// <summary>The chase camera (<c>BikeCamera2</c>).</summary>

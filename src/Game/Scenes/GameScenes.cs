@@ -13,13 +13,11 @@ public static partial class GameScenes
         RegisterStartup();
         RegisterFrontend();
         RegisterTracks();
-        RegisterModes();
         RegisterDevelopment();
     }
 
     static partial void RegisterStartup();
     static partial void RegisterFrontend();
     static partial void RegisterTracks();
-    static partial void RegisterModes();
     static partial void RegisterDevelopment();
 }

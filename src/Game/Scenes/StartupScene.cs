@@ -1,5 +1,6 @@
 using Jetwake.Game.Scenes.Ui;
 using Jetwake.Game.Services;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Scenes;
 
@@ -10,7 +11,7 @@ namespace Jetwake.Game.Scenes;
 /// </summary>
 public static class StartupScene
 {
-    public const string Name = "Splash";
+    public const string Name = SceneNames.Splash;
 
     public static void Build()
     {

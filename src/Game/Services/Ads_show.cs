@@ -25,7 +25,6 @@ public sealed class Ads_show : Behaviour
     /// <summary>Doubles the whole coin balance; a balance too large to double stays at the largest one the store holds.</summary>
     public void Reward()
     {
-        long doubled = 2L * Prefs.GetInt("TotalCash");
-        Prefs.SetInt("TotalCash", (int)Math.Clamp(doubled, int.MinValue, int.MaxValue));
+        Jetwake.Game.State.Coins.Multiply(2);
     }
 }

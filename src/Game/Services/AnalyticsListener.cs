@@ -1,3 +1,4 @@
+using Jetwake.Game.State;
 namespace Jetwake.Game.Services;
 
 /// <summary>
@@ -23,9 +24,9 @@ public sealed class AnalyticsListener : Behaviour, Jetwake.Game.Race.IRaceAnalyt
     public void SendDirect(string eventName) => GameServices.Analytics.LogEvent(eventName);
 
     static void Send(string name) => EventAnalytics.Instance.LogEvent(name);
-    static string Level => Prefs.GetInt("Level").ToString(System.Globalization.CultureInfo.InvariantCulture);
-    static string Tracks => Prefs.GetString("Tracks");
-    static string ModeSel => Prefs.GetString("ModeSel");
+    static string Level => Prefs.GetInt(PrefKeys.Level).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string Tracks => Prefs.GetString(PrefKeys.Tracks);
+    static string ModeSel => Prefs.GetString(PrefKeys.ModeSel);
 
     public void UserConsent_Panel_Opened() => Send("UserConsent_Panel_Opened");
     public void UserConsent_Panel_Closed() => Send("UserConsent_Panel_Closed");
@@ -79,11 +80,11 @@ public sealed class AnalyticsListener : Behaviour, Jetwake.Game.Race.IRaceAnalyt
     {
         string? name = ModeSel switch
         {
-            "Quick Race" => "Quick Race_" + Prefs.GetString("Tracks") + suffix,
-            "ChampionShip" => "ChampionShip_" + Prefs.GetString("Tracks_Champion") + suffix,
-            "KnockOutCheckpointMode" => "KnockOut_" + Prefs.GetString("Tracks_KnockOut") + suffix,
-            "Super_Hero" => "Super_Hero_" + Prefs.GetString("SuperHeroTracks") + suffix,
-            "Multiplayer_Mode" => "Multi_" + Prefs.GetString("MultiTracks") + suffix,
+            "Quick Race" => "Quick Race_" + Prefs.GetString(PrefKeys.Tracks) + suffix,
+            "ChampionShip" => "ChampionShip_" + Prefs.GetString(PrefKeys.Tracks_Champion) + suffix,
+            "KnockOutCheckpointMode" => "KnockOut_" + Prefs.GetString(PrefKeys.Tracks_KnockOut) + suffix,
+            "Super_Hero" => "Super_Hero_" + Prefs.GetString(PrefKeys.SuperHeroTracks) + suffix,
+            "Multiplayer_Mode" => "Multi_" + Prefs.GetString(PrefKeys.MultiTracks) + suffix,
             _ => null,
         };
         if (name is not null) Send(name);

@@ -7,7 +7,7 @@ namespace Jetwake.Game.Services;
 /// </summary>
 public sealed class UserConsentManager : Behaviour
 {
-    public const string MenuScene = "MainMenu duplicate";
+    public const string MenuScene = Jetwake.Game.State.SceneNames.Menu;
 
     public GameObject? LoadingPanel;
     public GameObject? TermsPanel;
@@ -43,7 +43,7 @@ public sealed class UserConsentManager : Behaviour
         else
         {
             Set(TermsPanel, true);
-            for (int i = 0; i < 5; i++) Prefs.SetInt("TrackUnlocked" + i, 0);
+            Jetwake.Game.State.Progress.LockAllTracks();
         }
         var remote = RemoteValues.Instance;
         if (remote != null) dailyNotification = remote.isNotify();
@@ -88,7 +88,7 @@ public sealed class UserConsentManager : Behaviour
         yield return new WaitForSeconds(8f);
         var ads = AdsManagerWrapper.Instance;
         if (ads != null) ads.ShowAppOpen();
-        SceneManager.LoadScene(MenuScene);
+        Jetwake.Game.Levels.SceneNavigator.LoadMenu();
     }
 
     /// <summary>The privacy button: opens the privacy-policy page when one is set.</summary>

@@ -31,13 +31,14 @@ public static class GameConstants
     /// <summary>Stunt levels per region, indexed by region value 0..6.</summary>
     public static int[] levelCount = [20, 20, 20, 4, 20, 20, 20];
 
-    public static string successPlayCountPref = "playcount_success";
+    // Keys of the stunt-level counters; fixed, like every preference key.
+    public const string successPlayCountPref = "playcount_success";
     /// <summary>Count of failed stunt levels; nothing writes it.</summary>
-    public static string failPlayCountPref = "playcount_fail";
-    public static string totalPlayCountPref = "playcount_total";
-    public static string currentRegion = "currentRegionnnnn";
-    public static string UnlockedLevelPref = "UnlockedLevels";
-    public static string FTUE = "FTUE";
+    public const string failPlayCountPref = "playcount_fail";
+    public const string totalPlayCountPref = PrefKeys.playcount_total;
+    public const string currentRegion = PrefKeys.currentRegionnnnn;
+    public const string UnlockedLevelPref = "UnlockedLevels";
+    public const string FTUE = PrefKeys.FTUE;
 
     /// <summary>Display name of the current mode for the race HUD; the main menu writes it.</summary>
     public static string CurrentArena = "";
@@ -97,7 +98,7 @@ public static class GameConstants
     public static bool IsAllRegionsUnlocked()
     {
         int selected = Prefs.GetInt(UnlockedLevelPref + RegionName(selectedRegion), 0);
-        int region3 = Prefs.GetInt("REGION3", 0);
+        int region3 = Prefs.GetInt(RegionName(RegionEnum.REGION3), 0);
         return selected + region3 >= levelCount[(int)RegionEnum.REGION3];
     }
 

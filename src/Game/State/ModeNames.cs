@@ -14,7 +14,7 @@ public static class ModeNames
     public const string Super_Hero = "Super_Hero";
 
     /// <summary>Scene names recognised without a mode name.</summary>
-    public const string FuryStuntScene = "FuryStunt", DerbyScene = "DerbyModeGameplay", FreeModeScene = "GamePlay FreeMode";
+    public const string FuryStuntScene = SceneNames.FuryStunt, DerbyScene = SceneNames.Derby, FreeModeScene = SceneNames.FreeMode;
 
     /// <summary>The four flags that read 0 as on ("FreeMode" is the exception: 1 = on).</summary>
     public static bool IsFlagOn(string flagKey) =>

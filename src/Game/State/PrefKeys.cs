@@ -75,6 +75,13 @@ public static class PrefKeys
     /// <summary>int, 0: index of the region chosen on the mode screen.</summary>
     public const string currentRegionnnnn = "currentRegionnnnn";
 
+    /// <summary>int, 0: 1 while a quick-race track was just opened by a video (the track list's offer waits).</summary>
+    public const string RewardedWatch = "RewardedWatch";
+    /// <summary>int, 0: 1 while a multi-racer track was just opened by a video.</summary>
+    public const string RewardedWatch2 = "RewardedWatch2";
+    /// <summary>int, 0: multi-racer track number (1..6) from which the list offers its unlock video.</summary>
+    public const string WatchAds2 = "WatchAds2";
+
     /// <summary>Control scheme values under <see cref="BikeControl"/>.</summary>
     public const string Tilt = "Tilt", Buttons = "Buttons";
 

@@ -106,28 +106,5 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : StorageFixture
         }
     }
 
-    static Process StartProbe(string folder)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "crash-probe", "PrefsCrashProbe.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("crash probe not built next to the tests", dll);
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(folder);
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start the crash probe");
-    }
-
-    static string DotnetHost()
-    {
-        // Same runtime as the tests: the CLI tells children where it is; else the test host may be it.
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
+    static Process StartProbe(string folder) => Jetwake.Tests.Shared.ProbeProcess.Start("crash-probe", "PrefsCrashProbe.dll", folder);
 }

@@ -345,7 +345,7 @@ public sealed class GameControllerTests
     [Fact]
     public void OpponentCheck_AllDerbyOpponentsDown_ShowsCelebrationOnce()
     {
-        using var f = new RaceFixture(() => Prefs.SetInt("Opponents", 2));
+        using var f = new RaceFixture(() => Prefs.SetInt("Opponents", 2), sceneName: "DerbyModeGameplay");
         f.gc.celebration = new GameObject("celebration");
         f.gc.celebration.SetActive(false);
         f.host.RunSeconds(2f);

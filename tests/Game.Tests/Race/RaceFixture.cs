@@ -13,6 +13,9 @@ public sealed class FakeHull : Behaviour, INitroHull
 {
     public float ThrottleForce { get; set; } = 20f;
     public float motorInput { get; set; }
+    /// <summary>Null: the hull says nothing, and the race's 20 holds.</summary>
+    public float? cruise;
+    float INitroHull.cruiseThrust => cruise ?? GameController.ThrottleForceAfterNitro;
 }
 
 public sealed class FakeCamera : Behaviour, IChaseCamera

@@ -131,6 +131,26 @@ public sealed class RaceHudTests : IDisposable
     }
 
     [Fact]
+    public void Nitro_LivesOnTheCraft_AndGivesTheHullBackItsOwnCruiseThrust()
+    {
+        host.RunSeconds(0.2f);
+        host.Click(Start);
+        Assert.True(host.RunUntil(() => gc.control!.activeSelf, 5f));
+        Assert.Same(hull.gameObject, gc.Boost.gameObject);
+        hull.cruise = 31f;
+        hull.ThrottleForce = 31f;
+        gc.difference = 5f;
+        Assert.True(host.Click(RaceHud.CanvasName + "/Controls/NitroGauge/NitroButton"));
+        host.RunFrames(2);
+        Assert.Equal(33f, hull.ThrottleForce);
+        Assert.True(host.RunUntil(() => !gc.isFilled, 2f));
+        Assert.Equal(31f, hull.ThrottleForce);
+        Assert.Equal(0f, gc.Boost.Fill);
+        gc.Reward();
+        Assert.Equal(1f, gc.nitroBar!.GetComponent<Image>()!.fillAmount);
+    }
+
+    [Fact]
     public void Buttons_AreTouchSize_AndVisibleHudBoxesDoNotOverlap()
     {
         host.RunSeconds(0.2f);

@@ -101,4 +101,16 @@ public sealed class OrderTests
         At(3);
         Assert.Equal(OrderRig.Waypoints + 3, tracker.wps_covered);
     }
+
+    [Fact]
+    public void BeforeTheStart_TheBoardListsThePlayerLast_WhereTheGridPutsIt()
+    {
+        using var rig = new OrderRig();
+        Assert.True(rig.host.RunUntil(() => rig.parts.board.startBtn!.activeInHierarchy, 5f));
+        rig.host.RunSeconds(1f);
+        var bikes = rig.parts.order.allRaceBikes;
+        Assert.Same(rig.player, bikes[^1]);
+        Assert.Equal("You", rig.parts.board.nameText[bikes.Length - 1]!.text);
+        Assert.NotEqual("You", rig.parts.board.nameText[0]!.text);
+    }
 }

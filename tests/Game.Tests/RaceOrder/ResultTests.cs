@@ -1,5 +1,6 @@
 using Jetwake.Engine;
 using Jetwake.Game.Race;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Tests.RaceOrder;
 
@@ -89,7 +90,13 @@ public sealed class ResultTests
     [InlineData(0, 300, 600, 600)]
     public void DoubleReward_PaysAFlatAmount_OnlyWhenTheVideoIsWatched_AndOncePerRace(int superHeroFlag, int start, int paid, int superHeroAfter)
     {
-        using var rig = new OrderRig(() => { Prefs.SetInt("SuperHeroMode", superHeroFlag); Prefs.SetInt("TotalCash", start); Prefs.SetInt("RewardSuperhero", 300); });
+        using var rig = new OrderRig(() =>
+        {
+            Prefs.SetInt("SuperHeroMode", superHeroFlag);
+            if (superHeroFlag == 0) Prefs.SetString("ModeSel", "Super_Hero");
+            Prefs.SetInt("TotalCash", start);
+            Prefs.SetInt("RewardSuperhero", 300);
+        });
         var ads = new VideoAds();
         IRaceAds.instance = ads;
         rig.host.RunFrames(2);
@@ -128,6 +135,19 @@ public sealed class ResultTests
         rig.host.RunFrames(2);
         Assert.True(rig.gc.NotEnoughcoins!.activeSelf);
         Assert.Equal(scene, SceneManager.GetActiveScene());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MultiRacerRematchRefused_TheMessageIsSeenOnTheOpenResultPanel(bool lost)
+    {
+        using var rig = new OrderRig(() => { Prefs.SetInt("MultiPlayer", 0); Prefs.SetString("ModeSel", "Multiplayer_Mode"); Prefs.SetInt("TotalCash", 0); });
+        rig.host.RunFrames(2);
+        (lost ? rig.gc.CompLevelMultiFor2ndPos : rig.gc.CompLevelMulti)!.SetActive(true);
+        rig.gc.RestartForMultiPlayer();
+        rig.host.RunFrames(1);
+        Assert.True(rig.gc.NotEnoughcoins!.activeInHierarchy);
     }
 
     [Fact]

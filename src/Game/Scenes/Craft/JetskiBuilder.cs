@@ -43,7 +43,7 @@ public static class JetskiBuilder
     public const float AirGravity = 0.6f;
     /// <summary>Angular drag: caps yaw at ~3 rad/s at top speed and the bank at about 17°.</summary>
     public const float HullAngularDrag = 8f;
-    /// <summary>Thrust at the throttle point; the race's nitro puts it back to 20 when it ends.</summary>
+    /// <summary>Thrust at the throttle point, also the cruise thrust the nitro gives back when it ends.</summary>
     public const float Thrust = 20f;
     /// <summary>The hull floats with its origin this far above calm water.</summary>
     public const float RideHeight = 0.1f;

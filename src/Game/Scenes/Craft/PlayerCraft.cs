@@ -1,3 +1,4 @@
+using Jetwake.Game.State;
 using Jetwake.Game.Craft;
 using Jetwake.Game.Race;
 using Jetwake.Game.Scenes.Race;
@@ -28,7 +29,7 @@ public static class PlayerCraft
     public static Result Build(Transform gridSlot, CraftLivery? livery = null, RiderLook? look = null, float waterLevel = TrackLayout.WaterLevel)
     {
         var l = livery ?? CraftLivery.Player;
-        var parts = JetskiBuilder.Build(Prefs.GetString("playerNamee", DefaultName), l, look ?? RiderLook.For(l), waterLevel, ControlMode2.touch);
+        var parts = JetskiBuilder.Build(Prefs.GetString(PrefKeys.playerNamee, DefaultName), l, look ?? RiderLook.For(l), waterLevel, ControlMode2.touch);
         var craft = parts.root;
         craft.tag = "Player";
         var slot = gridSlot.position;
@@ -64,7 +65,7 @@ public static class PlayerCraft
     /// </summary>
     public static Result AddToRace(TrackInfo track)
     {
-        var result = Build(track.PlayerSlot(Prefs.GetInt("Opponents", 1)), waterLevel: track.waterLevel);
+        var result = Build(track.PlayerSlot(Prefs.GetInt(PrefKeys.Opponents, 1)), waterLevel: track.waterLevel);
         CraftAutopilot.line = track.centreLine;
         if (result.craft.GetComponent<CraftAutopilot>() != null)
             CraftAutopilot.startRace = () => EngineObject.FindObjectOfType<StartOverlay>(true)?.startBtnFtn();

@@ -13,8 +13,8 @@ namespace Jetwake.Game.Scenes.Frontend;
 /// </summary>
 public static class IntroScenes
 {
-    public const string QuickName = "Quick Race CutScene";
-    public const string ChampionName = "Jetski Championship mode";
+    public const string QuickName = SceneNames.QuickRaceIntro;
+    public const string ChampionName = SceneNames.ChampionshipIntro;
     /// <summary>Seconds of flight before an intro hands over by itself.</summary>
     public const float FlightSeconds = 14f;
 

@@ -149,33 +149,7 @@ public sealed class LoadingCaption : Behaviour
         if (scene is null) return;
         var t = GetComponent<Text>();
         if (t is null) return;
-        foreach (var d in Tracks.TrackCatalog.All)
-            if (d.SceneName == scene) { t.text = TrackNames.Display(d.Id); return; }
+        foreach (var e in Jetwake.Game.Levels.TrackTable.Tracks)
+            if (e.Scene == scene) { t.text = e.DisplayName; return; }
     }
-}
-
-/// <summary>Display names of the circuits.</summary>
-public static class TrackNames
-{
-    public static string Display(string trackId) => trackId switch
-    {
-        "Track1_Africa" => "AFRICA · Savanna Lagoon",
-        "Track2_Asia" => "ASIA · Temple Bay",
-        "Track3_America" => "AMERICA · Canyon Run",
-        "Track4_Europe" => "EUROPE · Harbour Sprint",
-        "Track5_Iceland" => "ICELAND · Glacier Strait",
-        "Track6_GrandFinale" => "GRAND FINALE · Stadium Lights",
-        _ => trackId,
-    };
-
-    public static string Short(string trackId) => trackId switch
-    {
-        "Track1_Africa" => "AFRICA",
-        "Track2_Asia" => "ASIA",
-        "Track3_America" => "AMERICA",
-        "Track4_Europe" => "EUROPE",
-        "Track5_Iceland" => "ICELAND",
-        "Track6_GrandFinale" => "GRAND FINALE",
-        _ => trackId,
-    };
 }

@@ -8,8 +8,6 @@ namespace Jetwake.Game.Scenes.Frontend;
 
 public static partial class MenuScene
 {
-    static readonly string[] LockedTexts = ["", "Aisatext", "Americatext", "Europetext", "Icelandtext", "Grandtext"];
-
     static GameObject BuildTrackSelection(GameObject canvas, mainSceneHandler handler)
     {
         var root = UiBuilder.Node(canvas, "TrackSelection", UiRect.Fill()).gameObject;
@@ -42,7 +40,7 @@ public static partial class MenuScene
             UiBuilder.Image(card, "Buoy", UiRect.TopLeft(60f, 138f, 14f, 14f), theme.Accent, null, 7f);
             UiBuilder.Image(card, "Buoy2", UiRect.TopLeft(190f, 128f, 14f, 14f), theme.Accent, null, 7f);
             UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.TopLeft(18f, 14f, 50f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, bold: true, shadow: true);
-            UiBuilder.Label(card, "Name", TrackNames.Short(entry.TrackId), UiRect.Top(174f, 250f, 34f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
+            UiBuilder.Label(card, "Name", entry.ShortName, UiRect.Top(174f, 250f, 34f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
             var star = UiBuilder.Image(card, "Star", UiRect.TopRight(12f, 12f, 44f, 44f), UiTheme.Gold, UiIcons.Star);
             star.gameObject.SetActive(false);
             sel.stars.Add(star.gameObject);
@@ -66,11 +64,11 @@ public static partial class MenuScene
             {
                 sel.Tracks(id);
                 for (int k = 0; k < chosen.Length; k++) MenuKit.Show(chosen[k], k == index);
-                MenuKit.SetText(sel.ArenaName, TrackNames.Display(id));
+                MenuKit.SetText(sel.ArenaName, entry.DisplayName);
             });
 
             // Lock: covers the card; touching it says why.
-            string lockText = LockedTexts[i];
+            string lockText = entry.LockedText;
             var lockButton = UiBuilder.Button(card, "Lock", "", UiRect.Fill(), ButtonStyle.Ghost, () => handler.Text(lockText));
             lockButton.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.02f, 0.05f, 0.12f, 0.72f), highlightedColor = new Color(0.04f, 0.08f, 0.18f, 0.78f) };
             MenuArt.Padlock(lockButton.gameObject, "Padlock", UiRect.Center(56f, 66f, 0f, -36f));

@@ -15,7 +15,7 @@ namespace Jetwake.Game.Scenes.Frontend;
 /// </summary>
 public static partial class MenuScene
 {
-    public const string Name = "MainMenu duplicate";
+    public const string Name = SceneNames.Menu;
 
     /// <summary>Development only: "JETWAKE_MENU_PANEL" opens a panel at start for screenshots (settings, sound, controls, exit, tracks, garage, upgrades).</summary>
     public const string PanelVariable = "JETWAKE_MENU_PANEL";

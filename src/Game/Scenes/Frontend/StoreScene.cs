@@ -14,7 +14,7 @@ namespace Jetwake.Game.Scenes.Frontend;
 /// </summary>
 public static class StoreScene
 {
-    public const string Name = "store";
+    public const string Name = SceneNames.Store;
     /// <summary>Development only: "JETWAKE_STORE_PANEL" opens a panel at start (locked, upgrades, coins, nocoins, loading, craft0..craft7).</summary>
     public const string PanelVariable = "JETWAKE_STORE_PANEL";
 

@@ -171,14 +171,15 @@ public static class OpponentsPanels
 
         gc.CompLevelMulti = MultiEnd(gc, top, "CompLevelMulti", "YOU BEAT YOUR RIVAL");
         gc.CompLevelMultiFor2ndPos = MultiEnd(gc, top, "CompLevelMultiFor2ndPos", "YOUR RIVAL WON");
+
+        // One message over both result cards, so a refused rematch reads on whichever is open.
+        var poor = Label("NotEnoughcoins", top, "Not enough coins for a rematch", BodySize, new(0.5f, 0.5f), new(0f, -32f), new(560f, 36f), color: Danger);
+        gc.NotEnoughcoins ??= Hidden(poor.gameObject);
     }
 
     static GameObject MultiEnd(GameController gc, Transform top, string name, string title)
     {
         var panel = Modal(name, top, new(640f, 360f), title, out var card);
-        var poor = Label("NotEnoughcoins", card, "Not enough coins for a rematch", BodySize, new(0.5f, 0f), new(0f, 130f), new(560f, 36f), color: Danger);
-        poor.gameObject.SetActive(false);
-        gc.NotEnoughcoins ??= poor.gameObject;
         TextButton("RematchButton", card, "REMATCH", new(0.5f, 1f), new(-130f, -36f), new(236f, 80f), ButtonStyle.Primary, gc.RestartForMultiPlayer);
         TextButton("TracksButton", card, "TRACKS", new(0.5f, 1f), new(130f, -36f), new(236f, 80f), ButtonStyle.Secondary, gc.completeMultiplayer);
         return Hidden(panel);

@@ -23,6 +23,7 @@ public static class RaceSceneSetup
         gc.playerCamera = playerCamera;
         if (Seam.Live(playerObject))
         {
+            gc.Boost = playerObject.GetComponent<Jetwake.Game.Craft.Boost>() ?? playerObject.AddComponent<Jetwake.Game.Craft.Boost>();
             gc.player = playerObject.GetComponentInChildren<INitroHull>(includeInactive: true);
             gc.bc = playerObject.GetComponentInChildren<IControlSchemeSwitch>(includeInactive: true);
         }

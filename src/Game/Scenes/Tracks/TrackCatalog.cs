@@ -1,3 +1,4 @@
+using Jetwake.Game.State;
 namespace Jetwake.Game.Scenes.Tracks;
 
 /// <summary>
@@ -17,9 +18,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Africa = new()
     {
-        Id = "Track1_Africa",
-        SceneName = "GamePlay 3",
-        LevelNumber = 1,
+        Track = new(
+            TrackId: "Track1_Africa",
+            Scene: "GamePlay 3",
+            DisplayName: "AFRICA · Savanna Lagoon", ShortName: "AFRICA",
+            QuickToken: "First", ChampionToken: "First1", KnockoutToken: "FirstKnockout",
+            Opponents: 3, UnlockDigit: 0, LockedText: ""),
         Length = 1750f,
         Width = 28f,
         ShoreClearance = 55f,
@@ -45,9 +49,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Asia = new()
     {
-        Id = "Track2_Asia",
-        SceneName = "GamePlay 1",
-        LevelNumber = 2,
+        Track = new(
+            TrackId: "Track2_Asia",
+            Scene: "GamePlay 1",
+            DisplayName: "ASIA · Temple Bay", ShortName: "ASIA",
+            QuickToken: "Second", ChampionToken: "Second2", KnockoutToken: "SecondKnockout",
+            Opponents: 3, UnlockDigit: 1, LockedText: "Aisatext"),
         Length = 1950f,
         Width = 27f,
         ShoreClearance = 40f,
@@ -73,9 +80,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition America = new()
     {
-        Id = "Track3_America",
-        SceneName = "GamePlay 4",
-        LevelNumber = 3,
+        Track = new(
+            TrackId: "Track3_America",
+            Scene: "GamePlay 4",
+            DisplayName: "AMERICA · Canyon Run", ShortName: "AMERICA",
+            QuickToken: "Three", ChampionToken: "Three3", KnockoutToken: "ThreeKnockout",
+            Opponents: 4, UnlockDigit: 2, LockedText: "Americatext"),
         Length = 2200f,
         Width = 26f,
         ShoreClearance = 24f,
@@ -101,9 +111,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Europe = new()
     {
-        Id = "Track4_Europe",
-        SceneName = "GamePlay 6",
-        LevelNumber = 4,
+        Track = new(
+            TrackId: "Track4_Europe",
+            Scene: "GamePlay 6",
+            DisplayName: "EUROPE · Harbour Sprint", ShortName: "EUROPE",
+            QuickToken: "Four", ChampionToken: "Four4", KnockoutToken: "FourKnockout",
+            Opponents: 4, UnlockDigit: 3, LockedText: "Europetext"),
         Length = 2400f,
         Width = 26f,
         ShoreClearance = 30f,
@@ -129,9 +142,12 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition Iceland = new()
     {
-        Id = "Track5_Iceland",
-        SceneName = "GamePlay 2",
-        LevelNumber = 5,
+        Track = new(
+            TrackId: "Track5_Iceland",
+            Scene: "GamePlay 2",
+            DisplayName: "ICELAND · Glacier Strait", ShortName: "ICELAND",
+            QuickToken: "Five", ChampionToken: "Five5", KnockoutToken: "FiveKnockout",
+            Opponents: 5, UnlockDigit: 4, LockedText: "Icelandtext"),
         Length = 2600f,
         Width = 26f,
         ShoreClearance = 38f,
@@ -158,9 +174,13 @@ public static class TrackCatalog
 
     public static readonly TrackDefinition GrandFinale = new()
     {
-        Id = "Track6_GrandFinale",
-        SceneName = "GamePlay",
-        LevelNumber = 6,
+        // The sixth track shares the fifth's "TrackUnlocked" marker.
+        Track = new(
+            TrackId: "Track6_GrandFinale",
+            Scene: "GamePlay",
+            DisplayName: "GRAND FINALE · Stadium Lights", ShortName: "GRAND FINALE",
+            QuickToken: "Six", ChampionToken: "Six6", KnockoutToken: "SixKnockout",
+            Opponents: 5, UnlockDigit: 4, LockedText: "Grandtext"),
         Length = 2900f,
         Width = 26f,
         ShoreClearance = 34f,
@@ -187,8 +207,16 @@ public static class TrackCatalog
     /// <summary>The six circuits in unlock order.</summary>
     public static readonly TrackDefinition[] Circuits = [Africa, Asia, America, Europe, Iceland, GrandFinale];
 
+    /// <summary>The track table's entries of <see cref="Circuits"/>, in unlock order.</summary>
+    public static Levels.TrackTable.Entry[] CircuitEntries()
+    {
+        var entries = new Levels.TrackTable.Entry[Circuits.Length];
+        for (int i = 0; i < entries.Length; i++) entries[i] = Circuits[i].Track;
+        return entries;
+    }
+
     /// <summary>The race the matchmaking screen loads: the first circuit under its own scene name.</summary>
-    public static readonly TrackDefinition Matchmaking = Africa with { SceneName = "Gameplay" };
+    public static readonly TrackDefinition Matchmaking = Africa with { SceneName = SceneNames.Matchmaking };
 
     /// <summary>Every race scene: the six circuits and the matchmaking race.</summary>
     public static readonly TrackDefinition[] All = [.. Circuits, Matchmaking];

@@ -12,11 +12,15 @@ public readonly record struct ObstacleSpot(float At, float Lateral, float Radius
 /// </summary>
 public sealed record TrackDefinition
 {
+    /// <summary>The track table's entry: id, scene, names, tokens and unlocks live there, once.</summary>
+    public required Levels.TrackTable.Entry Track { get; init; }
     /// <summary>Track id of the track table, e.g. "Track1_Africa".</summary>
-    public required string Id { get; init; }
-    public required string SceneName { get; init; }
+    public string Id => Track.TrackId;
+    /// <summary>The gameplay scene; the track table's unless a variant (the matchmaking race) names its own.</summary>
+    public string SceneName { get => sceneName ?? Track.Scene; init => sceneName = value; }
+    readonly string? sceneName;
     /// <summary>The track's number within its mode (1-based), as the finish line reads it.</summary>
-    public required int LevelNumber { get; init; }
+    public int LevelNumber => Levels.TrackTable.LevelNumberOf(Track.TrackId);
     public required TrackTheme Theme { get; init; }
     /// <summary>Shape of the course in driving order (x, z); only the shape matters, it is scaled to <see cref="Length"/>.
     /// The lap line lies at the first point, which should sit on a straight.</summary>
