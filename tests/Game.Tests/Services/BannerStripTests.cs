@@ -42,5 +42,23 @@ public sealed class BannerStripTests : ServiceTestBase
         Assert.True(strip.activeInHierarchy);
     }
 
+    [Fact]
+    public void The_launch_card_says_welcome_to_a_new_player_and_welcome_back_after()
+    {
+        string Greeting()
+        {
+            var w = Make<AdsManagerWrapper>();
+            w.initialize(true);
+            Host.RunSeconds((float)(LocalAdService.InitializeSeconds + ServiceSettings.Current.AdsLoadDelay) + 0.2f);
+            w.ShowAppOpen();
+            Host.RunFrames(2);
+            return GameObject.Find("AdOverlay/Fullscreen/AppOpen/Card/Text")!.GetComponent<Text>()!.text;
+        }
+        Assert.StartsWith("Welcome, rider!", Greeting());
+        Prefs.Save();
+        Restart();
+        Assert.StartsWith("Welcome back, rider!", Greeting());
+    }
+
     static LocalAdService Ads => (LocalAdService)GameServices.Ads;
 }
