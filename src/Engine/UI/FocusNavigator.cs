@@ -36,6 +36,17 @@ public static class FocusNavigator
 
     const float RepeatDelay = 0.45f, RepeatEvery = 0.12f;
 
+    // A run without any UI still starts the next one clean (a suspension never outlives its host).
+    static FocusNavigator()
+    {
+        GameHost.Starting += _ =>
+        {
+            Reset();
+            UiWindow.ResetAll();
+            Canvas.reservedTop = Canvas.reservedBottom = 0f;
+        };
+    }
+
     /// <summary>The focused widget, or null.</summary>
     public static Selectable? focused => Valid(current) ? current : null;
 
