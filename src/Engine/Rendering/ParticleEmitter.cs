@@ -8,6 +8,9 @@ public enum ParticleShape
     Cone,
     /// <summary>Particles leave outwards in every direction from a ball of <see cref="ParticleEmitter.shapeRadius"/>.</summary>
     Sphere,
+    /// <summary>Particles start on a circle of <see cref="ParticleEmitter.shapeRadius"/> round the object's forward axis and leave
+    /// outwards from it, tilted towards forward by up to <see cref="ParticleEmitter.shapeAngle"/> (a foam ring round a hull).</summary>
+    Ring,
 }
 
 public enum ParticleSpace
@@ -165,6 +168,14 @@ public sealed class ParticleEmitter : Behaviour
         {
             dir = RandomUnit();
             offset = dir * (shapeRadius * Next());
+        }
+        else if (shape == ParticleShape.Ring)
+        {
+            float phi = Next() * MathF.PI * 2f;
+            float tilt = Math.Clamp(shapeAngle, 0f, 90f) * (MathF.PI / 180f) * Next();
+            var radial = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f);
+            offset = radial * shapeRadius;
+            dir = radial * MathF.Cos(tilt) + new Vector3(0f, 0f, MathF.Sin(tilt));
         }
         else
         {

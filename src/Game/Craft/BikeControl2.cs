@@ -110,6 +110,12 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
     /// <summary>Spray is emitted only while true.</summary>
     public bool isOnWater;
     public ParticleEmitter? waterParticles, waterParticleLeft, waterParticleRight;
+    /// <summary>Optional: the foam trail left on the water, thicker with speed, and the foam ring round a slow hull.</summary>
+    public ParticleEmitter? wakeParticles, foamParticles;
+    /// <summary>Wake particles per second per unit of <see cref="speed"/>, and at most.</summary>
+    public float wakePerSpeed = 0.5f, wakeMax = 60f;
+    /// <summary>Foam ring particles per second at a standstill; it fades out by <see cref="foamFadeSpeed"/>.</summary>
+    public float foamRate = 24f, foamFadeSpeed = 60f;
     /// <summary>Written by the chase camera's nitro handler: 1 while the race's nitro burns.</summary>
     public float NitroAmount;
     /// <summary>The hull on the root object.</summary>
@@ -398,6 +404,9 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
             }
         }
 
+        // Foam follows the speed: a ring round a slow hull, a trail behind a fast one, nothing piled up on a still one.
+        if (wakeParticles != null) wakeParticles!.rateOverTime = isOnWater ? MathF.Min(wakeMax, speed * wakePerSpeed) : 0f;
+        if (foamParticles != null) foamParticles!.rateOverTime = isOnWater ? foamRate * (1f - Mathf.Clamp01(speed / foamFadeSpeed)) : 0f;
         if (!isOnWater)
         {
             if (waterParticles != null) waterParticles!.rateOverTime = 0f;

@@ -122,11 +122,23 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
         if (label != null) label!.text = slider.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The read-out the speed label shows: 0 when (integer part of <paramref name="signedSpeed"/>) × 3 is below 1.</summary>
+    /// <summary>The hull's speed figure in the game's own units, which the engine sound follows: 0 when (integer part of
+    /// <paramref name="signedSpeed"/>) × 3 is below 1.</summary>
     public static int SpeedLabelValue(float signedSpeed)
     {
         int n = (int)signedSpeed * 3;
         return n < 1 ? 0 : n;
+    }
+
+    /// <summary>
+    /// What the speed label shows: the true speed over the water in km/h, 0 while going backwards. (The game's figure above
+    /// scales with the throttle, so the nitro's 1.4 inflated it far past anything the hull does.)
+    /// </summary>
+    public static int SpeedReadout(Vector3 velocity, Vector3 forward)
+    {
+        float along = Vector3.Dot(velocity, forward);
+        if (along <= 0f) return 0;
+        return (int)(new Vector2(velocity.X, velocity.Z).Length() * 3.6f);
     }
 
     // Physics step -----------------------------------------------------------------------------------
@@ -179,7 +191,7 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
             numSpeed = s * motorInput;
             if (Vector3.Dot(v, forward) < 0f) numSpeed = -MathF.Abs(numSpeed);
             int n = SpeedLabelValue(numSpeed);
-            ShowSpeed(n);
+            ShowSpeed(SpeedReadout(v, forward));
 
             if (bikeSound != null)
             {

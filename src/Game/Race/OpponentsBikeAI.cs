@@ -63,6 +63,213 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
 
     Transform[] waypoints = [];
 
+    // Traffic ----------------------------------------------------------------------------------------
+    // Every racer rides the same chain, so the lanes are offsets of the visible craft across it. On top of its lane a
+    // racer dodges: it steers round a slower hull ahead (a racer, a fallen one, or the player) on the side with more
+    // room, keeps apart from one alongside, and only when both sides are shut does it hold the speed of the one ahead.
+
+    /// <summary>Racers riding now, for their mutual avoidance.</summary>
+    static readonly List<OpponentsBikeAI> riding = new(16);
+
+    /// <summary>Sideways room a racer takes from the chain at most (m): lanes plus a pass, well inside the buoys.</summary>
+    public const float MaxSideOffset = 8.5f;
+    /// <summary>Centre distance across at which two hulls pass clear of each other (m).</summary>
+    public const float PassingWidth = 2.6f;
+    /// <summary>How far ahead (m) a racer looks for traffic, and how fast (m/s) it moves across to pass.</summary>
+    public const float LookAhead = 24f, DodgeRate = 5f;
+    /// <summary>Hulls overlapping lengthwise within this (m) are alongside; a hull is this long (m).</summary>
+    public const float AlongsideLength = 4f, HullLength = 3.3f;
+
+    /// <summary>The spec's lane position of the visible craft; <see cref="dodge"/> is added for the traffic.</summary>
+    float laneX;
+    /// <summary>Sideways offset of the visible craft for the traffic (m).</summary>
+    public float dodge;
+    float dodgeTarget;
+
+    protected override void OnEnable()
+    {
+        if (!riding.Contains(this)) riding.Add(this);
+    }
+
+    protected override void OnDisable() => riding.Remove(this);
+
+    /// <summary>Where the visible craft is.</summary>
+    Vector3 HullPosition => Live(Bike) ? Bike.transform.position : transform.position;
+
+    float ForwardSpeed => isDeath || !Live(navigator) ? 0f : navigator.velocity.Length();
+
+    static GameObject? playerOf;
+    static Rigidbody? playerBody;
+
+    void Traffic(float dt)
+    {
+        var tr = transform;
+        var forward = tr.forward;
+        var right = tr.right;
+        var me = HullPosition;
+        float mySide = laneX + dodge;
+        float mySpeed = ForwardSpeed;
+
+        // The nearest hull ahead in my way, and the push from hulls alongside.
+        float nearest = float.MaxValue, aheadSide = 0f, aheadSpeed = 0f, push = 0f;
+        bool blocked = false;
+        float cap = float.MaxValue;
+        nearCount = 0;
+        int count = riding.Count, mine = riding.IndexOf(this);
+        for (int i = 0; i <= count; i++)
+        {
+            Vector3 other;
+            float otherSpeed;
+            if (i < count)
+            {
+                var r = riding[i];
+                if (r == this || !r.IsAlive || r.CompareTag(PlayerCopyTag)) continue;
+                other = r.HullPosition;
+                otherSpeed = r.isDeath || !Live(r.navigator) ? 0f : Vector3.Dot(r.navigator.velocity, forward);
+            }
+            // The player's copy rides in the player's place.
+            else if (CompareTag(PlayerCopyTag) || !PlayerHull(out other, out otherSpeed, forward)) continue;
+            var d = other - me;
+            float along = Vector3.Dot(d, forward), side = Vector3.Dot(d, right);
+            // Where the hulls near me ride, for a swerve round an obstacle.
+            if (along > -AlongsideLength && along < LookAhead && nearCount < nearSides.Length)
+            {
+                nearSides[nearCount] = mySide + side;
+                nearAlong[nearCount++] = along;
+            }
+            if (MathF.Abs(side) >= PassingWidth + 0.6f) continue;
+            // Never into the back of a hull in my line: close behind it, no faster than it.
+            if (along > 0f && MathF.Abs(side) < PassingWidth && along - HullLength < MathF.Max(0f, mySpeed - otherSpeed) * 0.6f + 1f)
+                cap = MathF.Min(cap, MathF.Max(0f, otherSpeed - 0.5f));
+            if (MathF.Abs(along) < AlongsideLength)
+            {
+                // Alongside: ease apart (the one on the left goes left).
+                float gap = PassingWidth + 0.6f - MathF.Abs(side);
+                // Dead level: the one earlier in the list goes left.
+                float towards = side != 0f ? MathF.Sign(side) : i > mine ? 1f : -1f;
+                push -= towards * gap;
+                if (along > 0f && MathF.Abs(side) < PassingWidth) blocked = true;
+                continue;
+            }
+            if (along <= 0f || along > LookAhead) continue;
+            // Only what I would catch within a few seconds is in my way.
+            float closing = mySpeed - otherSpeed;
+            if (closing < 0.5f && along > AlongsideLength * 2f) continue;
+            if (along < nearest)
+            {
+                nearest = along;
+                aheadSide = side;
+                aheadSpeed = otherSpeed;
+            }
+        }
+
+        if (nearest < float.MaxValue)
+        {
+            // Pass on the side with more room: go past the other's side by the passing width.
+            float left = mySide + aheadSide - PassingWidth, rightPass = mySide + aheadSide + PassingWidth;
+            bool leftOk = left >= -MaxSideOffset, rightOk = rightPass <= MaxSideOffset;
+            float pick;
+            if (leftOk && rightOk) pick = aheadSide > 0f ? left : aheadSide < 0f ? rightPass : (MathF.Abs(left) < MathF.Abs(rightPass) ? left : rightPass);
+            else if (leftOk) pick = left;
+            else if (rightOk) pick = rightPass;
+            else
+            {
+                pick = mySide;
+                blocked = true;
+            }
+            dodgeTarget = pick - laneX;
+            // Not yet across: hold back rather than run into it.
+            if (MathF.Abs(pick - mySide) > 0.3f && nearest < 6f + MathF.Max(0f, mySpeed - aheadSpeed) * 0.6f) blocked = true;
+        }
+        else dodgeTarget = Mathf.MoveTowards(dodgeTarget, 0f, DodgeRate * 0.2f * dt);
+
+        dodgeTarget += push;
+        dodgeTarget = Math.Clamp(dodgeTarget, -MaxSideOffset - laneX, MaxSideOffset - laneX);
+        // Rocks and pillars in the channel come first: the chain goes round them, a lane beside it must too.
+        float clear = ClearOfObstacles(laneX + dodgeTarget, mySpeed, out bool swerve, out bool shut) - laneX;
+        dodgeTarget = clear;
+        if (shut) blocked = true;
+        float next = Mathf.MoveTowards(dodge, dodgeTarget, (swerve ? SwerveRate : DodgeRate) * dt);
+        // Across only where nobody rides alongside: wait for the gap instead of moving over into a hull.
+        if (!SideBlocked(mySide, laneX + next)) dodge = next;
+        else if (swerve) blocked = true;
+        // Held back for this step only: once the way is clear it rides at its own speed again.
+        float ride = currSpeed;
+        if (blocked && nearest < float.MaxValue && ride > aheadSpeed) ride = MathF.Max(0f, aheadSpeed - 0.5f);
+        // No way round an obstacle with others alongside: drop back behind them.
+        else if (shut) ride = MathF.Min(ride, MathF.Max(0f, mySpeed - 4f));
+        ride = MathF.Min(ride, cap);
+        if (Live(navigator)) navigator.speed = ride;
+    }
+
+    /// <summary>How fast (m/s) a racer moves across to clear an obstacle ahead, and how far ahead (s) it looks for one.</summary>
+    public const float SwerveRate = 9f, ObstacleLookAhead = 1.4f;
+
+    /// <summary>The side offset nearest to <paramref name="side"/> whose line ahead is clear of the channel's obstacles.</summary>
+    float ClearOfObstacles(float side, float speed, out bool swerve, out bool shut)
+    {
+        swerve = shut = false;
+        if (NavObstacles.count == 0 || LineClear(side, speed)) return side;
+        swerve = true;
+        for (float step = 0.75f; step <= 2f * MaxSideOffset; step += 0.75f)
+            foreach (float s in (ReadOnlySpan<float>)[side - step, side + step])
+                if (MathF.Abs(s) <= MaxSideOffset && LineClear(s, speed) && !Taken(s)) return s;
+        shut = true;
+        return side;
+    }
+
+    /// <summary>True when a hull near me rides within a passing width of side offset <paramref name="side"/>.</summary>
+    bool Taken(float side)
+    {
+        for (int i = 0; i < nearCount; i++)
+            if (MathF.Abs(nearSides[i] - side) < PassingWidth) return true;
+        return false;
+    }
+
+    /// <summary>True when moving across from <paramref name="from"/> to <paramref name="to"/> would run into a hull alongside.</summary>
+    bool SideBlocked(float from, float to)
+    {
+        float dir = to - from;
+        if (dir == 0f) return false;
+        for (int i = 0; i < nearCount; i++)
+        {
+            if (MathF.Abs(nearAlong[i]) > HullLength + 0.5f) continue;
+            float gapNow = nearSides[i] - from, gapNext = nearSides[i] - to;
+            if (MathF.Sign(gapNow) == MathF.Sign(dir) && MathF.Abs(gapNext) < PassingWidth) return true;
+        }
+        return false;
+    }
+
+    readonly float[] nearSides = new float[16], nearAlong = new float[16];
+    int nearCount;
+
+    bool LineClear(float side, float speed)
+    {
+        var tr = transform;
+        var from = tr.position + tr.right * side;
+        float reach = MathF.Max(12f, speed * ObstacleLookAhead);
+        for (int k = 0; k <= 4; k++)
+            if (NavObstacles.IsInside(from + tr.forward * (reach * k / 4f), PassingWidth * 0.5f + 0.4f)) return false;
+        return true;
+    }
+
+    /// <summary>The player's hull, when a race runs: where it is and how fast it goes along <paramref name="forward"/>.</summary>
+    static bool PlayerHull(out Vector3 position, out float speed, Vector3 forward)
+    {
+        position = default;
+        speed = 0f;
+        var gc = GameController.instance;
+        if (!Live(gc) || !Live(gc.playerObject) || !gc.playerObject.activeInHierarchy) return false;
+        if (!ReferenceEquals(playerOf, gc.playerObject))
+        {
+            playerOf = gc.playerObject;
+            playerBody = playerOf.GetComponent<Rigidbody>();
+        }
+        position = gc.playerObject.transform.position;
+        if (Live(playerBody)) speed = Vector3.Dot(playerBody.velocity, forward);
+        return true;
+    }
+
     protected override void Start()
     {
         instance = this;
@@ -156,11 +363,16 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
                 myEngineSound.volume = Mathf.Clamp(ratio, 0f, 3f);
             }
 
-            if (driveLane != 5 && Live(Bike))
+            if (driveLane != 5)
             {
                 float target = driveLane == 1 ? extreme_right : driveLane == 0 ? extreme_left : 0f;
+                laneX += (target - laneX) * MathF.Min(1f, dt * 0.08f);
+            }
+            if (Live(Bike))
+            {
+                Traffic(dt);
                 var lp = Bike.transform.localPosition;
-                lp.X += (target - lp.X) * MathF.Min(1f, dt * 0.08f);
+                lp.X = Math.Clamp(laneX + dodge, -MaxSideOffset, MaxSideOffset);
                 Bike.transform.localPosition = lp;
             }
         }

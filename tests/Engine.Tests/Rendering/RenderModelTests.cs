@@ -216,6 +216,23 @@ public sealed class ParticleEmitterTests
         host.RunSeconds(1f);
         Assert.InRange(e.Live[0].position.Y, -5.3f, -4.6f);
     }
+
+    [Fact]
+    public void Ring_StartsOnTheCircleAndLeavesOutwards_NeverFromTheMiddle()
+    {
+        _ = new GameHost();
+        var e = Make(p => { p.playOnAwake = false; p.shape = ParticleShape.Ring; p.shapeRadius = 1.8f; p.shapeAngle = 20f; p.startSpeed = 1f; p.startLifetime = 5f; });
+        e.Emit(200);
+        foreach (var q in e.Live)
+        {
+            Assert.InRange(new Vector2(q.position.X, q.position.Y).Length(), 1.79f, 1.81f);
+            Assert.Equal(0f, q.position.Z, 4);
+            // Outwards in the ring's plane, lifted towards forward by at most the angle.
+            var radial = Vector3.Normalize(new Vector3(q.position.X, q.position.Y, 0f));
+            Assert.True(Vector3.Dot(q.velocity, radial) >= MathF.Cos(20f * MathF.PI / 180f) - 1e-3f);
+            Assert.InRange(q.velocity.Z, 0f, MathF.Sin(20f * MathF.PI / 180f) + 1e-3f);
+        }
+    }
 }
 
 public sealed class WaterSurfaceTests

@@ -38,7 +38,18 @@ public class JetskiHullTests
         CraftFixture.Steps(host, 1);
         Assert.True(p.hull.numSpeed < 0f);
         Assert.Equal(0, Jetski.SpeedLabelValue(p.hull.numSpeed));
+        Assert.Equal(0, Jetski.SpeedReadout(p.body.velocity, p.root.transform.forward));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0f, 10f, 36)]
+    // Flat out on plain throttle, and on nitro: the read-out is the speed, whatever the throttle.
+    [InlineData(0f, 48f, 172)]
+    [InlineData(6f, 79.8f, 288)]
+    [InlineData(0f, -12f, 0)]
+    public void SpeedReadout_IsTheTrueSpeedInKilometresPerHour(float x, float z, int shown) =>
+        Assert.Equal(shown, Jetski.SpeedReadout(new Vector3(x, 0.5f, z), Vector3.UnitZ));
 
     [Theory]
     [InlineData(-7.5f, 0)]

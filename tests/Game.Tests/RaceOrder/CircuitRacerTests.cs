@@ -1,6 +1,5 @@
 using Jetwake.Engine;
 using Jetwake.Game.Race;
-using Jetwake.Game.Scenes;
 using Jetwake.Game.Scenes.Tracks;
 using Xunit.Abstractions;
 
@@ -14,18 +13,7 @@ public sealed class CircuitRacerTests(ITestOutputHelper output)
     [Theory, MemberData(nameof(Scenes))]
     public void HardRacers_LapEveryCircuit_WithoutLosingTheChain(string scene)
     {
-        GameScenes.RegisterAll();
-        using var host = new GameHost();
-        Prefs.SetInt("FTUE", 1);
-        Prefs.SetString("ModeSel", "Quick Race");
-        Prefs.SetString("DifficultySel", "Hard");
-        Prefs.SetInt("Opponents", 5);
-        Prefs.SetInt("Laps", 2);
-        Prefs.SetInt("MultiPlayer", 1);
-        Prefs.SetInt("SuperHeroMode", 1);
-        Jetwake.Engine.Random.InitState(3);
-        host.LoadScene(scene);
-        host.RunSeconds(0.2f);
+        using var host = CircuitScene.Load(scene, opponents: 5, seed: 3);
         GameController.instance!.StartCount();
         var info = TrackInfo.current!;
         var racers = new OpponentsBikeAI[5];

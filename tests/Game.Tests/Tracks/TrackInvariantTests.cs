@@ -110,6 +110,42 @@ public class TrackInvariantTests
     }
 
     [Theory, MemberData(nameof(Scenes))]
+    public void StuntsBoostsAndPickups_EveryCircuitHasSome_InTheChannel_ClearOfRampsAndObstacles(string scene)
+    {
+        var l = Layout(scene);
+        var d = l.Definition;
+        var terrain = TrackBuilder.TerrainOf(l);
+        Assert.NotEmpty(d.StuntRamps);
+        Assert.All(d.StuntRamps, i => Assert.InRange(i, 0, l.Ramps.Length - 1));
+        Assert.NotEmpty(l.BoostPads);
+        Assert.NotEmpty(l.NitroPickups);
+        Assert.True(l.RewardPickups.Length >= 8, "a few rows of coins");
+        Assert.NotEmpty(l.DragZones);
+
+        var spots = new List<(string what, Vector3 at, float halfWidth, float halfLength)>();
+        foreach (var b in l.BoostPads) spots.Add(("boost pad", b.Position, 2.5f, 3.5f));
+        foreach (var n in l.NitroPickups) spots.Add(("nitro", n.Position, 1.5f, 1.5f));
+        foreach (var r in l.RewardPickups) spots.Add(("reward", r.Position, 1.5f, 1.5f));
+        foreach (var z in l.DragZones) spots.Add(("drag zone", z.Pose.Position, z.Width * 0.5f, z.Length * 0.5f));
+        foreach (var (what, at, halfWidth, halfLength) in spots)
+        {
+            var (s, lateral) = l.Line.Project(Xz(at));
+            Assert.True(MathF.Abs(lateral) + halfWidth < l.HalfWidth, $"{what} at {s:0} m leaves the channel");
+            Assert.True(terrain.HeightAt(Xz(at)) < TrackLayout.WaterLevel - 2f, $"{what} at {s:0} m is over the shallows");
+            foreach (var o in l.Obstacles)
+                Assert.True(MathF.Abs(lateral - o.Lateral) > halfWidth + o.Radius + 1.5f || l.Line.ArcDistance(s, o.S) > halfLength + o.Radius + 3f,
+                    $"{what} at {s:0} m sits on an obstacle");
+            foreach (var r in l.Ramps)
+            {
+                // Nothing on a ramp's slope or where its jump comes down (a pad may lead up to it).
+                float ahead = l.Line.Wrap(s - r.S + halfLength);
+                bool sideBySide = MathF.Abs(lateral - r.Lateral) < r.Width * 0.5f + halfWidth;
+                Assert.False(sideBySide && ahead < TrackLayout.RampLength + 30f + 2f * halfLength, $"{what} at {s:0} m is on the ramp at {r.S:0} m");
+            }
+        }
+    }
+
+    [Theory, MemberData(nameof(Scenes))]
     public void Checkpoints_LieOnTheCourseBeforeTheFinish(string scene)
     {
         var l = Layout(scene);

@@ -81,7 +81,7 @@ public class TrackSceneTests
         // Nobody shares the player's slot behind the fielded opponents.
         for (int opponents = 1; opponents <= 9; opponents++)
             for (int i = 0; i < opponents; i++)
-                Assert.NotEqual(info.PlayerSlot(opponents).position, info.racers[i].transform.position);
+                Assert.NotEqual(info.StartSlot(TrackInfo.PlayerStartIndex(opponents, firstRun: false)).Position, info.racers[i].transform.position);
         Assert.Null(GameObject.Find("Anderson"));
     }
 

@@ -139,7 +139,7 @@ public static class JetskiBuilder
         var front = WheelAt(root, "FrontWheel", new Vector3(0f, -0.05f, 0.9f));
         var rear = WheelAt(root, "RearWheel", new Vector3(0f, -0.05f, -0.9f));
 
-        var spray = BuildSpray(root, out var rooster, out var sprayLeft, out var sprayRight);
+        var spray = BuildSpray(root, out var rooster, out var sprayLeft, out var sprayRight, out var wake, out var foam);
         var drops = BuildDrops(root);
 
         var engine = Sound(root, "EngineSound", SoundBank.EngineHigh, loop: true, volume: 0.15f);
@@ -183,7 +183,8 @@ public static class JetskiBuilder
         floater.jetskiRef = hull;
         floater.particlesParent = spray;
         floater.mainBody = mainBody.transform;
-        floater.stuntBody = mainBody.transform;
+        // The ramp stunt rolls the hull's model: the rider rides it round.
+        floater.stuntBody = hullModel.transform;
 
         var controller = root.AddComponent<BikeControl2>();
         controller.controlMode = mode;
@@ -191,6 +192,8 @@ public static class JetskiBuilder
         controller.waterParticles = rooster;
         controller.waterParticleLeft = sprayLeft;
         controller.waterParticleRight = sprayRight;
+        controller.wakeParticles = wake;
+        controller.foamParticles = foam;
         controller.drops = drops;
         controller.rmc_controller = hull;
         controller.boatAnim = heavyAnim;
@@ -314,22 +317,24 @@ public static class JetskiBuilder
 
     // Spray: at racing speed anything left behind in the world is behind the chase camera within a few frames, so the
     // plume and the side sheets travel with the hull (local space) and only the foam of the wake stays on the water.
-    // Four emitters in all; the renderer draws every particle in one batch.
-    static GameObject BuildSpray(GameObject root, out ParticleEmitter rooster, out ParticleEmitter left, out ParticleEmitter right)
+    // Five emitters in all; the renderer draws every particle in one batch. The controller sets their rates from the speed:
+    // a still hull sits in a thin ring of foam, a slow one leaves a short wake, a fast one throws the tail and the sheets.
+    static GameObject BuildSpray(GameObject root, out ParticleEmitter rooster, out ParticleEmitter left, out ParticleEmitter right,
+        out ParticleEmitter wake, out ParticleEmitter foam)
     {
         var spray = Child(root, "Spray", new Vector3(0f, -0.15f, -1.3f));
         spray.transform.localRotation = Quaternion.Euler(-8f, 180f, 0f);
-        var wake = spray.AddComponent<ParticleEmitter>();
-        wake.maxParticles = 220;
-        wake.rateOverTime = 60f;
-        wake.startLifetime = new MinMax(2.2f, 3.2f);
-        wake.startSpeed = new MinMax(0.3f, 1.2f);
-        wake.startSize = new MinMax(0.9f, 1.4f);
-        wake.endSizeScale = 3.5f;
+        wake = spray.AddComponent<ParticleEmitter>();
+        wake.maxParticles = 200;
+        wake.rateOverTime = 0f;
+        wake.startLifetime = new MinMax(2f, 2.8f);
+        wake.startSpeed = new MinMax(0.3f, 1f);
+        wake.startSize = new MinMax(0.7f, 1.1f);
+        wake.endSizeScale = 3f;
         wake.shapeAngle = 70f;
         wake.shapeRadius = 0.5f;
-        wake.startColorMin = new Color(0.92f, 0.97f, 1f, 0.55f);
-        wake.startColorMax = new Color(1f, 1f, 1f, 0.75f);
+        wake.startColorMin = new Color(0.92f, 0.97f, 1f, 0.45f);
+        wake.startColorMax = new Color(1f, 1f, 1f, 0.6f);
 
         // Rooster tail: a low arc off the stern that lands some 5 m back, under the camera's line to the rider.
         rooster = Emitter(spray, "RoosterTail", new Vector3(0f, 0.15f, 0f), Quaternion.Euler(-24f, 0f, 0f), 400, new MinMax(6f, 10f), 9f);
@@ -341,6 +346,19 @@ public static class JetskiBuilder
         // Side sheets off the chines, fanning out and back, wide enough to show on either side of the hull.
         left = Emitter(spray, "SprayLeft", new Vector3(-0.55f, 0.05f, -1.6f), Quaternion.Euler(-26f, -62f, 0f), 200, new MinMax(4.5f, 7.5f), 14f);
         right = Emitter(spray, "SprayRight", new Vector3(0.55f, 0.05f, -1.6f), Quaternion.Euler(-26f, 62f, 0f), 200, new MinMax(4.5f, 7.5f), 14f);
+
+        // Foam ring: low, thin and spreading out from just outside the hull's outline (after the three the race's splash
+        // lifetimes drive). Never in the middle, so it frames the craft instead of hiding it.
+        foam = Emitter(spray, "FoamRing", new Vector3(0f, 0.12f, -1.3f), Quaternion.Euler(-98f, 0f, 0f), 80, new MinMax(0.5f, 1.1f), 12f);
+        foam.simulationSpace = ParticleSpace.World;
+        foam.shape = ParticleShape.Ring;
+        foam.shapeRadius = 1.8f;
+        foam.startLifetime = new MinMax(1.4f, 2f);
+        foam.startSize = new MinMax(0.4f, 0.7f);
+        foam.endSizeScale = 2.2f;
+        foam.gravityModifier = 0f;
+        foam.startColorMin = new Color(0.92f, 0.97f, 1f, 0.3f);
+        foam.startColorMax = new Color(1f, 1f, 1f, 0.45f);
         return spray;
     }
 

@@ -26,14 +26,17 @@ public static class PlayerCraft
     /// Builds the player's jet-ski (tag "Player", named after "playerNamee") on <paramref name="gridSlot"/> and its
     /// chase camera (tag "MainCamera"). Call inside a scene builder. The craft is driven through the camera's handlers.
     /// </summary>
-    public static Result Build(Transform gridSlot, CraftLivery? livery = null, RiderLook? look = null, float waterLevel = TrackLayout.WaterLevel)
+    public static Result Build(Transform gridSlot, CraftLivery? livery = null, RiderLook? look = null, float waterLevel = TrackLayout.WaterLevel) =>
+        Build(gridSlot.position, gridSlot.eulerAngles.Y, livery, look, waterLevel);
+
+    /// <summary>As <see cref="Build(Transform, CraftLivery?, RiderLook?, float)"/>, on the slot at <paramref name="slot"/> facing <paramref name="yaw"/>.</summary>
+    public static Result Build(Vector3 slot, float yaw, CraftLivery? livery = null, RiderLook? look = null, float waterLevel = TrackLayout.WaterLevel)
     {
         var l = livery ?? CraftLivery.Player;
         var parts = JetskiBuilder.Build(Prefs.GetString(PrefKeys.playerNamee, DefaultName), l, look ?? RiderLook.For(l), waterLevel, ControlMode2.touch);
         var craft = parts.root;
         craft.tag = "Player";
-        var slot = gridSlot.position;
-        craft.transform.SetPositionAndRotation(new Vector3(slot.X, waterLevel + JetskiBuilder.RideHeight, slot.Z), Quaternion.Euler(0f, gridSlot.eulerAngles.Y, 0f));
+        craft.transform.SetPositionAndRotation(new Vector3(slot.X, waterLevel + JetskiBuilder.RideHeight, slot.Z), Quaternion.Euler(0f, yaw, 0f));
 
         var camObject = new GameObject("PlayerCamera") { tag = Camera.MainCameraTag };
         var cam = camObject.AddComponent<Camera>();
@@ -65,7 +68,9 @@ public static class PlayerCraft
     /// </summary>
     public static Result AddToRace(TrackInfo track)
     {
-        var result = Build(track.PlayerSlot(Prefs.GetInt(PrefKeys.Opponents, 1)), waterLevel: track.waterLevel);
+        var start = track.StartSlot(TrackInfo.PlayerStartIndex(Prefs.GetInt(PrefKeys.Opponents), Prefs.GetInt(PrefKeys.FTUE) == 0));
+        var result = Build(start.Position, start.Yaw, waterLevel: track.waterLevel);
+        KeepOnCourse(result.craft, track);
         CraftAutopilot.line = track.centreLine;
         if (result.craft.GetComponent<CraftAutopilot>() != null)
             CraftAutopilot.startRace = () => EngineObject.FindObjectOfType<StartOverlay>(true)?.startBtnFtn();
@@ -84,6 +89,17 @@ public static class PlayerCraft
         return result;
     }
 
+    /// <summary>The course's bounds for the player's craft: back to the last waypoint when it leaves the water.</summary>
+    static void KeepOnCourse(GameObject craft, TrackInfo track)
+    {
+        var bounds = craft.AddComponent<CourseBounds>();
+        bounds.waypoint_parent = track.waypointParent;
+        bounds.groundHeight = track.GroundHeight;
+        bounds.isInsideMap = track.IsInsideMap;
+        bounds.waterLevel = track.waterLevel;
+        bounds.respawnLift = TrackLayout.RespawnLift;
+    }
+
     static void RemovePreviewCamera(TrackInfo track)
     {
         if (track.previewCamera == null) return;
@@ -100,6 +116,7 @@ public static class PlayerCraft
     {
         var slots = track.gridSlots;
         var result = Build(slots[Math.Clamp(slot, 0, slots.Length - 1)], waterLevel: track.waterLevel);
+        KeepOnCourse(result.craft, track);
         CraftAutopilot.line = track.centreLine;
         RemovePreviewCamera(track);
         Transform parent;

@@ -11,6 +11,9 @@ namespace Jetwake.Game.Scenes.Race;
 /// <summary>Turns a built circuit into a race: the player's craft on its grid slot, the race controller and the HUD.</summary>
 public static class CircuitRace
 {
+    /// <summary>Seconds a full nitro tank burns for in a circuit race.</summary>
+    public const float NitroTankSeconds = 12f;
+
     /// <summary>Runs as the track builder's race step for every circuit scene.</summary>
     public static void Setup(TrackInfo track)
     {
@@ -23,6 +26,10 @@ public static class CircuitRace
         {
             parts = OpponentsSetup.Build(OpponentsTrack.From(track), gc);
             gc.doubleRewardButton = gc.compPanel?.transform.Find("Card/DoubleButton")?.gameObject;
+            foreach (var pickup in track.nitroPickups) pickup.nitroFiller = gc.nitroFillamount;
+            // A full tank is a burst down a straight or two, not the whole race: nitro is a choice of where, and the
+            // boost pads and bottles on the course keep it coming.
+            gc.difference = 1f / NitroTankSeconds;
         }
         AddCostume(player, parts);
     }

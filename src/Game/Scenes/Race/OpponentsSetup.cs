@@ -1,6 +1,7 @@
 using Jetwake.Game.Craft;
 using Jetwake.Game.Race;
 using Jetwake.Game.Scenes.Craft;
+using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.State;
 using static Jetwake.Game.Scenes.Race.HudKit;
 
@@ -49,15 +50,16 @@ public static class OpponentsSetup
         for (int i = 0; i < track.Racers.Length; i++)
             parts.racers[i] = MakeRacer(track.Racers[i], track.WaypointParent, labels, flags);
 
-        // The first-run race's two opponents stand on the slots behind the player's front one.
+        // The first-run race's two opponents start behind the fielded racers, in front of the player.
         var ftueRoot = new GameObject("FtueRacers");
         parts.ftueRacers = new OpponentsBikeAI[FtueRacerNames.Length];
+        int opponents = Prefs.GetInt(PrefKeys.Opponents);
         for (int i = 0; i < FtueRacerNames.Length; i++)
         {
             var go = new GameObject(FtueRacerNames[i]);
             go.transform.SetParent(ftueRoot.transform, false);
-            var slot = track.GridSlots.Length > i + 1 ? track.GridSlots[i + 1] : null;
-            if (slot is not null) go.transform.SetPositionAndRotation(slot.position, slot.rotation);
+            if (track.StartSlot(TrackInfo.FirstRunStartIndex(opponents, i)) is var (position, rotation))
+                go.transform.SetPositionAndRotation(position, rotation);
             go.SetActive(false);
             parts.ftueRacers[i] = MakeRacer(go, track.WaypointParent, labels, flags);
         }

@@ -12,6 +12,23 @@ public sealed record OpponentsTrack(
     GameObject? ExtraLapCheckpoint,
     int LevelNumber)
 {
+    /// <summary>Start poses in start order, front first (see <see cref="TrackInfo.PlayerStartIndex"/>); the grid slots when empty.</summary>
+    public TrackPose[] StartSlots { get; init; } = [];
+
     public static OpponentsTrack From(TrackInfo track) =>
-        new(track.waypointParent, track.racers, track.gridSlots, track.finishLine, track.knockOutCheckpoints, track.extraLapCheckpoint, track.levelNumber);
+        new(track.waypointParent, track.racers, track.gridSlots, track.finishLine, track.knockOutCheckpoints, track.extraLapCheckpoint, track.levelNumber)
+        {
+            StartSlots = [.. track.layout.Grid, .. track.layout.ReserveSlots],
+        };
+
+    /// <summary>Start pose <paramref name="index"/>, or null when the track has none there.</summary>
+    public (Vector3 position, Quaternion rotation)? StartSlot(int index)
+    {
+        if (StartSlots.Length > 0)
+        {
+            var p = StartSlots[Math.Clamp(index, 0, StartSlots.Length - 1)];
+            return (p.Position, p.Rotation);
+        }
+        return (uint)index < (uint)GridSlots.Length ? (GridSlots[index].position, GridSlots[index].rotation) : null;
+    }
 }

@@ -23,9 +23,13 @@ namespace Jetwake.Game.Scenes.Tracks;
 //       ExtraLap               INACTIVE, tag "checkpointForMulitplayer", box trigger across the channel
 //     Ramps                    "Ramp1"..: "RampBody" (tag "ramp", solid slope), "RampZone" (tag "Ramps",
 //                              trigger over the slope), "jumper" (tag "jumper", trigger over the upper slope)
+//     Pickups                  "BoostPads" (BoosterScript), "NitroPickups" (NitroTrigger), "Rewards" (TriggeredItems),
+//                              "DragZones" (Speed_Reducer), "Effects" (inactive burst templates); a ramp-stunt volume
+//                              "stuntEnabler" under each stunt ramp, the finish camera "SlowMotionEffect" under FinishLine
 //     Respawns                 "Respawn1"..: tag "Respawn", trigger across the channel, facing along the course
 //     Obstacles                static colliders in the channel (also given to the navigation)
 //     Scenery                  land, shore, islands and landmarks: static colliders, merged meshes
+//     ShoreWalls               invisible walls on every shore line (layer TrackBuilder.BoundsLayer): the water's edge is solid
 //     Sun                      the directional light
 //     PreviewCamera            chase-height view of the grid; remove it when the race brings its camera
 //
@@ -75,6 +79,7 @@ public static partial class TrackBuilder
         info.definitionName = definition.Id;
         info.levelNumber = definition.LevelNumber;
         info.layout = layout;
+        info.terrain = TerrainOf(layout);
         info.lapLength = layout.Length;
         info.halfWidth = layout.HalfWidth;
         info.waterLevel = TrackLayout.WaterLevel;
@@ -91,7 +96,9 @@ public static partial class TrackBuilder
         BuildRamps(root.transform, layout);
         BuildRespawns(root.transform, layout, info);
         BuildObstacles(root.transform, layout);
+        BuildPickups(root.transform, layout, info);
         BuildScenery(root.transform, layout, terrain);
+        BuildShoreWalls(root.transform, terrain);
         BuildLighting(root.transform, layout);
         info.previewCamera = BuildPreviewCamera(root.transform, layout);
         TrackInfo.current = info;

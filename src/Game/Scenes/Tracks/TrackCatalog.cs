@@ -34,6 +34,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.24f, 0.5f, 0.76f],
         ExtraLapCheckpoint = 0.62f,
         Obstacles = [],
+        StuntRamps = [0],
+        BoostPads = [new(0.303f, 0f), new(0.08f, 6f)],
+        NitroPickups = [new(0.55f, -8f), new(0.9f, 8f)],
+        RewardRows = [new(0.18f, -6f), new(0.45f, 6f), new(0.72f, 0f)],
+        DragZones = [new(0.62f, 8f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Savanna,
@@ -65,6 +70,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.22f, 0.48f, 0.78f],
         ExtraLapCheckpoint = 0.6f,
         Obstacles = [new(0.42f, 6f, 3.5f), new(0.86f, -6f, 3.5f)],
+        StuntRamps = [1],
+        BoostPads = [new(0.26f, -4f), new(0.6f, 5f)],
+        NitroPickups = [new(0.15f, 7f), new(0.5f, -7f)],
+        RewardRows = [new(0.05f, 0f), new(0.36f, -5f), new(0.78f, 6f)],
+        DragZones = [new(0.9f, 7f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Temples,
@@ -96,6 +106,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.2f, 0.45f, 0.72f],
         ExtraLapCheckpoint = 0.56f,
         Obstacles = [new(0.14f, 5f, 3f), new(0.40f, -6f, 3.5f), new(0.52f, 6f, 3f), new(0.84f, -5f, 3.5f)],
+        StuntRamps = [0],
+        BoostPads = [new(0.213f, 0f), new(0.657f, -5f)],
+        NitroPickups = [new(0.33f, 7f), new(0.76f, 6f)],
+        RewardRows = [new(0.05f, -5f), new(0.45f, 5f), new(0.9f, 0f)],
+        DragZones = [new(0.71f, 7f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Canyon,
@@ -127,6 +142,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.22f, 0.42f, 0.62f, 0.86f],
         ExtraLapCheckpoint = 0.53f,
         Obstacles = [new(0.10f, -6f, 3f), new(0.30f, 6f, 3.5f), new(0.38f, -5f, 3f), new(0.58f, 6f, 3f), new(0.70f, -6f, 3.5f), new(0.92f, 5f, 3f)],
+        StuntRamps = [1],
+        BoostPads = [new(0.389f, 5f), new(0.85f, -6f)],
+        NitroPickups = [new(0.25f, -7f), new(0.64f, 0f)],
+        RewardRows = [new(0.04f, 0f), new(0.52f, -5f)],
+        DragZones = [new(0.34f, 8f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Harbour,
@@ -158,6 +178,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.2f, 0.4f, 0.6f, 0.84f],
         ExtraLapCheckpoint = 0.5f,
         Obstacles = [new(0.08f, 6f, 3.5f), new(0.24f, -6f, 4f), new(0.33f, 5f, 3f), new(0.55f, -5f, 4f), new(0.64f, 6f, 3.5f), new(0.80f, -6f, 4f), new(0.90f, 4f, 3f)],
+        StuntRamps = [0, 2],
+        BoostPads = [new(0.07f, -3f), new(0.463f, -5f)],
+        NitroPickups = [new(0.29f, 0f), new(0.6f, 0f)],
+        RewardRows = [new(0.02f, -4f), new(0.86f, -3f)],
+        DragZones = [new(0.5f, 7f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Glacier,
@@ -191,6 +216,11 @@ public static class TrackCatalog
         KnockOutCheckpoints = [0.2f, 0.4f, 0.6f, 0.78f, 0.9f],
         ExtraLapCheckpoint = 0.5f,
         Obstacles = [new(0.06f, -6f, 3f), new(0.18f, 6f, 3.5f), new(0.27f, -5f, 3f), new(0.44f, 6f, 3f), new(0.52f, -6f, 3.5f), new(0.66f, 5f, 3f), new(0.72f, -5f, 3f), new(0.905f, 6f, 3.5f), new(0.955f, -5f, 3f)],
+        StuntRamps = [1, 3],
+        BoostPads = [new(0.40f, 5f), new(0.86f, 0f)],
+        NitroPickups = [new(0.23f, 0f), new(0.62f, 0f)],
+        RewardRows = [new(0.47f, -4f), new(0.69f, 0f)],
+        DragZones = [new(0.95f, 7f)],
         Theme = new TrackTheme
         {
             Style = TrackStyle.Stadium,

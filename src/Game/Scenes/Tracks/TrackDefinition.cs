@@ -6,6 +6,15 @@ public readonly record struct RampSpot(float At, float Lateral, float Width = 9f
 /// <summary>A static obstacle in the channel: where along the lap (0..1), how far right of the centre line, its radius.</summary>
 public readonly record struct ObstacleSpot(float At, float Lateral, float Radius = 3f);
 
+/// <summary>A pad or pickup on the course: where along the lap (0..1) and how far right of the centre line (m).</summary>
+public readonly record struct CourseSpot(float At, float Lateral);
+
+/// <summary>A row of reward pickups along the course, <paramref name="Count"/> of them, from <paramref name="At"/> on.</summary>
+public readonly record struct RewardRow(float At, float Lateral, int Count = 4);
+
+/// <summary>A drag zone (weed and shallows): where along the lap (0..1), how far right, its length and width (m).</summary>
+public readonly record struct ZoneSpot(float At, float Lateral, float Length = 45f, float Width = 9f);
+
 /// <summary>
 /// A circuit as data. <see cref="TrackBuilder"/> turns it into a scene; <see cref="TrackLayout"/>
 /// computes every placement from it, so tests can check a track without building it.
@@ -37,6 +46,16 @@ public sealed record TrackDefinition
     public float[] KnockOutCheckpoints { get; init; } = [0.25f, 0.5f, 0.75f];
     public float ExtraLapCheckpoint { get; init; } = 0.62f;
     public ObstacleSpot[] Obstacles { get; init; } = [];
+    /// <summary>Ramps (indices into <see cref="Ramps"/>) whose jump is a slowed-time flip.</summary>
+    public int[] StuntRamps { get; init; } = [];
+    /// <summary>Boost pads: each burns the nitro like the nitro button.</summary>
+    public CourseSpot[] BoostPads { get; init; } = [];
+    /// <summary>Nitro pickups: each fills the nitro bar.</summary>
+    public CourseSpot[] NitroPickups { get; init; } = [];
+    /// <summary>Rows of reward pickups: each pickup adds to the race's reward.</summary>
+    public RewardRow[] RewardRows { get; init; } = [];
+    /// <summary>Drag zones: they slow a craft while it is inside.</summary>
+    public ZoneSpot[] DragZones { get; init; } = [];
     /// <summary>Distance between respawn volumes along the course, metres.</summary>
     public float RespawnSpacing { get; init; } = 140f;
     public int Seed { get; init; } = 1;

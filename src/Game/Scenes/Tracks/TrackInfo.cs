@@ -35,6 +35,8 @@ public sealed class TrackInfo : Component
     public GameObject knockOutCheckpoints = null!;
     /// <summary>The extra-lap volume, inactive: show it for a multi-racer race.</summary>
     public GameObject extraLapCheckpoint = null!;
+    /// <summary>The nitro pickups; the race gives them its nitro bar.</summary>
+    public Jetwake.Game.Craft.NitroTrigger[] nitroPickups = [];
     /// <summary>Respawn volumes in driving order.</summary>
     public Transform[] respawns = [];
     /// <summary>The camera that looks at the grid until a race brings its own; null once removed.</summary>
@@ -42,9 +44,42 @@ public sealed class TrackInfo : Component
 
     /// <summary>The computed placements behind this track.</summary>
     public TrackLayout layout = null!;
+    /// <summary>The ground of this track.</summary>
+    public TrackTerrain terrain = null!;
 
-    /// <summary>Grid slot for the player behind <paramref name="opponents"/> computer racers: the player starts last.</summary>
-    public Transform PlayerSlot(int opponents) => gridSlots[Math.Clamp(opponents, 0, gridSlots.Length - 1)];
+    /// <summary>True where the ground under <paramref name="position"/> is dry land .</summary>
+    public bool IsOverLand(Vector3 position) => GroundHeight(position) > waterLevel;
+
+    /// <summary>Height of the ground under <paramref name="position"/>; beyond the ground's edge, the edge's.</summary>
+    public float GroundHeight(Vector3 position) => terrain.HeightAt(new Vector2(position.X, position.Z));
+
+    /// <summary>True inside the ground's grid, the edge of the world.</summary>
+    public bool IsInsideMap(Vector3 position)
+    {
+        var g = (new Vector2(position.X, position.Z) - terrain.Origin) / TrackTerrain.Cell;
+        return g.X >= 0f && g.Y >= 0f && g.X <= terrain.CountX - 1 && g.Y <= terrain.CountZ - 1;
+    }
+
+    /// <summary>
+    /// Start order of a race, front first: the fielded computer racers on slots 0 to <paramref name="opponents"/> − 1, then
+    /// in the first-run race its own two opponents, and the player last of all.
+    /// </summary>
+    public static int PlayerStartIndex(int opponents, bool firstRun) => Math.Clamp(opponents, 0, GridSlotsFielded) + (firstRun ? FirstRunOpponents : 0);
+
+    /// <summary>Start slot of the first-run race's opponent <paramref name="i"/> (0 or 1), between the fielded racers and the player.</summary>
+    public static int FirstRunStartIndex(int opponents, int i) => Math.Clamp(opponents, 0, GridSlotsFielded) + i;
+
+    /// <summary>The most computer racers a race fields, and the first-run race's own opponents.</summary>
+    public const int GridSlotsFielded = 9, FirstRunOpponents = 2;
+
+    /// <summary>Start pose <paramref name="index"/> of <see cref="PlayerStartIndex"/>'s order: the grid, then the places behind it.</summary>
+    public TrackPose StartSlot(int index)
+    {
+        var grid = layout.Grid;
+        if (index < grid.Length) return grid[Math.Max(0, index)];
+        var reserve = layout.ReserveSlots;
+        return reserve[Math.Min(index - grid.Length, reserve.Length - 1)];
+    }
 
     /// <summary>Arc length along the lap of the centre-line point nearest to <paramref name="position"/>.</summary>
     public float DistanceAlongLap(Vector3 position) => layout.Line.Project(new Vector2(position.X, position.Z)).s;

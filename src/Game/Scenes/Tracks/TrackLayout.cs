@@ -12,6 +12,9 @@ public readonly record struct WaypointSpot(int Index, string Name, float S, Vect
 /// <summary>A ramp as placed: centre of its foot on the water, along-course position and width.</summary>
 public readonly record struct PlacedRamp(float S, float Lateral, float Width, TrackPose Pose);
 
+/// <summary>A drag zone as placed: its centre facing along the course, length along and width across (m).</summary>
+public readonly record struct PlacedZone(TrackPose Pose, float Length, float Width);
+
 /// <summary>An obstacle as placed: centre on the water and radius.</summary>
 public readonly record struct PlacedObstacle(float S, float Lateral, float Radius, Vector3 Position);
 
@@ -61,6 +64,27 @@ public sealed class TrackLayout
             new PlacedObstacle(o.At * Length, o.Lateral, o.Radius, OnWater(Line.OffsetPoint(o.At * Length, o.Lateral))));
         Respawns = PlaceRespawns();
         Buoys = PlaceBuoys();
+        BoostPads = Array.ConvertAll(definition.BoostPads, b => PoseAt(b.At * Length, b.Lateral));
+        NitroPickups = Array.ConvertAll(definition.NitroPickups, n => PoseAt(n.At * Length, n.Lateral));
+        RewardPickups = PlaceRewards();
+        DragZones = Array.ConvertAll(definition.DragZones, z => new PlacedZone(PoseAt(z.At * Length + z.Length * 0.5f, z.Lateral), z.Length, z.Width));
+    }
+
+    /// <summary>Between reward pickups of a row along the course (m).</summary>
+    public const float RewardSpacing = 9f;
+
+    /// <summary>Boost pads on the water, facing along the course.</summary>
+    public TrackPose[] BoostPads { get; }
+    public TrackPose[] NitroPickups { get; }
+    public TrackPose[] RewardPickups { get; }
+    public PlacedZone[] DragZones { get; }
+
+    TrackPose[] PlaceRewards()
+    {
+        var list = new List<TrackPose>();
+        foreach (var row in Definition.RewardRows)
+            for (int i = 0; i < row.Count; i++) list.Add(PoseAt(row.At * Length + i * RewardSpacing, row.Lateral));
+        return [.. list];
     }
 
     public TrackDefinition Definition { get; }
