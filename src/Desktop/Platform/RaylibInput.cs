@@ -91,9 +91,12 @@ internal static class RaylibInput
         if (wheel != Vector2.Zero) Input.AddMouseScroll(wheel);
 
         // Typed text; control keys as the text fields expect them.
+        // A focused text field of the UI gets the same text and its editing keys.
+        var ui = EventSystem.current;
         int c;
         while ((c = GetCharPressed()) > 0)
         {
+            ui?.SubmitChar(c);
             if (c <= 0xFFFF) Input.AddTypedChar((char)c);
             else
             {
@@ -102,8 +105,24 @@ internal static class RaylibInput
                 Input.AddTypedChar((char)(0xDC00 + (c & 0x3FF)));
             }
         }
-        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.AddTypedChar('\b');
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)) Input.AddTypedChar('\n');
+        if (Repeated(KeyboardKey.Backspace))
+        {
+            Input.AddTypedChar('\b');
+            ui?.SubmitKey(UiKey.Backspace);
+        }
+        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            Input.AddTypedChar('\n');
+            ui?.SubmitKey(UiKey.Enter);
+        }
+        if (ui is not null)
+        {
+            if (Repeated(KeyboardKey.Delete)) ui.SubmitKey(UiKey.Delete);
+            if (Repeated(KeyboardKey.Left)) ui.SubmitKey(UiKey.Left);
+            if (Repeated(KeyboardKey.Right)) ui.SubmitKey(UiKey.Right);
+            if (IsKeyPressed(KeyboardKey.Home)) ui.SubmitKey(UiKey.Home);
+            if (IsKeyPressed(KeyboardKey.End)) ui.SubmitKey(UiKey.End);
+        }
     }
 
     static void PollGamepad()
@@ -227,4 +246,6 @@ internal static class RaylibInput
         for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         return [.. list];
     }
+
+    static bool Repeated(KeyboardKey key) => IsKeyPressed(key) || IsKeyPressedRepeat(key);
 }

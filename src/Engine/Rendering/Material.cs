@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Jetwake.Engine;
 
 /// <summary>How a material is shaded.</summary>
@@ -29,6 +31,7 @@ public sealed class Material
         name = source.name;
         color = source.color;
         mainTexture = source.mainTexture;
+        mainTextureOffset = source.mainTextureOffset;
         shader = source.shader;
         emission = source.emission;
         glossiness = source.glossiness;
@@ -38,6 +41,8 @@ public sealed class Material
     /// <summary>Multiplies texture and vertex colours. Alpha matters for <see cref="ShaderKind.Transparent"/>. Default value: white.</summary>
     public Color color { get; set; } = Color.white;
     public Texture2D? mainTexture { get; set; }
+    /// <summary>Offset of the main texture's coordinates (a scrolling texture moves it). Default value: zero.</summary>
+    public Vector2 mainTextureOffset { get; set; }
     public ShaderKind shader { get; set; } = ShaderKind.Lit;
     /// <summary>Light the surface gives off by itself, added after lighting. Default value: black.</summary>
     public Color emission { get; set; } = Color.black;

@@ -12,7 +12,8 @@ namespace Jetwake.Engine;
 /// <para>The candidates are the interactable selectables of the top modal window, or of every canvas
 /// when none is open, that a click at their centre would reach (so covered or clipped ones are
 /// skipped). The ring shows only after a key or pad press and hides on the next click. While driving
-/// controls read the keys (<see cref="Suspend"/>), only modal windows navigate.</para>
+/// controls read the keys (<see cref="Suspend"/>), only modal windows navigate. Moves and presses are
+/// applied after the frame's Update: a screen that reads the key itself that frame keeps it.</para>
 /// </summary>
 public static class FocusNavigator
 {
@@ -123,8 +124,9 @@ public static class FocusNavigator
             if (!Input.Peek(KeyCode.Tab)) return;
         }
 
-        var move = ReadMove();
-        bool submit = Input.Peek(KeyCode.Return) || Input.Peek(KeyCode.KeypadEnter) || Input.Peek(KeyCode.Space) || Input.Peek(KeyCode.JoystickButton0);
+        var move = ReadMove(out moveKey);
+        submitKey = Input.Peek(KeyCode.Return) ? KeyCode.Return : Input.Peek(KeyCode.KeypadEnter) ? KeyCode.KeypadEnter
+            : Input.Peek(KeyCode.Space) ? KeyCode.Space : Input.Peek(KeyCode.JoystickButton0) ? KeyCode.JoystickButton0 : KeyCode.None;
         bool escape = Input.Peek(KeyCode.Escape), padBack = Input.Peek(KeyCode.JoystickButton1);
 
         if (escape || padBack)
@@ -142,8 +144,23 @@ public static class FocusNavigator
 
         // A keyboard player keeps a ring on screen: when its widget goes away, the next one takes it.
         if (ringOn && current is null && Input.lastDevice != InputDevice.Pointer) current = DefaultIn(top);
+        pendingMove = move;
+    }
 
-        if (move != Move.None)
+    // The move and the press wait until after the screens' own Update: a screen that reads the key itself keeps it.
+    static Move pendingMove;
+    static KeyCode moveKey, submitKey;
+
+    static void ApplyKeys()
+    {
+        var move = pendingMove;
+        var key = submitKey;
+        pendingMove = Move.None;
+        submitKey = KeyCode.None;
+        if (!Active || (move == Move.None && key == KeyCode.None)) return;
+        gathered = false;
+        var top = UiWindow.top;
+        if (move != Move.None && !Input.WasRead(moveKey))
         {
             if (!ringOn || current is null)
             {
@@ -151,26 +168,30 @@ public static class FocusNavigator
                 ringOn = current is not null;
                 return;
             }
-            ringOn = true;
             if (!Adjust(current, move, top)) MoveFocus(move, top);
         }
-        else if (submit && ringOn && Valid(current))
+        else if (key != KeyCode.None && !Input.WasRead(key))
         {
-            ConsumeSubmit();
-            Press(current!);
-        }
-        else if (submit && !ringOn && AnyCandidate(top))
-        {
-            // With no ring on screen, the first Enter shows where the focus is rather than pressing blind.
-            ConsumeSubmit();
-            current ??= DefaultIn(top);
-            ringOn = current is not null;
+            if (ringOn && Valid(current))
+            {
+                Input.Consume(key);
+                Press(current!);
+            }
+            else if (AnyCandidate(top))
+            {
+                // With no ring on screen, the first Enter shows where the focus is rather than pressing blind.
+                Input.Consume(key);
+                current ??= DefaultIn(top);
+                ringOn = current is not null;
+            }
         }
     }
 
     /// <summary>After LateUpdate: a back key no screen read presses the screen's Back or Close button.</summary>
     internal static void LateStep()
     {
+        if (keysCaptured) return;
+        ApplyKeys();
         if (!backPending) return;
         backPending = false;
         if (UiWindow.top is not null || Input.WasRead(KeyCode.Escape)) return;
@@ -183,35 +204,30 @@ public static class FocusNavigator
     static bool TypingInField() =>
         EventSystem.current?.currentSelectedGameObject is { } go && go.activeInHierarchy && go.GetComponent<InputField>() is { isFocused: true };
 
-    static void ConsumeSubmit()
-    {
-        Input.Consume(KeyCode.Return);
-        Input.Consume(KeyCode.KeypadEnter);
-        Input.Consume(KeyCode.Space);
-        Input.Consume(KeyCode.JoystickButton0);
-    }
-
-    static Move ReadMove()
+    static Move ReadMove(out KeyCode key)
     {
         Move now = Move.None;
-        if (Input.Peek(KeyCode.Tab)) now = Input.PeekHeld(KeyCode.LeftShift) || Input.PeekHeld(KeyCode.RightShift) ? Move.Previous : Move.Next;
-        else if (Input.Peek(KeyCode.UpArrow) || Input.Peek(KeyCode.JoystickButton12)) now = Move.Up;
-        else if (Input.Peek(KeyCode.DownArrow) || Input.Peek(KeyCode.JoystickButton13)) now = Move.Down;
-        else if (Input.Peek(KeyCode.LeftArrow) || Input.Peek(KeyCode.JoystickButton14)) now = Move.Left;
-        else if (Input.Peek(KeyCode.RightArrow) || Input.Peek(KeyCode.JoystickButton15)) now = Move.Right;
+        key = KeyCode.None;
+        if (Input.Peek(KeyCode.Tab)) { now = Input.PeekHeld(KeyCode.LeftShift) || Input.PeekHeld(KeyCode.RightShift) ? Move.Previous : Move.Next; key = KeyCode.Tab; }
+        else if (Down(KeyCode.UpArrow, KeyCode.JoystickButton12, ref key)) now = Move.Up;
+        else if (Down(KeyCode.DownArrow, KeyCode.JoystickButton13, ref key)) now = Move.Down;
+        else if (Down(KeyCode.LeftArrow, KeyCode.JoystickButton14, ref key)) now = Move.Left;
+        else if (Down(KeyCode.RightArrow, KeyCode.JoystickButton15, ref key)) now = Move.Right;
         float t = Time.unscaledTime;
         if (now != Move.None)
         {
             held = now;
+            heldKey = key;
             repeatAt = t + RepeatDelay;
             return now;
         }
         // Holding a direction repeats it.
-        if (held != Move.None && HeldStill(held))
+        if (held != Move.None && Input.PeekHeld(heldKey))
         {
             if (t >= repeatAt)
             {
                 repeatAt = t + RepeatEvery;
+                key = heldKey;
                 return held;
             }
             return Move.None;
@@ -220,15 +236,14 @@ public static class FocusNavigator
         return Move.None;
     }
 
-    static bool HeldStill(Move m) => m switch
+    static KeyCode heldKey;
+
+    static bool Down(KeyCode a, KeyCode b, ref KeyCode key)
     {
-        Move.Up => Input.PeekHeld(KeyCode.UpArrow) || Input.PeekHeld(KeyCode.JoystickButton12),
-        Move.Down => Input.PeekHeld(KeyCode.DownArrow) || Input.PeekHeld(KeyCode.JoystickButton13),
-        Move.Left => Input.PeekHeld(KeyCode.LeftArrow) || Input.PeekHeld(KeyCode.JoystickButton14),
-        Move.Right => Input.PeekHeld(KeyCode.RightArrow) || Input.PeekHeld(KeyCode.JoystickButton15),
-        Move.Next or Move.Previous => Input.PeekHeld(KeyCode.Tab),
-        _ => false,
-    };
+        if (Input.Peek(a)) { key = a; return true; }
+        if (Input.Peek(b)) { key = b; return true; }
+        return false;
+    }
 
     // Acting -----------------------------------------------------------------------------------------
 

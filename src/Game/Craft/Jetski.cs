@@ -71,7 +71,10 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     int shownSpeed = int.MinValue;
     static readonly string[] SpeedLabels = new string[1000];
 
-    protected override void Awake()
+    protected override void Awake() => KeepAboveWaterLook();
+
+    // The fog and sky to bring back when the craft comes up again.
+    void KeepAboveWaterLook()
     {
         defaultFog = RenderSettings.fog;
         defaultFogColor = RenderSettings.fogColor;
@@ -265,9 +268,14 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     {
         int state = below ? 1 : 0;
         if (state == underwater) return;
+        bool first = underwater < 0;
         underwater = state;
+        // Above water nothing is to be restored yet on the first frame: the scene's look (a race may change its sky) stays.
+        if (first && !below) return;
         if (below)
         {
+            // The look to come back to is the one in force when the craft goes under.
+            KeepAboveWaterLook();
             RenderSettings.fog = true;
             RenderSettings.fogColor = new Color(0f, 0.4f, 0.7f, 0.6f);
             RenderSettings.fogDensity = 0.04f;

@@ -10,6 +10,8 @@ public sealed class RiderRig : Behaviour
     /// <summary>Part transforms in <see cref="RiderSkeleton"/> order, children of one model root at the rider's origin.</summary>
     public Transform[] parts = [];
     public Animator? animator;
+    /// <summary>Another figure on the same skeleton (a costumed hero riding in the rider's place) posed with it; null for none.</summary>
+    public Transform[]? follower;
 
     float crouch, air, lean;
     static readonly Vector3 Unset = new(float.NaN, float.NaN, float.NaN);
@@ -102,5 +104,6 @@ public sealed class RiderRig : Behaviour
     {
         var t = parts[part];
         if (t != null) t.SetLocalPositionAndRotation(p, r);
+        if (follower is { } f && (uint)part < (uint)f.Length && f[part] != null) f[part].SetLocalPositionAndRotation(p, r);
     }
 }

@@ -14,7 +14,7 @@ public sealed class BikeSelection : Behaviour
     public static BikeSelection? instance;
 
     public const string MenuScene = SceneNames.Menu;
-    public const int CoinReward = 150;
+    public const int CoinReward = MenuKit.VideoCoins;
     public const int Positions = 8;
 
     public int index_;
@@ -224,15 +224,10 @@ public sealed class BikeSelection : Behaviour
 
     public void CoinsReward()
     {
-        Coins.Add(CoinReward);
-        MenuKit.WriteCoins(cashText);
-        MenuKit.Show(AnimationOfCoins, true);
+        MenuKit.PayVideoCoins(this, cashText, AnimationOfCoins);
         var flight = CoinsEffect.instance;
         if (Seam.Live(flight)) flight.AnimateCoins(CoinReward);
-        Invoke(nameof(HideCoinAnimation), 5f);
     }
-
-    public void HideCoinAnimation() => MenuKit.Show(AnimationOfCoins, false);
 
     public void close() => MenuKit.Show(videoErrorPanel, false);
 

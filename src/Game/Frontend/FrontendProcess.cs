@@ -30,5 +30,15 @@ public static class FrontendProcess
         RaceToMenu.Reset();
         mainSceneHandler.SecretTimerShouldRun = false;
         playerCostume.startRace = null;
+        SuperHeroBikeSelectionManager.instance = null;
+        SuperHeroBikeSelectionManager.characterindex = 0;
+        SuperHeroBikeSelectionManager.isBigBoat = false;
+        superHeroModeManager.Instance = null;
+        superHeroModeManager.iswatch3 = false;
+        TrackSelectionMulti.Instance = null;
+        TrackSelectionMulti.iswatch2 = false;
+        MultiplayerSelection.Instance = null;
+        Multiplayer.instance = null;
+        Jetwake.Game.Race.FinishSuperHero.isCompleted = false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Jetwake.Game.Services;
 using Jetwake.Game.State;
 
@@ -87,4 +88,40 @@ public static class MenuKit
 
     /// <summary>"Mode_" + the integer under <paramref name="key"/> + "Level".</summary>
     public static string ModeEnvironment(string key) => "Mode_" + Number(Prefs.GetInt(key)) + "Level";
+
+    /// <summary>Coins a watched get-coins video pays on the garage screens.</summary>
+    public const int VideoCoins = 150;
+
+    static readonly WaitForSeconds CoinAnimationTime = new(5f);
+
+    /// <summary>
+    /// The get-coins reward of a garage screen: the coins paid (and saved) at once, the label rewritten, and the
+    /// screen's coin animation shown for 5 s (a routine of <paramref name="screen"/>).
+    /// </summary>
+    public static void PayVideoCoins(Behaviour screen, Text? cashLabel, GameObject? animation)
+    {
+        Coins.Add(VideoCoins);
+        WriteCoins(cashLabel);
+        Show(animation, true);
+        screen.StartCoroutine(HideLater(animation));
+    }
+
+    static IEnumerator HideLater(GameObject? go)
+    {
+        yield return CoinAnimationTime;
+        Show(go, false);
+    }
+
+    /// <summary>
+    /// Whether a screen shown in frame <paramref name="shownFrame"/> may answer keys now: not in that same frame, where the
+    /// key press that opened it (Enter, Escape) is still down for the screen it came from.
+    /// </summary>
+    public static bool KeysFor(int shownFrame) => Time.frameCount != shownFrame;
+
+    /// <summary>Confirm on a menu screen this frame: Enter, or the gamepad's A.</summary>
+    public static bool ConfirmPressed() =>
+        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.JoystickButton0);
+
+    /// <summary>Back on a menu screen this frame: Escape (the gamepad's Start), or the gamepad's B.</summary>
+    public static bool BackPressed() => Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1);
 }

@@ -21,7 +21,11 @@ public sealed class playerCostume : Behaviour
     public int bikeTextNo, bikerTextNo;
     public GameObject? Newboat, Oldboat, hydroBoat, hydroBoatRed, hovercraftBoat, Bikerv3;
     public GameObject?[] opponetsSuperHero = [], opponetsHide = [], BikeCharacter = [];
-    public Material?[] Super_Skyboxes = [];
+    /// <summary>The superhero skies; one is drawn at random for a superhero race.</summary>
+    public SkyGradient[] Super_Skyboxes = [];
+    /// <summary>The big boat the player rides when the superhero screen's big boat was chosen, and the jet-ski's own parts it replaces.</summary>
+    public GameObject? bigBoat;
+    public GameObject?[] boatParts = [];
     public GameObject? mainCharacter;
     public GameObject? currentPlayer;
 
@@ -45,8 +49,57 @@ public sealed class playerCostume : Behaviour
                 if (Seam.Live(laps.curr_lapsText)) laps.curr_lapsText.text = "1" + "/" + "2";
             }
         }
-        // The superhero and fury characters belong to their own screens; circuit races use the garage choices below.
-        if (superHero && fury) return;
+        // The rider's paint goes on first, so a hero who takes the seat below also wears its own look in a crash.
+        if (!(superHero && fury)) ApplyGarage(superHero);
+        if (superHero || fury) ApplySuperHero();
+    }
+
+    /// <summary>Superhero (and fury) race start: the opponents as heroes, the chosen character in the seat, a hero sky.</summary>
+    void ApplySuperHero()
+    {
+        bool furyScene = SceneManager.GetActiveScene().name == ModeNames.FuryStuntScene;
+        if (!furyScene)
+        {
+            MenuKit.ShowAll(opponetsHide, false);
+            switch (opponetsHide.Length)
+            {
+                case 3: ShowOpponent(2); break;
+                case 4: ShowOpponent(2); ShowOpponent(3); break;
+                case 5: ShowOpponent(3); ShowOpponent(4); break;
+                case 6: ShowOpponent(3); ShowOpponent(4); ShowOpponent(5); break;
+            }
+        }
+        if (SuperHeroBikeSelectionManager.isBigBoat)
+        {
+            // The big boat takes the jet-ski's place under the hero.
+            MenuKit.Show(bigBoat, true);
+            MenuKit.ShowAll(boatParts, false);
+        }
+        if (!furyScene)
+        {
+            Ride(SuperHeroBikeSelectionManager.characterindex);
+            ShowOpponent(0);
+            ShowOpponent(1);
+        }
+        if (Super_Skyboxes.Length > 0) Super_Skyboxes[Random.Range(0, Super_Skyboxes.Length)].Apply();
+    }
+
+    void ShowOpponent(int i)
+    {
+        if ((uint)i < (uint)opponetsSuperHero.Length) MenuKit.Show(opponetsSuperHero[i], true);
+    }
+
+    /// <summary>Makes character <paramref name="index"/> the current player in the rider's place.</summary>
+    void Ride(int index)
+    {
+        if ((uint)index >= (uint)BikeCharacter.Length || !Seam.Live(BikeCharacter[index])) return;
+        currentPlayer = BikeCharacter[index];
+        MenuKit.Show(currentPlayer, true);
+        MenuKit.Show(Bikerv3, false);
+    }
+
+    void ApplyGarage(bool superHero)
+    {
         bikerTextNo = Prefs.GetInt(playerSelection.BikerCostume);
         bikeTextNo = Prefs.GetInt(BikeCostume);
         if (Seam.Live(bikerCopyRend)) PaintRider();

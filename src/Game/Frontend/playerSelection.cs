@@ -14,7 +14,7 @@ public sealed class playerSelection : Behaviour
 
     public const string BikerCostume = "BikerCostume";
     public const string StoreScene = SceneNames.Store;
-    public const int CoinReward = 150;
+    public const int CoinReward = MenuKit.VideoCoins;
 
     /// <summary>Texture and unlock key per rider position (position 0 is always unlocked).</summary>
     public static readonly int[] RiderTextures = [8, 9, 7, 0, 5];
@@ -329,13 +329,8 @@ public sealed class playerSelection : Behaviour
 
     public void CoinsReward()
     {
-        Coins.Add(CoinReward);
-        MenuKit.WriteCoins(cashText);
-        MenuKit.Show(AnimationOfCoins, true);
-        Invoke(nameof(HideCoinAnimation), 5f);
+        MenuKit.PayVideoCoins(this, cashText, AnimationOfCoins);
     }
-
-    public void HideCoinAnimation() => MenuKit.Show(AnimationOfCoins, false);
 
     // Extra previews ----------------------------------------------------------------------------------
 

@@ -10,8 +10,9 @@ public static partial class GameScenes
         foreach (var definition in TrackCatalog.All)
         {
             var d = definition;
-            // A circuit scene is the track, then the race on it.
-            SceneCatalog.Register(d.SceneName, () => CircuitRace.Setup(TrackBuilder.BuildTrack(d)));
+            // A circuit scene is the track, then the race on it; the matchmaking scene races the multi-racer track chosen.
+            if (d == TrackCatalog.Matchmaking) SceneCatalog.Register(d.SceneName, () => CircuitRace.Setup(TrackBuilder.BuildTrack(TrackCatalog.MatchmakingRace())));
+            else SceneCatalog.Register(d.SceneName, () => CircuitRace.Setup(TrackBuilder.BuildTrack(d)));
         }
     }
 }

@@ -17,7 +17,8 @@ public static class StartupScene
     {
         var services = new GameObject("Services");
         services.AddComponent<AdsManagerWrapper>();
-        services.AddComponent<RemoteValues>();
+        // Every mode tile is on by default (tiles of modes not in this build switch themselves off); a remote string can still hide some.
+        services.AddComponent<RemoteValues>().ModeEnableInput = "11111111";
         services.AddComponent<PreemptFreezes>();
         new GameObject(nameof(EventAnalytics)).AddComponent<EventAnalytics>();
 

@@ -94,16 +94,15 @@ public sealed class MainMenuTests : FrontendFixture
     }
 
     [Fact]
-    public void Tiles_show_the_three_circuit_modes_and_hide_those_not_in_this_build()
+    public void Tiles_show_the_circuit_multi_racer_and_superhero_modes_and_hide_those_not_in_this_build()
     {
         Load(Menu);
-        Assert.True(Shown("Canvas/MainMenu/Modes/QuickRace"));
-        Assert.True(Shown("Canvas/MainMenu/Modes/ChampionShip"));
-        Assert.True(Shown("Canvas/MainMenu/Modes/KnockOut"));
-        foreach (var hidden in new[] { "Multiplayer", "SuperHero", "SuperHeroDerby", "Fury", "FreeRoam" })
+        foreach (var shown in new[] { "QuickRace", "ChampionShip", "KnockOut", "Multiplayer", "SuperHero" })
+            Assert.True(Shown("Canvas/MainMenu/Modes/" + shown));
+        foreach (var hidden in new[] { "SuperHeroDerby", "Fury", "FreeRoam" })
             Assert.False(Shown("Canvas/MainMenu/Modes/" + hidden));
         var row = Find("Canvas/MainMenu/Modes")!.GetComponent<RectTransform>()!;
-        Assert.Equal(3 * ModePositionTest.TileWidth, row.sizeDelta.X, 3);
+        Assert.Equal(5 * ModePositionTest.TileWidth, row.sizeDelta.X, 3);
         Assert.True(Find("Canvas/MainMenu/Modes")!.GetComponent<ModePositionTest>()!.enableCalled);
     }
 

@@ -14,6 +14,8 @@ public sealed class TrackFlowTests : FrontendFixture
         Prefs.SetInt("isQuickModeVideoPlayed", 1);
         Prefs.SetInt("isChampionModeVideoPlayed", 1);
         Prefs.SetInt(PrefKeys.LevelQuick(mode), unlocked);
+        // A returning player: the profile dialog of the first visit does not cover the list.
+        Prefs.SetString("login", "done");
         Load(Menu);
         Prefs.SetString(PrefKeys.ModeSel, mode);
         mainSceneHandler.instance!.activeLodtracks();

@@ -11,29 +11,11 @@ public sealed class SuperHeroRules : RaceModeRules
     public override string Name => ModeNames.Super_Hero;
 
     /// <summary>Paid for a superhero win.</summary>
-    public const int WinReward = 300;
+    public const int WinReward = FinishSuperHero.Reward;
 
     public override void Start(GameController gc) => ShowStandings(gc);
 
-    public override void FinishLine(GameController gc, Finish line, int pos, int length)
-    {
-        if (pos >= length)
-        {
-            gc.Fail_Level_Panel();
-            return;
-        }
-        if (Live(gc.RewardSuperHeroModeText)) gc.RewardSuperHeroModeText.text = "300";
-        Prefs.SetInt(PrefKeys.RewardSuperhero, Coins.Saturate((long)Prefs.GetInt(PrefKeys.RewardSuperhero) + WinReward));
-        Coins.Add(WinReward);
-        var coins = CompFailSet.instance;
-        if (Live(coins))
-        {
-            if (Live(coins.reward)) coins.reward.gameObject.SetActive(true);
-            coins.NotForSuperMode?.SetActive(false);
-        }
-        gc.SuperHeroModeComplete();
-        Progress.AdvanceTrackCounter(PrefKeys.SuperHeroTrack, line.LevelNumber);
-    }
+    public override void FinishLine(GameController gc, Finish line, int pos, int length) => FinishSuperHero.Decide(gc, pos, length, line.LevelNumber);
 
     public override void DoubleReward(GameController gc)
     {
@@ -47,5 +29,12 @@ public sealed class SuperHeroRules : RaceModeRules
     // The grand finale is not raced in this mode.
     public override int TrackCount => TrackTable.Count - 1;
 
-    public override bool StoreTrack(int index) => StoreToken(PrefKeys.SuperHeroTracks, TrackTable.Tracks[index].QuickToken);
+    public override bool StoreTrack(int index)
+    {
+        var token = TrackTable.Tracks[index].QuickToken;
+        // The next superhero track is raced with its own field, as its vehicle screen would have set it.
+        var (opponents, _) = Frontend.SuperHeroBikeSelectionManager.RaceOf(token, modeShift: false);
+        if (opponents > 0) Prefs.SetInt(PrefKeys.Opponents, opponents);
+        return StoreToken(PrefKeys.SuperHeroTracks, token);
+    }
 }

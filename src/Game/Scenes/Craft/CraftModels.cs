@@ -118,7 +118,7 @@ public static class CraftModels
     /// A racing crouch in the seat's frame: sitting forward and leaning in far enough that the hands reach
     /// the grips, feet on the footrests, head up to look ahead.
     /// </summary>
-    static void SeatedPose(Matrix4x4[] pose)
+    internal static void SeatedPose(Matrix4x4[] pose)
     {
         var grip = JetskiModel.HandlebarPivot + JetskiModel.GripOffset - JetskiModel.SeatPoint;
         var foot = JetskiModel.FootrestRight - JetskiModel.SeatPoint;

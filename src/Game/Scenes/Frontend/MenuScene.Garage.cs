@@ -173,7 +173,8 @@ public static partial class MenuScene
     {
         var dlg = MenuArt.Dialog(root, "NotEnoughCoins", "NOT ENOUGH COINS", "Win races to earn coins, or watch a video for <color=#FFC83D>150 coins</color>.", 640f, 340f);
         var p = MenuArt.PanelOf(dlg);
-        UiBuilder.Button(p, "Close", "LATER", UiRect.BottomLeft(40f, 28f, 250f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => dlg.SetActive(false));
+        dlg.AddComponent<EnterPresses>().target =
+            UiBuilder.Button(p, "Close", "LATER", UiRect.BottomLeft(40f, 28f, 250f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => dlg.SetActive(false));
         UiBuilder.Button(p, "GetCoins", "+150", UiRect.BottomRight(40f, 28f, 250f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => { dlg.SetActive(false); getCoins(); }, UiIcons.Coin);
         dlg.SetActive(false);
         return dlg;
@@ -182,7 +183,7 @@ public static partial class MenuScene
     internal static GameObject NoVideo(GameObject root, string name, Action? onClose = null)
     {
         var dlg = MenuArt.Dialog(root, name, "NO VIDEO YET", "There is no video to watch right now.\nPlease try again in a moment.", 640f, 320f);
-        UiBuilder.Button(MenuArt.PanelOf(dlg), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () =>
+        dlg.AddComponent<EnterPresses>().target = UiBuilder.Button(MenuArt.PanelOf(dlg), "Close", "OK", UiRect.Bottom(28f, 240f, UiTheme.ButtonHeight), ButtonStyle.Primary, () =>
         {
             dlg.SetActive(false);
             onClose?.Invoke();

@@ -23,7 +23,7 @@ public static partial class MenuScene
     /// <summary>Mode tiles in row position order; positions 1, 3 and 5 hold the circuit modes.</summary>
     static readonly (string Name, string Title, string Caption, string Color)[] Tiles =
     [
-        ("Multiplayer", "MULTI RACER", "One rival, coins at stake", "#8E44AD"),
+        ("Multiplayer", "MULTI RACER", "One rival, coins to win", "#8E44AD"),
         ("QuickRace", "QUICK RACE", "Pick a track and go", "#FF8A1F"),
         ("SuperHero", "SUPERHERO", "Heroes on the water", "#E5484D"),
         ("ChampionShip", "CHAMPIONSHIP", "Six tracks, one crown", "#2F7FE0"),
@@ -61,9 +61,16 @@ public static partial class MenuScene
         handler.garagePlayer = garage;
         tracks.GetComponent<LodTrackSel>()!.mainMenue = mainPanel;
 
+        var heroScreen = BuildSuperHeroBikeSelection(canvas, handler, out _);
+        menu.SuperHeroBikeSelection = heroScreen;
+        menu.TrackSelection_SuperHero = BuildSuperHeroTracks(canvas, heroScreen);
+        menu.TrackSelectionMultiPlayer = BuildMultiTracks(canvas);
+        heroScreen.transform.SetAsLastSibling();
+
         SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         BuildSettingsDialogs(canvas, menu);
+        BuildProfile(canvas, mainPanel);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
 
@@ -96,9 +103,12 @@ public static partial class MenuScene
 
         // The tile row: tiles 500 units apart, scaled to fit three across.
         var row = UiBuilder.Node(panel, "Modes", UiRect.Center(Tiles.Length * ModePositionTest.TileWidth, 560f, 0f, 60f));
-        row.transform.localScale = new Vector3(0.56f, 0.56f, 1f);
         var layout = row.gameObject.AddComponent<TileRow>();
         layout.pitch = ModePositionTest.TileWidth;
+        // Three tiles across at most, smaller when more are switched on, always inside the screen.
+        layout.maxScale = 0.56f;
+        layout.maxWidth = 1240f;
+        row.transform.localScale = new Vector3(0.56f, 0.56f, 1f);
         row.gameObject.AddComponent<ModeManager>();
         var positions = row.gameObject.AddComponent<ModePositionTest>();
         positions.horLayout = layout;
@@ -133,8 +143,8 @@ public static partial class MenuScene
                     button.onClick.AddListener(menu.knockOut);
                     menu.lockKnockOut = ModeLock(tile, "Unlock", () => { menu.isFromchampionShip = false; menu.WatchvideoToUnlockMode(); });
                     break;
-                case "Multiplayer": built = false; button.onClick.AddListener(menu.MultiplayerMode); break;
-                case "SuperHero": built = false; button.onClick.AddListener(menu.SuperHeroMode); break;
+                case "Multiplayer": button.onClick.AddListener(menu.MultiplayerMode); break;
+                case "SuperHero": button.onClick.AddListener(menu.SuperHeroMode); break;
                 case "SuperHeroDerby": built = false; button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
                 case "Fury": built = false; button.onClick.AddListener(menu.FuryMode); break;
                 case "FreeRoam": built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene); button.onClick.AddListener(menu.GoToFreeMode); break;
@@ -331,6 +341,37 @@ public static partial class MenuScene
         MasterVolumeBars.Draw(bars);
     }
 
+    /// <summary>The player profile: a chip on the menu with the name, and the dialog that edits name, country and age.</summary>
+    static void BuildProfile(GameObject canvas, GameObject mainPanel)
+    {
+        var info = canvas.AddComponent<LoginInfo>();
+        var chip = UiBuilder.Button(mainPanel, "Profile", "", UiRect.TopRight(UiTheme.Margin, 174f, 240f, 52f), ButtonStyle.Ghost, info.showLOginDlgBtn);
+        UiBuilder.Label(chip.gameObject, "Caption", "RIDER", UiRect.Fill(14f, 0f, 0f, 0f), UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
+        info.playerNameAtMenu = UiBuilder.Label(chip.gameObject, "Name", "You", UiRect.Fill(80f, 0f, 14f, 0f), UiTheme.BodySize, TextAnchor.MiddleRight, UiTheme.Text, bold: true);
+        info.playerNameAtMenu.resizeTextForBestFit = true;
+        info.playerNameAtMenu.resizeTextMinSize = 12;
+        info.playerNameAtMenu.resizeTextMaxSize = UiTheme.BodySize;
+
+        var dlg = MenuArt.Dialog(canvas, "LoginDlg", "YOUR PROFILE", "", 720f, 470f);
+        var p = MenuArt.PanelOf(dlg);
+        info.playerName = ProfileRow(p, "Name", "NAME", 96f, 16, info.Name);
+        info.countryName = ProfileRow(p, "Country", "COUNTRY", 186f, 24, info.Country);
+        info.Age = ProfileRow(p, "Age", "AGE", 276f, 3, info.riderAge);
+        UiBuilder.Button(p, "Close", "DONE", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, info.crossBtn);
+        dlg.SetActive(false);
+        info.loginDlg = dlg;
+    }
+
+    // A caption and a text field; the field's placeholder shows the stored value, so it is the returned label.
+    static Text ProfileRow(GameObject panel, string name, string caption, float y, int limit, Action<string> store)
+    {
+        var row = UiBuilder.Node(panel, name, UiRect.Top(y, 620f, 66f)).gameObject;
+        UiBuilder.Label(row, "Caption", caption, UiRect.Fill(0f, 0f, 420f, 0f), UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
+        var field = UiBuilder.InputField(row, "Field", UiRect.Fill(200f, 0f, 0f, 0f), "", limit);
+        field.onEndEdit.AddListener(text => store(text.Trim()));
+        return (Text)field.placeholder!;
+    }
+
     static GameObject?[] LevelRow(GameObject panel, string name, string caption, float y, Action minus, Action plus)
     {
         var row = UiBuilder.Node(panel, name, UiRect.Top(y, 640f, 70f)).gameObject;
@@ -407,6 +448,8 @@ public static partial class MenuScene
     {
         var which = Environment.GetEnvironmentVariable(PanelVariable);
         if (string.IsNullOrEmpty(which)) return;
+        // The first-visit profile dialog would cover the panel.
+        Prefs.SetString(LoginInfo.LoginKey, "done");
         canvas.AddComponent<ScreenshotPanel>().panel = which;
     }
 }
@@ -449,6 +492,25 @@ public sealed class ScreenshotPanel : Behaviour
                 if (h.ps is not null) h.ps.openUpgrades();
                 break;
             case "loading": MenuKit.Show(menu.LoadingPanel, true); break;
+            case "superhero-tracks": menu.SuperHeroMode(); break;
+            case "superhero": menu.SuperHeroMode(); menu.TrackSelection_SuperHero?.SetActive(false); menu.SuperHeroBikeSelection?.SetActive(true); break;
+            // "superhero-3": the superhero screen on that position.
+            case { Length: > 10 } when panel.StartsWith("superhero-", StringComparison.Ordinal) && int.TryParse(panel.AsSpan(10), out int position):
+                SuperHeroBikeSelectionManager.characterindex = position;
+                menu.SuperHeroMode();
+                menu.TrackSelection_SuperHero?.SetActive(false);
+                menu.SuperHeroBikeSelection?.SetActive(true);
+                break;
+            case "multi-tracks": menu.MultiplayerMode(); break;
+            case "multi-draw":
+                menu.MultiplayerMode();
+                TrackSelectionMulti.Instance?.multiTracks("Track1_Africa");
+                break;
+            case "multi-match":
+                menu.MultiplayerMode();
+                TrackSelectionMulti.Instance?.multiTracks("Track1_Africa");
+                TrackSelectionMulti.Instance?.transform.Find("Matchmaking")?.gameObject.SetActive(true);
+                break;
         }
     }
 }

@@ -92,13 +92,13 @@ public static class StoreScene
         bs.upgradesBtn = upgradesBtn;
 
         // Price pop-ups: one per buyable entry, all alike.
-        bs.greyPop = PricePop(canvas, "greyPop", bs.redTextPrice);
-        bs.HydrboatTextPop = PricePop(canvas, "HydrboatTextPop", bs.HydraTextPrice);
-        bs.blackPop = PricePop(canvas, "blackPop", bs.blackTextPrice);
-        bs.bluePop = PricePop(canvas, "bluePop", bs.BlueTextPrice);
-        bs.redPop = PricePop(canvas, "redPop", bs.GreyTExtPrice);
-        bs.NewHoverTextPop = PricePop(canvas, "NewHoverTextPop", bs.HoverTextPrice);
-        bs.HydrboatTextPopRed = PricePop(canvas, "HydrboatTextPopRed", bs.HydraTextPriceRed);
+        bs.greyPop = MenuScene.PricePop(canvas, "greyPop", bs.redTextPrice);
+        bs.HydrboatTextPop = MenuScene.PricePop(canvas, "HydrboatTextPop", bs.HydraTextPrice);
+        bs.blackPop = MenuScene.PricePop(canvas, "blackPop", bs.blackTextPrice);
+        bs.bluePop = MenuScene.PricePop(canvas, "bluePop", bs.BlueTextPrice);
+        bs.redPop = MenuScene.PricePop(canvas, "redPop", bs.GreyTExtPrice);
+        bs.NewHoverTextPop = MenuScene.PricePop(canvas, "NewHoverTextPop", bs.HoverTextPrice);
+        bs.HydrboatTextPopRed = MenuScene.PricePop(canvas, "HydrboatTextPopRed", bs.HydraTextPriceRed);
         // The blue boat opens two pop-ups; only its own one shows the blue boat's price.
         bs.redPop.AddComponent<PricePopForPosition>().Set(bs, 6);
         bs.bluePop.AddComponent<PricePopForPosition>().Set(bs, 4);
@@ -154,17 +154,6 @@ public static class StoreScene
     }
 
     static Image BackBar(Image front) => front.transform.parent!.Find("BarBack")!.gameObject.GetComponent<Image>()!;
-
-    static GameObject PricePop(GameObject canvas, string name, int price)
-    {
-        var pop = UiBuilder.Panel(canvas, name, UiRect.BottomRight(UiTheme.Margin, 130f, 300f, 100f), popIn: true).gameObject;
-        UiBuilder.Label(pop, "Title", "PRICE", UiRect.TopLeft(20f, 0f, 120f, 100f), UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
-        UiBuilder.Image(pop, "Coin", UiRect.TopLeft(118f, 30f, 40f, 40f), UiTheme.Gold, UiIcons.Coin);
-        var value = UiBuilder.Label(pop, "Value", MenuKit.Number(price), UiRect.Fill(166f, 0f, 16f, 0f), UiTheme.BigNumberSize, TextAnchor.MiddleLeft, UiTheme.Gold, bold: true);
-        UiBuilder.ShrinkToFit(value);
-        pop.SetActive(false);
-        return pop;
-    }
 
     static float StandHeight(CraftKind kind) => kind switch
     {

@@ -4,6 +4,8 @@ namespace Jetwake.Game.Scenes.Frontend;
 public sealed class TileRow : Behaviour
 {
     public float pitch = 500f;
+    /// <summary>The row is drawn at this scale at most, and smaller when its tiles would not fit <see cref="maxWidth"/> canvas units.</summary>
+    public float maxScale = 1f, maxWidth = float.PositiveInfinity;
 
     protected override void OnEnable() => Layout();
 
@@ -12,6 +14,8 @@ public sealed class TileRow : Behaviour
         var t = transform;
         int active = 0;
         for (int i = 0; i < t.childCount; i++) if (t.GetChild(i).gameObject.activeSelf) active++;
+        float scale = active > 0 ? MathF.Min(maxScale, maxWidth / (active * pitch)) : maxScale;
+        t.localScale = new Vector3(scale, scale, 1f);
         float x = -(active - 1) * pitch * 0.5f;
         for (int i = 0; i < t.childCount; i++)
         {

@@ -5,6 +5,7 @@ using Jetwake.Game.Scenes.Craft;
 using Jetwake.Game.Scenes.Frontend;
 using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.Services;
+using Jetwake.Game.State;
 
 namespace Jetwake.Game.Scenes.Race;
 
@@ -24,6 +25,7 @@ public static class CircuitRace
         OpponentsSetup.Parts? parts = null;
         if (gc is not null)
         {
+            if (Prefs.GetInt(PrefKeys.MultiPlayer) == 0) PutDrawnRivalFirst(track);
             parts = OpponentsSetup.Build(OpponentsTrack.From(track), gc);
             gc.doubleRewardButton = gc.compPanel?.transform.Find("Card/DoubleButton")?.gameObject;
             foreach (var pickup in track.nitroPickups) pickup.nitroFiller = gc.nitroFillamount;
@@ -32,6 +34,21 @@ public static class CircuitRace
             gc.difference = 1f / NitroTankSeconds;
         }
         AddCostume(player, parts);
+    }
+
+    /// <summary>The multi-racer race is against the rival drawn in the menu: that racer takes the first racer's place (and so races alone).</summary>
+    static void PutDrawnRivalFirst(TrackInfo track)
+    {
+        int drawn = Prefs.GetInt(PrefKeys.Opponents_Name);
+        if ((uint)drawn >= (uint)TrackInfo.RacerNames.Length || track.racers.Length == 0) return;
+        var name = TrackInfo.RacerNames[drawn];
+        for (int j = 1; j < track.racers.Length; j++)
+        {
+            if (track.racers[j].name != name) continue;
+            track.racers[j].name = track.racers[0].name;
+            track.racers[0].name = name;
+            return;
+        }
     }
 
     // The player's craft is built in its default livery; the costume repaints it from the garage choices on the first frame.
@@ -91,6 +108,7 @@ public static class CircuitRace
         costume.bikeCopyRend = copyHull?.GetComponent<MeshRenderer>();
         costume.bikerCopyRend = copyHull?.Find("Rider")?.GetComponent<MeshRenderer>() ?? costume.bikeCopyRend;
 
+        SuperHeroRace.Dress(costume, player, parts);
         if (parts is not null)
         {
             var board = parts.board;

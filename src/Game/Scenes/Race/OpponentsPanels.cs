@@ -57,7 +57,17 @@ public static class OpponentsPanels
         var menu = card.Find("MenuButton");
         Place(menu, new(205f, -32f), size);
         if (menu is not null) coins.compMenuBtn = Hidden(menu.gameObject);
-        TextButton("NextButton", card, "NEXT TRACK", new(0.5f, 1f), new(0f, -32f), size, ButtonStyle.Primary, gc.continueBtnFtn);
+        var next = TextButton("NextButton", card, "NEXT TRACK", new(0.5f, 1f), new(0f, -32f), size, ButtonStyle.Primary, gc.continueBtnFtn);
+
+        // The results screen's flow: a session counted and three coin chimes each time it opens; Enter presses Next.
+        var flow = panel!.AddComponent<Levels.NewLevelFlow>();
+        flow.gameover = panel;
+        flow.Next = next;
+        flow.Home = menu?.GetComponent<Button>();
+        var chime = panel.AddComponent<AudioSource>();
+        chime.clip = Scenes.Audio.SoundBank.Coin;
+        chime.playOnAwake = false;
+        flow.coinSound = chime;
     }
 
     static void Place(Transform? t, Vector2 position, Vector2 size)
@@ -169,17 +179,20 @@ public static class OpponentsPanels
         gc.coinAnimLostOpponent = Hidden(lost.gameObject);
         gc.OpponentsPanelAfterWin = Hidden(after);
 
-        gc.CompLevelMulti = MultiEnd(gc, top, "CompLevelMulti", "YOU BEAT YOUR RIVAL");
-        gc.CompLevelMultiFor2ndPos = MultiEnd(gc, top, "CompLevelMultiFor2ndPos", "YOUR RIVAL WON");
+        gc.CompLevelMulti = MultiEnd(gc, top, "CompLevelMulti", "YOU BEAT YOUR RIVAL", "+100 coins in the bank");
+        gc.CompLevelMultiFor2ndPos = MultiEnd(gc, top, "CompLevelMultiFor2ndPos", "YOUR RIVAL WON", "No coins lost: have another go");
 
         // One message over both result cards, so a refused rematch reads on whichever is open.
         var poor = Label("NotEnoughcoins", top, "Not enough coins for a rematch", BodySize, new(0.5f, 0.5f), new(0f, -32f), new(560f, 36f), color: Danger);
         gc.NotEnoughcoins ??= Hidden(poor.gameObject);
     }
 
-    static GameObject MultiEnd(GameController gc, Transform top, string name, string title)
+    static GameObject MultiEnd(GameController gc, Transform top, string name, string title, string subtitle)
     {
         var panel = Modal(name, top, new(640f, 360f), title, out var card);
+        var rival = Label("Rival", card, "", ButtonSize, new(0.5f, 0f), new(0f, 90f), new(560f, 36f), bold: true, color: Gold);
+        rival.gameObject.AddComponent<Frontend.DrawnRivalLabel>().prefix = "VS ";
+        Label("Subtitle", card, subtitle, BodySize, new(0.5f, 0f), new(0f, 176f), new(560f, 36f), color: Muted);
         TextButton("RematchButton", card, "REMATCH", new(0.5f, 1f), new(-130f, -36f), new(236f, 80f), ButtonStyle.Primary, gc.RestartForMultiPlayer);
         TextButton("TracksButton", card, "TRACKS", new(0.5f, 1f), new(130f, -36f), new(236f, 80f), ButtonStyle.Secondary, gc.completeMultiplayer);
         return Hidden(panel);

@@ -87,7 +87,7 @@ public static class OpponentsSetup
             trigger.size = size;
             trigger.center = centre;
             parts.finish = finishBoardLevel.AddComponent<Finish>();
-            parts.finish.LevelNumber = track.LevelNumber;
+            parts.finish.LevelNumber = LevelNumberInMode(track.LevelNumber);
 
             var ftueLine = new GameObject("finishBoard_FTUE");
             ftueLine.transform.SetPositionAndRotation(track.FinishLine.transform.position, track.FinishLine.transform.rotation);
@@ -146,6 +146,19 @@ public static class OpponentsSetup
         if (Prefs.GetInt(PrefKeys.FTUE) == 0 && parts.tracker is not null && parts.ftueFinish is not null)
             parts.tracker.finishLine = parts.ftueFinish.gameObject;
         return parts;
+    }
+
+    /// <summary>
+    /// The track's number within the current mode: the multi-racer and superhero lists count their five tracks from 0 (the
+    /// chosen token's position, as their unlock counts do); other modes keep the track's own number.
+    /// </summary>
+    public static int LevelNumberInMode(int trackNumber)
+    {
+        if (Prefs.GetInt(PrefKeys.MultiPlayer) == 0 && Prefs.GetString(PrefKeys.ModeSel) == ModeNames.Multiplayer_Mode)
+            return Levels.OrderedTrackList.IndexOfToken(Prefs.GetString(PrefKeys.MultiTracks));
+        if (Prefs.GetInt(PrefKeys.SuperHeroMode) == 0 && Prefs.GetString(PrefKeys.ModeSel) == ModeNames.Super_Hero)
+            return Levels.OrderedTrackList.IndexOfToken(Prefs.GetString(PrefKeys.SuperHeroTracks));
+        return trackNumber;
     }
 
     static Transform UiBuilderCanvas(string name, int order)

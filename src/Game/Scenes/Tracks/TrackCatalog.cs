@@ -248,6 +248,18 @@ public static class TrackCatalog
     /// <summary>The race the matchmaking screen loads: the first circuit under its own scene name.</summary>
     public static readonly TrackDefinition Matchmaking = Africa with { SceneName = SceneNames.Matchmaking };
 
+    /// <summary>
+    /// What "Gameplay" races: the circuit of the multi-racer track chosen last (the first circuit when none
+    /// is), under the matchmaking scene's name.
+    /// </summary>
+    public static TrackDefinition MatchmakingRace()
+    {
+        var scene = Levels.TrackSelectionMulti.SceneOf(Prefs.GetString(State.PrefKeys.MultiTracks));
+        foreach (var d in Circuits)
+            if (d.SceneName == scene) return d == Africa ? Matchmaking : d with { SceneName = Matchmaking.SceneName };
+        return Matchmaking;
+    }
+
     /// <summary>Every race scene: the six circuits and the matchmaking race.</summary>
     public static readonly TrackDefinition[] All = [.. Circuits, Matchmaking];
 
