@@ -253,7 +253,7 @@ public static class FocusNavigator
         {
             case Button b: b.Press(); break;
             case Toggle t: t.isOn = !t.isOn; break;
-            case InputField f: EventSystem.current?.SetSelectedGameObject(f.gameObject); break;
+            case InputField f: f.ActivateInputField(); break;
         }
     }
 
