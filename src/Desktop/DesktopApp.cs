@@ -173,6 +173,8 @@ internal static unsafe class DesktopApp
                 Console.Error.WriteLine($"Jetwake: the screenshot '{options.Screenshot}' could not be written (see jetwake.log).");
                 exitCode = 5;
             }
+            if (options.Screenshot is not null && Array.IndexOf(options.ShotFrames, frames) >= 0)
+                SaveScreenshot(Path.ChangeExtension(options.Screenshot, null) + "-" + frames + ".png");
 
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             stats.Add(frameMs, allocAfter - allocBefore, allocEngine - allocBefore, allocRender, renderer.DrawCalls, renderer.TrianglesDrawn);

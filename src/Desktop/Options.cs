@@ -16,6 +16,9 @@ internal sealed record Options
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Frames also saved as screenshots (named after <see cref="Screenshot"/> plus the frame number).</summary>
+    public int[] ShotFrames { get; init; } = [];
+    internal string? ShotsProblem { get; init; }
     /// <summary>Seconds the game advances per frame instead of real time (repeatable pictures); null = real time.</summary>
     public float? FixedDt { get; init; }
     /// <summary>No vsync and no frame cap, to measure how fast frames can go.</summary>
@@ -43,13 +46,14 @@ internal static class OptionsParser
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var frames = new Option<int>("--frames") { Description = "Quit after N frames.", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
+        var shots = new Option<string?>("--shots") { Description = "Also save these frames (comma list) as PNGs named after --screenshot plus the frame number." };
         var fixedDt = new Option<float?>("--fixed-dt") { Description = "Advance the game by this many seconds per frame, with a dot for decimals (repeatable pictures).", CustomParser = Seconds };
         var uncapped = new Option<bool>("--uncapped") { Description = "No vsync and no frame cap (for measuring)." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time and allocation figures on exit." };
         var adsFill = new Option<string?>("--ads-fill") { Description = "Local ads: 'always', 'never' or a fill probability from 0 to 1." };
         var adsDelay = new Option<string?>("--ads-delay") { Description = "Local ads: seconds a unit takes to load (0 to 3600)." };
 
-        var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, fixedDt, uncapped, stats, adsFill, adsDelay };
+        var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, shots, fixedDt, uncapped, stats, adsFill, adsDelay };
         Options? result = null;
         string? problem = null;
         root.SetAction(r =>
@@ -63,6 +67,8 @@ internal static class OptionsParser
                 Fullscreen = r.GetValue(fullscreen),
                 Frames = r.GetValue(frames),
                 Screenshot = r.GetValue(screenshot),
+                ShotFrames = ParseFrames(r.GetValue(shots), out var shotsProblem),
+                ShotsProblem = shotsProblem,
                 FixedDt = r.GetValue(fixedDt),
                 Uncapped = r.GetValue(uncapped),
                 Stats = r.GetValue(stats),
@@ -87,6 +93,21 @@ internal static class OptionsParser
         if (result is null && exitCode == 0) return null; // help or version shown
         if (result is null) return null;
         return result;
+    }
+
+    static int[] ParseFrames(string? list, out string? problem)
+    {
+        problem = null;
+        if (string.IsNullOrWhiteSpace(list)) return [];
+        var parts = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var frames = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames[i]) || frames[i] < 1)
+            {
+                problem = $"--shots takes frame numbers of 1 or more separated by commas, got '{parts[i]}'.";
+                return [];
+            }
+        return frames;
     }
 
     // Numbers on the command line read the same on every machine: digits and a dot, whatever the
@@ -118,6 +139,8 @@ internal static class OptionsParser
         if (o.FixedDt is { } dt && (!(dt > 0f) || dt > 1f)) return $"--fixed-dt must be more than 0 and at most 1 second, got {dt}.";
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name.";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name.";
+        if (o.ShotsProblem is not null) return o.ShotsProblem;
+        if (o.ShotFrames.Length > 0 && o.Screenshot is null) return "--shots needs --screenshot for the file names.";
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } shotProblem) return $"--screenshot '{shot}': {shotProblem}";
         if (o.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder; an empty one would fall back to the real data folder.";
         if (o.DataDir is { } d && d.Contains('\0')) return "--data-dir: the folder name contains a NUL character.";

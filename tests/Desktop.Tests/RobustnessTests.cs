@@ -71,6 +71,8 @@ public sealed class RobustnessTests : IDisposable
     [InlineData(new[] { "--data-dir", "" }, "--data-dir")]
     [InlineData(new[] { "--screenshot", "/tmp" }, "folder")]
     [InlineData(new[] { "--screenshot", "shot" }, ".png")]
+    [InlineData(new[] { "--screenshot", "/tmp/a.png", "--shots", "10,x" }, "--shots")]
+    [InlineData(new[] { "--shots", "10,20" }, "--screenshot")]
     public void A_command_line_that_would_misbehave_is_refused(string[] args, string mentioned)
     {
         var result = ProgramRunner.Run(args, timeoutSeconds: 30);

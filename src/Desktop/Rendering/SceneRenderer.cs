@@ -233,6 +233,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else DrawWater(world);
         DrawTransparent();
         DrawParticles(cam, world, sunColor);
+        DrawLines(world);
 
         EndMode3D();
         Rlgl.DisableScissorTest();
@@ -437,6 +438,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    /// <summary>Line renderers (beams), one coloured segment per pair of points.</summary>
+    void DrawLines(RenderWorld world)
+    {
+        var lines = world.lines;
+        if (lines.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(DrawMode.Lines);
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            int n = line.positionCount;
+            if (!line.isActiveAndEnabled || n < 2) continue;
+            var ramp = line.colorGradient;
+            for (int i = 0; i < n - 1; i++)
+            {
+                var a = line.WorldPoint(i);
+                var b = line.WorldPoint(i + 1);
+                var ca = ramp.Evaluate(i / (float)(n - 1));
+                var cb = ramp.Evaluate((i + 1) / (float)(n - 1));
+                Rlgl.CheckRenderBatchLimit(2);
+                Rlgl.Color4ub(Byte(ca.r), Byte(ca.g), Byte(ca.b), Byte(ca.a));
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.Color4ub(Byte(cb.r), Byte(cb.g), Byte(cb.b), Byte(cb.a));
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
     }
 
     static float FogFactor(float d)

@@ -12,6 +12,7 @@ internal sealed class RenderWorld : EngineSystem
     internal readonly List<Light> lights = new(4);
     internal readonly List<ParticleEmitter> emitters = new(16);
     internal readonly List<WaterSurface> waters = new(2);
+    internal readonly List<LineRenderer> lines = new(4);
 
     /// <summary>The world the running host uses (created on first use).</summary>
     internal static RenderWorld Current => EngineSystems.Get<RenderWorld>();
@@ -30,7 +31,7 @@ internal sealed class RenderWorld : EngineSystem
 
     public override void Shutdown()
     {
-        cameras.Clear(); renderers.Clear(); lights.Clear(); emitters.Clear(); waters.Clear();
+        cameras.Clear(); renderers.Clear(); lights.Clear(); emitters.Clear(); waters.Clear(); lines.Clear();
     }
 
     internal static void Add<T>(List<T> list, T item) where T : class

@@ -80,7 +80,7 @@ public sealed class BoatController : Behaviour
 
     readonly Vector3[] points = new Vector3[PointCount];
     float flippedFor, lean, trim;
-    bool boostHeld, applied, grounded;
+    bool boostHeld, applied, grounded, frozenBeforeWake;
     Quaternion modelRest = Quaternion.Identity;
 
     protected override void Awake()
@@ -88,6 +88,7 @@ public sealed class BoatController : Behaviour
         body = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
         hull = GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
         ApplyPreset(preset);
+        if (frozenBeforeWake) body.isKinematic = true;
     }
 
     protected override void Start()
@@ -126,6 +127,8 @@ public sealed class BoatController : Behaviour
     /// <summary>Freezes the boat where it is (kinematic, still) or lets it go again.</summary>
     public void Freeze(bool frozen)
     {
+        // A boat frozen before it wakes (built inactive) stays frozen when it does.
+        frozenBeforeWake = frozen;
         if (body == null) return;
         body!.isKinematic = frozen;
         if (!frozen)

@@ -5,7 +5,7 @@ namespace Jetwake.Game.Craft;
 /// with speed, switches to fixed viewpoints, looks at the rider after a crash, respawns the craft, and
 /// holds the handlers of the on-screen driving buttons. Publishes <see cref="instance"/> on its first frame.
 /// </summary>
-public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera
+public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera, IDrivingHandlers
 {
     public static BikeCamera2? instance;
 
@@ -78,13 +78,21 @@ public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera
     public void BikeAccelNitro(float amount) { if (bikeScript != null) bikeScript!.NitroAmount = amount; }
     public void BikeFlip(bool on) { }
 
+    bool IDrivingHandlers.TiltSteering => bikeScript != null && bikeScript!.tiltControl;
+    void IDrivingHandlers.ApplyControlScheme() => bikeScript?.bikecontroll();
+    bool IDrivingHandlers.HasCraft => bikeScript != null;
+
+    /// <summary>The race's nitro when a race runs, else the controller's own.</summary>
+    void IDrivingHandlers.CraftNitro()
+    {
+        var race = RaceLink.Current;
+        if (race is not null) race.useNitro();
+        else bikeScript?.useNitro();
+    }
+
     // Other operations -------------------------------------------------------------------------------
 
-    public void CameraSwitch()
-    {
-        Switch++;
-        if (Switch > cameraSwitchView.Count) Switch = 0;
-    }
+    public void CameraSwitch() => Switch = ChaseCameraKit.NextView(Switch, cameraSwitchView.Count);
 
     public void CameraSwitchSlow()
     {
@@ -94,22 +102,7 @@ public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera
 
     public void camera2() => Switch = 0;
 
-    public void PoliceLightSwitch()
-    {
-        if (target == null) return;
-        var light = target!.GetComponent<IPoliceLight>();
-        if (light is null) return;
-        if (PLValue == 0)
-        {
-            PLValue = 1;
-            light.activeLight = true;
-        }
-        else
-        {
-            PLValue = 0;
-            light.activeLight = false;
-        }
-    }
+    public void PoliceLightSwitch() => ChaseCameraKit.TogglePoliceLight(target, ref PLValue);
 
     /// <summary>Puts the player's craft back on the last respawn pose; once per 2 s.</summary>
     public void RestBike()
@@ -152,16 +145,7 @@ public sealed class BikeCamera2 : Behaviour, Jetwake.Game.Race.IChaseCamera
         if (BikeUI.speedText != null) BikeUI.speedText!.text = ((int)c.speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (BikeUI.GearText != null)
         {
-            Color color; string label;
-            if (c.bikeSetting.automaticGear)
-            {
-                if (gearst >= 1 && c.speed > 1f) { color = new Color(0f, 1f, 0f, 1f); label = gearst.ToString(System.Globalization.CultureInfo.InvariantCulture); }
-                else if (c.speed > 1f) { color = new Color(1f, 0f, 0f, 1f); label = "R"; }
-                else { color = Color.white; label = "N"; }
-            }
-            else if (c.NeutralGear) { color = Color.white; label = "N"; }
-            else if (gearst != 0) { color = new Color(0f, 1f, 0f, 1f); label = gearst.ToString(System.Globalization.CultureInfo.InvariantCulture); }
-            else { color = new Color(1f, 0f, 0f, 1f); label = "R"; }
+            string label = ChaseCameraKit.GearLabel(c.bikeSetting.automaticGear, c.NeutralGear, gearst, c.speed, out var color);
             if (gearst != lastGearShown || color != lastGearColor)
             {
                 BikeUI.GearText!.color = color;

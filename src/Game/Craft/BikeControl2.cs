@@ -228,58 +228,14 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
     public void SwitchToTilt()
     {
         tilt1 = 5f;
-        if (myAnim == null) return;
-        leanLeft = myAnim!["Left_H_DownT"];
-        leanRight = myAnim["Right_H_DownT"];
-        foreach (var s in (ReadOnlySpan<AnimationState?>)[leanLeft, leanRight])
-        {
-            if (s is null) continue;
-            s.layer = 11;
-            s.blendMode = AnimationBlendMode.Additive;
-            s.wrapMode = WrapMode.ClampForever;
-            s.weight = 1f;
-            s.speed = 0f;
-        }
+        CraftControls.TiltLeans(myAnim, out leanLeft, out leanRight);
     }
 
-    public void SwitchToButtons()
-    {
-        if (myAnim == null) return;
-        leanLeft = myAnim!["Left_H_DownT"];
-        leanRight = myAnim["Right_H_DownT"];
-        foreach (var s in (ReadOnlySpan<AnimationState?>)[leanLeft, leanRight])
-        {
-            if (s is null) continue;
-            s.layer = 0;
-            s.blendMode = AnimationBlendMode.Blend;
-            s.wrapMode = WrapMode.Once;
-            s.speed = 1f;
-            s.enabled = false;
-        }
-    }
+    public void SwitchToButtons() => CraftControls.ButtonLeans(myAnim, out leanLeft, out leanRight);
 
-    public void ShiftUp()
-    {
-        float now = Time.timeSinceLevelLoad;
-        if (now < shiftDelay || currentGear == bikeSetting.gears.Length - 1) return;
-        if (bikeSetting.automaticGear || currentGear != 0) currentGear++;
-        else if (NeutralGear) { currentGear = 1; NeutralGear = false; }
-        else NeutralGear = true;
-        shiftDelay = now + 1f;
-        shiftTime = 1f;
-    }
+    public void ShiftUp() => CraftControls.ShiftUp(ref currentGear, ref NeutralGear, bikeSetting.automaticGear, bikeSetting.gears.Length, ref shiftDelay, ref shiftTime);
 
-    public void ShiftDown()
-    {
-        float now = Time.timeSinceLevelLoad;
-        if (now < shiftDelay || (currentGear <= 0 && !NeutralGear)) return;
-        if (bikeSetting.automaticGear) currentGear--;
-        else if (currentGear == 0) NeutralGear = false;
-        else if (currentGear != 1) currentGear--;
-        else if (!NeutralGear) { currentGear = 0; NeutralGear = true; }
-        shiftTime = 2f;
-        shiftDelay = now + 0.1f;
-    }
+    public void ShiftDown() => CraftControls.ShiftDown(ref currentGear, ref NeutralGear, bikeSetting.automaticGear, ref shiftDelay, ref shiftTime);
 
     /// <summary>Burns this controller's own bar (the race's nitro button uses the race controller instead).</summary>
     public void useNitro()
@@ -485,21 +441,7 @@ public sealed class BikeControl2 : Behaviour, Jetwake.Game.Race.IControlSchemeSw
         }
         RunRefills(fury, raceBar is not null ? raceNitro : null);
 
-        if (grounded) stop = false;
-        else
-        {
-            stop = stop1 = true;
-            var marker = DoStunts.instance;
-            if (RaceLink.Live(marker)) marker!.fall = true;
-            Invoke(nameof(falseFall), 3f);
-        }
-        if (stop1 && grounded)
-        {
-            drops?.SetActive(true);
-            stop1 = false;
-            Invoke(nameof(dropsOff), 2f);
-        }
-        if (stunts != null) stunts!.enabled = !grounded;
+        CraftControls.AirAndLanding(this, grounded, ref stop, ref stop1, drops, stunts);
 
         if (!fury) UpdateSplashes(race?.playerSplashes);
 

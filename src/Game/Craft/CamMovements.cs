@@ -6,7 +6,7 @@ namespace Jetwake.Game.Craft;
 /// </summary>
 public sealed class CamMovements : Behaviour
 {
-    /// <summary>Where the craft's speed comes from (the racing craft controller); the jet-ski's when unset.</summary>
+    /// <summary>Where the craft's speed comes from; the stunt craft's (or else the jet-ski's) when unset.</summary>
     public static Func<float>? speedSource;
 
     public float tempAcc, distance, x_lerp_pos, distance_now, y_rot;
@@ -14,6 +14,8 @@ public sealed class CamMovements : Behaviour
     static float CraftSpeed()
     {
         if (speedSource is not null) return speedSource();
+        var stunt = BikeControl.instance;
+        if (RaceLink.Live(stunt)) return stunt!.speed;
         var c = BikeControl2.instance;
         return RaceLink.Live(c) ? c!.speed : 0f;
     }

@@ -8,38 +8,39 @@ namespace Jetwake.Game.Craft;
 /// </summary>
 public sealed class CraftInput : Behaviour
 {
-    public BikeCamera2? chaseCamera;
+    /// <summary>The chase camera whose handlers the input drives (the jet-ski's or the stunt craft's).</summary>
+    public IDrivingHandlers? chaseCamera;
     /// <summary>The nitro action (the race's nitro button); the controller's own nitro when unset.</summary>
     public Action? nitro;
     /// <summary>Sideways tilt (g) that gives full lock. Default value: 0.6.</summary>
     public float tiltForFullLock = 0.6f;
 
     float sentThrottle, sentSteer;
-    bool schemeApplied;
+    bool schemeApplied, sentShift, sentBrake;
 
-    BikeCamera2? Camera => chaseCamera != null ? chaseCamera : BikeCamera2.instance;
+    IDrivingHandlers? Camera => chaseCamera is EngineObject o && !o.IsAlive ? null : chaseCamera ?? BikeCamera2.instance;
 
     protected override void Update()
     {
         var cam = Camera;
-        if (cam == null || cam!.bikeScript == null) return;
-        var controller = cam.bikeScript!;
+        if (cam is null || !cam.HasCraft) return;
         if (!schemeApplied)
         {
             schemeApplied = true;
-            controller.bikecontroll();
+            cam.ApplyControlScheme();
         }
 
         float pedal = Input.GetAxisRaw("Throttle");
         if (Input.GetButton("Jump")) pedal = MathF.Min(pedal, -1f);
-        if (pedal != sentThrottle)
+        // A held throttle is sent again every frame: the end of a nitro burst lets go of the controller's throttle.
+        if (pedal != sentThrottle || pedal > 0f)
         {
             cam.BikeAccelForward(pedal > 0f ? pedal : 0f);
             cam.BikeAccelBack(pedal < 0f ? pedal : 0f);
             sentThrottle = pedal;
         }
 
-        if (controller.tiltControl)
+        if (cam.TiltSteering)
         {
             float tilt = Mathf.Clamp(Input.acceleration.X / tiltForFullLock, -1f, 1f);
             cam.BikeSteer(MathF.Abs(tilt) < 0.04f ? 0f : tilt);
@@ -56,11 +57,15 @@ public sealed class CraftInput : Behaviour
 
         if (Input.GetButtonDown("Nitro"))
         {
-            var race = RaceLink.Current;
             if (nitro is not null) nitro();
-            else if (race is not null) race.useNitro();
-            else controller.useNitro();
+            else cam.CraftNitro();
         }
+
+        // Power shift (wheelie) and hand brake: Shift / right bumper, X / pad X.
+        bool shiftHeld = Input.GetButton("Shift");
+        if (shiftHeld != sentShift) { cam.BikeShift(shiftHeld); sentShift = shiftHeld; }
+        bool brakeHeld = Input.GetKey(KeyCode.X) || Input.GetKey(KeyCode.JoystickButton2);
+        if (brakeHeld != sentBrake) { cam.BikeHandBrake(brakeHeld); sentBrake = brakeHeld; }
     }
 
     // While the keys drive the craft, the arrows and Space are not menu keys.
@@ -74,13 +79,16 @@ public sealed class CraftInput : Behaviour
     {
         FocusNavigator.Resume();
         var cam = Camera;
-        if (cam == null) return;
+        if (cam is null) return;
         if (sentThrottle != 0f)
         {
-            cam!.BikeAccelForward(0f);
+            cam.BikeAccelForward(0f);
             cam.BikeAccelBack(0f);
         }
-        if (sentSteer != 0f) cam!.BikeSteer(0f);
+        if (sentSteer != 0f) cam.BikeSteer(0f);
+        if (sentShift) cam.BikeShift(false);
+        if (sentBrake) cam.BikeHandBrake(false);
         sentThrottle = sentSteer = 0f;
+        sentShift = sentBrake = false;
     }
 }

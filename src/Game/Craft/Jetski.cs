@@ -69,7 +69,6 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
     Floater? floater;
     int rampZones;
     int shownSpeed = int.MinValue;
-    static readonly string[] SpeedLabels = new string[1000];
 
     protected override void Awake() => KeepAboveWaterLook();
 
@@ -258,11 +257,7 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
         label!.text = Label(n);
     }
 
-    static string Label(int n)
-    {
-        if ((uint)n >= (uint)SpeedLabels.Length) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return SpeedLabels[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    static string Label(int n) => Jetwake.Game.Race.RaceTexts.Number(n);
 
     void UnderwaterLook(bool below)
     {

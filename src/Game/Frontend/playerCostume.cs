@@ -28,6 +28,8 @@ public sealed class playerCostume : Behaviour
     public GameObject?[] boatParts = [];
     public GameObject? mainCharacter;
     public GameObject? currentPlayer;
+    /// <summary>The character shown for the big boat of the superhero screens. Default value: 8.</summary>
+    public int bigBoatCharacter = 8;
 
     protected override void Awake()
     {
@@ -69,12 +71,17 @@ public sealed class playerCostume : Behaviour
                 case 6: ShowOpponent(3); ShowOpponent(4); ShowOpponent(5); break;
             }
         }
+        if (furyScene) FuryCharacter();
         if (SuperHeroBikeSelectionManager.isBigBoat)
         {
-            // The big boat takes the jet-ski's place under the hero.
+            // The big boat takes the jet-ski's place under the hero; in the stunt scene it is a character of its own.
             MenuKit.Show(bigBoat, true);
             MenuKit.ShowAll(boatParts, false);
+            if (furyScene) Ride(bigBoatCharacter);
         }
+        // The stunt craft wears one skin at a time.
+        if (furyScene)
+            foreach (var c in BikeCharacter) MenuKit.Show(c, ReferenceEquals(c, currentPlayer));
         if (!furyScene)
         {
             Ride(SuperHeroBikeSelectionManager.characterindex);
@@ -122,6 +129,30 @@ public sealed class playerCostume : Behaviour
         }
         if (paintHull && !superHero && Seam.Live(bikerCopyRend)) PaintHull(bikeTextNo);
     }
+
+    /// <summary>The stunt scene: the craft chosen in the fury garage, or a reward craft of the level map that waits.</summary>
+    void FuryCharacter()
+    {
+        Ride(SuperHeroFuryModeManager.characterindex);
+        if (Prefs.GetInt(PrefKeys.unlcokjetski2, 0) == 1)
+        {
+            RewardfunctionOf2ndJetski();
+            Prefs.SetInt(PrefKeys.unlcokjetski2, 0);
+        }
+        if (Prefs.GetInt(PrefKeys.unlcokboat, 0) == 1)
+        {
+            RewardfunctionOhydra();
+            Prefs.SetInt(PrefKeys.unlcokboat, 0);
+        }
+    }
+
+    public void WatchAd2() => MenuKit.Ads?.ShowRewardedVideo(RewardfunctionOhydra);
+
+    /// <summary>The fury map's first reward craft: four positions on from the chosen one.</summary>
+    public void RewardfunctionOf2ndJetski() => Ride(SuperHeroFuryModeManager.characterindex + 4);
+
+    /// <summary>The fury map's second reward craft: the next position on.</summary>
+    public void RewardfunctionOhydra() => Ride(SuperHeroFuryModeManager.characterindex + 1);
 
     static void Hull(GameObject? shown, params GameObject?[] hidden)
     {

@@ -5,7 +5,8 @@ public static class RaceTexts
 {
     const int MaxRacers = 16;
     static readonly string?[] fractions = new string?[(MaxRacers + 1) * (MaxRacers + 1)];
-    static readonly string?[] numbers = new string?[64];
+    // Up to the speeds a dashboard shows.
+    static readonly string?[] numbers = new string?[1000];
     static readonly string?[] clock = new string?[3600];
 
     /// <summary>"2/4".</summary>

@@ -13,11 +13,16 @@ public static partial class GameScenes
         RegisterStartup();
         RegisterFrontend();
         RegisterTracks();
+        RegisterModes();
+        RegisterDerby();
         RegisterDevelopment();
     }
 
     static partial void RegisterStartup();
     static partial void RegisterFrontend();
     static partial void RegisterTracks();
+    /// <summary>The gameplay scenes of the modes other than the circuits (the stunt levels).</summary>
+    static partial void RegisterModes();
+    static partial void RegisterDerby();
     static partial void RegisterDevelopment();
 }

@@ -56,7 +56,13 @@ public static class PrefKeys
     public const string GameSounds = "GameSounds";
     /// <summary>string: "done" once the first-run sound levels were written.</summary>
     public const string once = "once";
-    /// <summary>int, 0: 1-based current fury stunt level.</summary>
+    /// <summary>int, 0: the highest open derby level (levels 0 to this are open).</summary>
+    public const string level = "level";
+    /// <summary>int, 0: the derby level of the next fight.</summary>
+    public const string SelectedLevel = "SelectedLevel";
+    /// <summary>int, 1 once the derby grid has opened: open buttons of the derby's video-unlock grid.</summary>
+    public const string levelUnlock = "levelUnlock";
+    /// <summary>int, 1-based current fury stunt level.</summary>
     public const string Level = "Level";
     /// <summary>int, 0: 0 lets the finish line show the difficulty button when the player finishes last.</summary>
     public const string IsDifficlutyPanel = "IsDifficlutyPanel";
@@ -84,6 +90,18 @@ public static class PrefKeys
 
     /// <summary>Control scheme values under <see cref="BikeControl"/>.</summary>
     public const string Tilt = "Tilt", Buttons = "Buttons";
+
+    // Upgrade levels (ints, 0 = none yet) of the vehicle and rider garages, read by the craft controllers.
+    public const string upgradeSpeed = "upgradeSpeed", upgradeHandling = "upgradeHandling", upgradeNitro = "upgradeNitro";
+    public const string upgradeWin = "upgradeWin", upgradeSkill = "upgradeSkill", upgradeXp = "upgradeXp";
+
+    // Fury map rewards (ints): written 1 by the level map's video reward, consumed (set 0) by the stunt scene's costume.
+    /// <summary>int, 0: 1 while the first reward craft (after levels 2 and 12) waits.</summary>
+    public const string unlcokjetski2 = "unlcokjetski2";
+    /// <summary>int, 0: 1 while the second reward craft (after levels 7 and 17) waits.</summary>
+    public const string unlcokboat = "unlcokboat";
+    /// <summary>int, 0: unlock state of the second fury vehicle; the fury garage's badge counter of position 2.</summary>
+    public const string unlockTextSuperHero2fury = "unlockTextSuperHero2fury";
 
     /// <summary>float, 1000 for the player: best lap of racer <paramref name="racer"/> in <paramref name="mode"/> on <paramref name="scene"/>.</summary>
     public static string BestTime(string racer, string mode, string scene) => string.Concat(racer, mode, scene);

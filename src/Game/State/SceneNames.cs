@@ -9,6 +9,8 @@ public static class SceneNames
     /// <summary>The first scene (build index 0).</summary>
     public const string Splash = "Splash";
     public const string Menu = "MainMenu duplicate";
+    /// <summary>The menu again, under the name the fury level grid's back button loads.</summary>
+    public const string FuryMenu = "MainMenu";
     public const string Store = "store";
     public const string QuickRaceIntro = "Quick Race CutScene";
     public const string ChampionshipIntro = "Jetski Championship mode";

@@ -94,15 +94,15 @@ public sealed class MainMenuTests : FrontendFixture
     }
 
     [Fact]
-    public void Tiles_show_the_circuit_multi_racer_and_superhero_modes_and_hide_those_not_in_this_build()
+    public void Tiles_show_the_circuit_multi_racer_superhero_derby_and_fury_modes_and_hide_those_not_in_this_build()
     {
         Load(Menu);
-        foreach (var shown in new[] { "QuickRace", "ChampionShip", "KnockOut", "Multiplayer", "SuperHero" })
+        foreach (var shown in new[] { "QuickRace", "ChampionShip", "KnockOut", "Multiplayer", "SuperHero", "SuperHeroDerby", "Fury" })
             Assert.True(Shown("Canvas/MainMenu/Modes/" + shown));
-        foreach (var hidden in new[] { "SuperHeroDerby", "Fury", "FreeRoam" })
+        foreach (var hidden in new[] { "FreeRoam" })
             Assert.False(Shown("Canvas/MainMenu/Modes/" + hidden));
         var row = Find("Canvas/MainMenu/Modes")!.GetComponent<RectTransform>()!;
-        Assert.Equal(5 * ModePositionTest.TileWidth, row.sizeDelta.X, 3);
+        Assert.Equal(7 * ModePositionTest.TileWidth, row.sizeDelta.X, 3);
         Assert.True(Find("Canvas/MainMenu/Modes")!.GetComponent<ModePositionTest>()!.enableCalled);
     }
 

@@ -319,12 +319,20 @@ public sealed class GameControllerTests
         GameConstants.CurrentArena = "Quick Race";
         SceneCatalog.Register("FuryStunt", () => new GameObject("gc").AddComponent<GameController>().Modename =
             new GameObject("label").AddComponent<Text>());
-        f.host.LoadScene("FuryStunt");
-        f.host.RunFrames(2);
-        Assert.Same(earlier, GameController.instance);
-        Assert.False(GameController.instance!.IsAlive);
-        Assert.Equal("Quick Race", GameObject.Find("label")!.GetComponent<Text>()!.text);
-        GameConstants.CurrentArena = "";
+        try
+        {
+            f.host.LoadScene("FuryStunt");
+            f.host.RunFrames(2);
+            Assert.Same(earlier, GameController.instance);
+            Assert.False(GameController.instance!.IsAlive);
+            Assert.Equal("Quick Race", GameObject.Find("label")!.GetComponent<Text>()!.text);
+        }
+        finally
+        {
+            // The game's own stunt scene back in the catalogue for the tests that follow.
+            Jetwake.Game.Scenes.Stunts.FuryStuntScene.Register();
+            GameConstants.CurrentArena = "";
+        }
     }
 
     [Fact]

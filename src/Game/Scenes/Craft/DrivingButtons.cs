@@ -14,7 +14,7 @@ public static class DrivingButtons
     {
         public GameObject root = null!;
         public Button left = null!, right = null!, throttle = null!, brake = null!;
-        public Button? nitro;
+        public Button? nitro, wheelie, respawn;
         public CraftInput input = null!;
     }
 
@@ -24,6 +24,20 @@ public static class DrivingButtons
     /// (the race HUD brings its own). The left and right buttons become the controller's steering buttons.
     /// </summary>
     public static Buttons Build(Transform parent, BikeCamera2 camera, BikeControl2 controller, Action? onNitro = null, bool withNitroButton = false)
+    {
+        var result = Build(parent, camera, onNitro ?? controller.useNitro, withNitroButton, stuntButtons: false);
+        result.input.nitro = onNitro;
+        if (result.nitro != null) controller.nitroBtn = result.nitro!.gameObject;
+        controller.leftSteer = result.left.gameObject;
+        controller.rightSteer = result.right.gameObject;
+        return result;
+    }
+
+    /// <summary>
+    /// The buttons for any chase camera's handlers. <paramref name="stuntButtons"/> adds the wheelie (power shift)
+    /// and respawn buttons of the stunt craft.
+    /// </summary>
+    public static Buttons Build(Transform parent, IDrivingHandlers camera, Action nitro, bool withNitroButton, bool stuntButtons)
     {
         var root = UiBuilder.Node(parent.gameObject, "DrivingButtons", UiRect.Fill());
         root.gameObject.AddComponent<PointerOnly>();
@@ -37,19 +51,22 @@ public static class DrivingButtons
             () => camera.BikeAccelForward(1f), () => camera.BikeAccelForward(0f));
         result.brake = Hold(root.gameObject, "Brake", UiIcons.ArrowDown, UiRect.BottomRight(margin + size + gap, margin, size, size),
             () => camera.BikeAccelBack(-1f), () => camera.BikeAccelBack(0f));
-        var nitro = onNitro ?? controller.useNitro;
         if (withNitroButton)
         {
             var b = UiBuilder.DriveButton(root.gameObject, "Nitro", UiIcons.Flame, UiRect.BottomRight(margin, margin + size + gap, size, size));
             b.onClick.AddListener(nitro);
             result.nitro = b;
-            controller.nitroBtn = b.gameObject;
         }
-        controller.leftSteer = result.left.gameObject;
-        controller.rightSteer = result.right.gameObject;
+        if (stuntButtons)
+        {
+            result.wheelie = Hold(root.gameObject, "Wheelie", UiIcons.ArrowUp, UiRect.BottomRight(margin + size + gap, margin + size + gap, size, size),
+                () => camera.BikeShift(true), () => camera.BikeShift(false));
+            var respawn = UiBuilder.DriveButton(root.gameObject, "Respawn", UiIcons.Replay, UiRect.BottomLeft(margin, margin + size + gap, size * 0.75f, size * 0.75f));
+            respawn.onClick.AddListener(camera.RestBike);
+            result.respawn = respawn;
+        }
         var input = root.gameObject.AddComponent<CraftInput>();
         input.chaseCamera = camera;
-        input.nitro = onNitro;
         result.input = input;
         return result;
     }

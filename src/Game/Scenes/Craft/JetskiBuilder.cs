@@ -52,8 +52,8 @@ public static class JetskiBuilder
     static readonly Vector3 CentreOfMass = new(0f, -0.05f, 0f);
 
     static Material? craftMaterial, riderMaterial;
-    static Material CraftMaterial => craftMaterial ??= new Material(Color.white) { name = "Jetski", glossiness = 0.7f };
-    static Material RiderMaterial => riderMaterial ??= new Material(Color.white) { name = "Rider", glossiness = 0.3f };
+    internal static Material CraftMaterial => craftMaterial ??= new Material(Color.white) { name = "Jetski", glossiness = 0.7f };
+    internal static Material RiderMaterial => riderMaterial ??= new Material(Color.white) { name = "Rider", glossiness = 0.3f };
 
     public static JetskiParts Build(string name, CraftLivery livery, RiderLook look, float waterLevel, ControlMode2 mode = ControlMode2.touch)
     {
@@ -89,49 +89,8 @@ public static class JetskiBuilder
         var footL = Child(mainBody, "FootrestL", JetskiModel.FootrestLeft);
         var footR = Child(mainBody, "FootrestR", JetskiModel.FootrestRight);
 
-        // Rider: the seated model posed by its rig, and a rag-doll copy that takes over when thrown.
-        var riderMeshes = RiderModel.Parts(look);
-        var player = Child(mainBody, "Rider", JetskiModel.SeatPoint);
-        var animator = player.AddComponent<Animator>();
-        animator.AddState("Stand_H", 1f);
-        animator.AddState("slow_run", 1f);
-        animator.AddTransition("Stand_H", "slow_run", 0.2f, -1f, AnimatorCondition.Greater("speed", 3f));
-        animator.AddTransition("slow_run", "Stand_H", 0.3f, -1f, AnimatorCondition.Less("speed", 2f));
-        var modelRoot = Child(player, "Model", Vector3.Zero);
-        var rig = player.AddComponent<RiderRig>();
-        rig.animator = animator;
-        rig.parts = new Transform[RiderSkeleton.Count];
-        for (int i = 0; i < RiderSkeleton.Count; i++)
-        {
-            var part = Child(modelRoot, RiderSkeleton.Names[i], Vector3.Zero);
-            Draw(part, riderMeshes[i], RiderMaterial);
-            rig.parts[i] = part.transform;
-        }
-        SeatedPose(rig.parts);
-
-        var ragdollObj = Child(mainBody, "Ragdoll", JetskiModel.SeatPoint);
-        var ragdollClip = ragdollObj.AddComponent<ClipAnimation>();
-        ragdollClip.AddClip("RagdollAnim", 0.1f, WrapMode.Once);
-        ragdollClip.playAutomatically = false;
-        var ragdoll = ragdollObj.AddComponent<Ragdoll>();
-        ragdoll.bodies = new Rigidbody[RiderSkeleton.Count];
-        for (int i = 0; i < RiderSkeleton.Count; i++)
-        {
-            var part = Child(ragdollObj, RiderSkeleton.Names[i], Vector3.Zero);
-            part.layer = RagdollLayer;
-            Draw(part, riderMeshes[i], RiderMaterial);
-            part.GetComponent<MeshRenderer>()!.enabled = false;
-            var rb = part.AddComponent<Rigidbody>();
-            rb.mass = i == RiderSkeleton.Chest ? 4f : i == RiderSkeleton.Hips ? 3f : 1.2f;
-            rb.angularDrag = 2f;
-            rb.isKinematic = true;
-            RagdollShape(part, i);
-            ragdoll.bodies[i] = rb;
-        }
-        var ragdollParts = new Transform[RiderSkeleton.Count];
-        for (int i = 0; i < RiderSkeleton.Count; i++) ragdollParts[i] = ragdoll.bodies[i].transform;
-        SeatedPose(ragdollParts);
-        ragdollObj.SetActive(false);
+        var seated = BuildRider(mainBody, look, JetskiModel.SeatPoint);
+        var (player, rig, modelRoot, ragdollObj) = (seated.player, seated.rig, seated.modelRoot, seated.ragdollObj);
 
         var eventPoint = Child(root, "EventPoint", new Vector3(0f, 0.05f, 1.45f));
 
@@ -227,7 +186,63 @@ public static class JetskiBuilder
     public static GameObject BuildModel(string name, CraftLivery livery, RiderLook look) =>
         CraftModels.Jetski(name, livery, look, CraftMaterial, RiderMaterial);
 
-    static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    /// <summary>The rider's parts on a craft: the seated model posed by its rig and the rag-doll copy.</summary>
+    internal sealed class RiderParts
+    {
+        public GameObject player = null!, modelRoot = null!, ragdollObj = null!;
+        public RiderRig rig = null!;
+    }
+
+    /// <summary>Builds the seated rider (its animator, rig and parts) and its hidden rag-doll under <paramref name="mainBody"/> at <paramref name="seat"/>.</summary>
+    internal static RiderParts BuildRider(GameObject mainBody, RiderLook look, Vector3 seat)
+    {
+        var riderMeshes = RiderModel.Parts(look);
+        var player = Child(mainBody, "Rider", seat);
+        var animator = player.AddComponent<Animator>();
+        animator.AddState("Stand_H", 1f);
+        animator.AddState("slow_run", 1f);
+        animator.AddTransition("Stand_H", "slow_run", 0.2f, -1f, AnimatorCondition.Greater("speed", 3f));
+        animator.AddTransition("slow_run", "Stand_H", 0.3f, -1f, AnimatorCondition.Less("speed", 2f));
+        var modelRoot = Child(player, "Model", Vector3.Zero);
+        var rig = player.AddComponent<RiderRig>();
+        rig.animator = animator;
+        rig.parts = new Transform[RiderSkeleton.Count];
+        for (int i = 0; i < RiderSkeleton.Count; i++)
+        {
+            var part = Child(modelRoot, RiderSkeleton.Names[i], Vector3.Zero);
+            Draw(part, riderMeshes[i], RiderMaterial);
+            rig.parts[i] = part.transform;
+        }
+        SeatedPose(rig.parts);
+
+        var ragdollObj = Child(mainBody, "Ragdoll", seat);
+        var ragdollClip = ragdollObj.AddComponent<ClipAnimation>();
+        ragdollClip.AddClip("RagdollAnim", 0.1f, WrapMode.Once);
+        ragdollClip.playAutomatically = false;
+        var ragdoll = ragdollObj.AddComponent<Ragdoll>();
+        ragdoll.bodies = new Rigidbody[RiderSkeleton.Count];
+        for (int i = 0; i < RiderSkeleton.Count; i++)
+        {
+            var part = Child(ragdollObj, RiderSkeleton.Names[i], Vector3.Zero);
+            part.layer = RagdollLayer;
+            Draw(part, riderMeshes[i], RiderMaterial);
+            part.GetComponent<MeshRenderer>()!.enabled = false;
+            var rb = part.AddComponent<Rigidbody>();
+            rb.mass = i == RiderSkeleton.Chest ? 4f : i == RiderSkeleton.Hips ? 3f : 1.2f;
+            rb.angularDrag = 2f;
+            rb.isKinematic = true;
+            RagdollShape(part, i);
+            ragdoll.bodies[i] = rb;
+        }
+        var ragdollParts = new Transform[RiderSkeleton.Count];
+        for (int i = 0; i < RiderSkeleton.Count; i++) ragdollParts[i] = ragdoll.bodies[i].transform;
+        SeatedPose(ragdollParts);
+        ragdollObj.SetActive(false);
+
+        return new RiderParts { player = player, modelRoot = modelRoot, ragdollObj = ragdollObj, rig = rig };
+    }
+
+    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name) { layer = parent.layer };
         go.transform.SetParent(parent.transform, false);
@@ -235,7 +250,7 @@ public static class JetskiBuilder
         return go;
     }
 
-    static void Draw(GameObject go, Mesh mesh, Material material)
+    internal static void Draw(GameObject go, Mesh mesh, Material material)
     {
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
@@ -383,7 +398,7 @@ public static class JetskiBuilder
         return e;
     }
 
-    static GameObject BuildDrops(GameObject root)
+    internal static GameObject BuildDrops(GameObject root)
     {
         var go = Child(root, "Drops", new Vector3(0f, 0.3f, 0f));
         go.transform.localRotation = Quaternion.Euler(-90f, 0f, 0f);
@@ -401,7 +416,7 @@ public static class JetskiBuilder
         return go;
     }
 
-    static AudioSource Sound(GameObject root, string name, AudioClip clip, bool loop, float volume)
+    internal static AudioSource Sound(GameObject root, string name, AudioClip clip, bool loop, float volume)
     {
         var go = Child(root, name, Vector3.Zero);
         var s = go.AddComponent<AudioSource>();

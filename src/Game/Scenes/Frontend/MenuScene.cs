@@ -16,6 +16,8 @@ namespace Jetwake.Game.Scenes.Frontend;
 public static partial class MenuScene
 {
     public const string Name = SceneNames.Menu;
+    /// <summary>The same menu under the name the fury level grid's back button loads.</summary>
+    public const string FuryBackName = SceneNames.FuryMenu;
 
     /// <summary>Development only: "JETWAKE_MENU_PANEL" opens a panel at start for screenshots (settings, sound, controls, exit, tracks, garage, upgrades).</summary>
     public const string PanelVariable = "JETWAKE_MENU_PANEL";
@@ -29,7 +31,7 @@ public static partial class MenuScene
         ("ChampionShip", "CHAMPIONSHIP", "Six tracks, one crown", "#2F7FE0"),
         ("SuperHeroDerby", "DERBY", "Ram them till they sink", "#B5121B"),
         ("KnockOut", "KNOCKOUT", "Last one out at every gate", "#16B8A6"),
-        ("Fury", "FURY STUNTS", "Ramps, loops and crashes", "#FFC83D"),
+        ("Fury", "FURY STUNTS", "Twenty courses, one splash", "#FFC83D"),
         ("FreeRoam", "FREE ROAM", "An open sea of missions", "#3BD16F"),
     ];
 
@@ -67,9 +69,14 @@ public static partial class MenuScene
         menu.TrackSelectionMultiPlayer = BuildMultiTracks(canvas);
         heroScreen.transform.SetAsLastSibling();
 
+        var derby = BuildDerbyLevels(canvas, handler);
+        heroScreen.GetComponent<SuperHeroBikeSelectionManager>()!.levelselection = derby;
+        derby.transform.SetAsLastSibling();
+
         SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         BuildSettingsDialogs(canvas, menu);
+        BuildFury(canvas, menu, handler);
         BuildProfile(canvas, mainPanel);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
@@ -145,8 +152,8 @@ public static partial class MenuScene
                     break;
                 case "Multiplayer": button.onClick.AddListener(menu.MultiplayerMode); break;
                 case "SuperHero": button.onClick.AddListener(menu.SuperHeroMode); break;
-                case "SuperHeroDerby": built = false; button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
-                case "Fury": built = false; button.onClick.AddListener(menu.FuryMode); break;
+                case "SuperHeroDerby": button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
+                case "Fury": built = SceneCatalog.Contains(ModeNames.FuryStuntScene); button.onClick.AddListener(menu.FuryMode); break;
                 case "FreeRoam": built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene); button.onClick.AddListener(menu.GoToFreeMode); break;
             }
             // A tile whose destination is not in this build is switched off like a remote '0'.
@@ -474,6 +481,7 @@ public sealed class ScreenshotPanel : Behaviour
             case "display": MenuScene.OpenDisplay(); break;
             case "keys": MenuScene.OpenKeys(); break;
             case "novideo": MenuKit.Show(menu.VideoNotAvailablePanel, true); break;
+            case "derby": MenuKit.Show(h.LevelSelectionDerbyMode, true); break;
             case "tracks":
                 Prefs.SetString(PrefKeys.ModeSel, ModeNames.QuickRace);
                 h.activeLodtracks();
@@ -492,6 +500,13 @@ public sealed class ScreenshotPanel : Behaviour
                 if (h.ps is not null) h.ps.openUpgrades();
                 break;
             case "loading": MenuKit.Show(menu.LoadingPanel, true); break;
+            case "fury-cutscene": MenuKit.Show(menu.FuryCutscene, true); break;
+            case "fury-garage": menu.furyGarage(); break;
+            case "fury-garage-locked":
+                menu.furyGarage();
+                if (FindObjectOfType<SuperHeroFuryModeManager>(true) is { } fm) { fm.index_ = 3; fm.ShowPosition(); }
+                break;
+            case "fury-levels": MenuKit.Show(menu.levelSelctionFury, true); break;
             case "superhero-tracks": menu.SuperHeroMode(); break;
             case "superhero": menu.SuperHeroMode(); menu.TrackSelection_SuperHero?.SetActive(false); menu.SuperHeroBikeSelection?.SetActive(true); break;
             // "superhero-3": the superhero screen on that position.

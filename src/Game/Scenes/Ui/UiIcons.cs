@@ -5,7 +5,7 @@ public static class UiIcons
 {
     const int Size = 96;
 
-    static Sprite? left, right, up, down, pause, pedal, flame, coin, check, star;
+    static Sprite? left, right, up, down, pause, pedal, flame, coin, check, star, replay;
 
     public static Sprite ArrowLeft => left ??= Make("icon_arrow_left", (x, y) => Arrow(-x, y));
     public static Sprite ArrowRight => right ??= Make("icon_arrow_right", Arrow);
@@ -24,6 +24,14 @@ public static class UiIcons
     public static Sprite Check => check ??= Make("icon_check", (x, y) =>
         MathF.Min(Segment(x, y, -0.5f, 0f, -0.15f, 0.38f, 0.12f), Segment(x, y, -0.15f, 0.38f, 0.55f, -0.42f, 0.12f)));
     public static Sprite Star => star ??= Make("icon_star", StarShape);
+    /// <summary>A ring open at the top right with an arrow head: put back, play again.</summary>
+    public static Sprite Replay => replay ??= Make("icon_replay", (x, y) =>
+    {
+        float ring = MathF.Abs(MathF.Sqrt(x * x + y * y) - 0.5f) - 0.1f;
+        float topRight = MathF.Max(-x, y); // negative inside the open quarter
+        float head = Triangle(x, y, new(0.05f, -0.82f), new(0.05f, -0.18f), new(0.45f, -0.5f));
+        return MathF.Min(MathF.Max(ring, -topRight), head);
+    });
 
     // Shapes are signed distances in a -1..1 square (y down, negative inside).
 
