@@ -42,6 +42,7 @@ public static partial class Input
         var a = FindAxis(axisName);
         if (a is null) return 0f;
         if (a.Source != AxisSource.Keys) return a.Analog;
+        MarkRead(a);
         return MathF.Abs(a.Analog) > MathF.Abs(a.KeyValue) ? a.Analog : a.KeyValue;
     }
 
@@ -52,6 +53,7 @@ public static partial class Input
         var a = FindAxis(axisName);
         if (a is null) return 0f;
         if (a.Source != AxisSource.Keys) return a.Analog;
+        MarkRead(a);
         return MathF.Abs(a.Analog) > MathF.Abs(a.KeyRaw) ? a.Analog : a.KeyRaw;
     }
 
@@ -115,6 +117,15 @@ public static partial class Input
     {
         CheckHost();
         buttons[buttonName] = new Button(buttonName, [.. keyCodes]);
+    }
+
+    // Reading an axis reads its keys: whoever steers with the arrows keeps them that frame.
+    static void MarkRead(Axis a)
+    {
+        if (a.Negative != KeyCode.None) readFrame[(int)a.Negative] = publishedFrame;
+        if (a.Positive != KeyCode.None) readFrame[(int)a.Positive] = publishedFrame;
+        if (a.AltNegative != KeyCode.None) readFrame[(int)a.AltNegative] = publishedFrame;
+        if (a.AltPositive != KeyCode.None) readFrame[(int)a.AltPositive] = publishedFrame;
     }
 
     static Axis? FindAxis(string name)
