@@ -15,6 +15,7 @@ public static partial class GameScenes
         RegisterTracks();
         RegisterModes();
         RegisterDerby();
+        RegisterFreeRoam();
         RegisterDevelopment();
     }
 
@@ -24,5 +25,6 @@ public static partial class GameScenes
     /// <summary>The gameplay scenes of the modes other than the circuits (the stunt levels).</summary>
     static partial void RegisterModes();
     static partial void RegisterDerby();
+    static partial void RegisterFreeRoam();
     static partial void RegisterDevelopment();
 }

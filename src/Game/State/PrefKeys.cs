@@ -26,6 +26,9 @@ public static class PrefKeys
     /// <summary>int: 0 until the knockout checkpoint object was shown once since knockout was chosen.</summary>
     public const string CheckpointsKnockOut = "CheckpointsKnockOut";
 
+    /// <summary>int, 0: the boat chosen on the free-roam vehicle screen (0 cruiser, 1 hover, 2 hydra).</summary>
+    public const string Boatsforfreemode = "Boatsforfreemode";
+
     /// <summary>string, "": quick-race track token.</summary>
     public const string Tracks = "Tracks";
     /// <summary>string, "": championship track token.</summary>

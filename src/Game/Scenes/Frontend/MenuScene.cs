@@ -79,6 +79,10 @@ public static partial class MenuScene
         BuildFury(canvas, menu, handler);
         BuildProfile(canvas, mainPanel);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
+        BuildFreeRoamGarage(canvas, menu.LoadingPanel);
+        BuildSecretMode(canvas, mainPanel, menu.LoadingPanel);
+        // The loading overlay draws over the free-roam screen.
+        menu.LoadingPanel.transform.SetAsLastSibling();
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
 
         tracks.SetActive(false);
@@ -154,7 +158,10 @@ public static partial class MenuScene
                 case "SuperHero": button.onClick.AddListener(menu.SuperHeroMode); break;
                 case "SuperHeroDerby": button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
                 case "Fury": built = SceneCatalog.Contains(ModeNames.FuryStuntScene); button.onClick.AddListener(menu.FuryMode); break;
-                case "FreeRoam": built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene); button.onClick.AddListener(menu.GoToFreeMode); break;
+                case "FreeRoam":
+                    built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene);
+                    button.onClick.AddListener(() => OpenFreeRoamGarage(handler));
+                    break;
             }
             // A tile whose destination is not in this build is switched off like a remote '0'.
             positions.available.Add(built);
