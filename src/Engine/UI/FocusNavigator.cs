@@ -101,6 +101,7 @@ public static class FocusNavigator
     {
         gathered = false;
         backPending = false;
+        windowToCancel = null;
         if (keysCaptured) return;
         var top = UiWindow.top;
         if (!Active)
@@ -131,11 +132,18 @@ public static class FocusNavigator
 
         if (escape || padBack)
         {
-            if (top is not null)
+            if (top is not null && top.HasOwnCancel)
             {
                 Input.Consume(KeyCode.Escape);
                 Input.Consume(KeyCode.JoystickButton1);
                 top.Cancel();
+                return;
+            }
+            if (top is not null)
+            {
+                // A window with no back of its own: the screen's own back key answers first, if it reads one.
+                if (padBack) Input.Tap(KeyCode.Escape);
+                windowToCancel = top;
                 return;
             }
             if (padBack && AnyCandidate(top)) Input.Tap(KeyCode.Escape);
@@ -188,9 +196,19 @@ public static class FocusNavigator
     }
 
     /// <summary>After LateUpdate: a back key no screen read presses the screen's Back or Close button.</summary>
+    static UiWindow? windowToCancel;
+
     internal static void LateStep()
     {
         if (keysCaptured) return;
+        if (windowToCancel is { } w)
+        {
+            windowToCancel = null;
+            if (w.IsAlive && w.isActiveAndEnabled && !Input.WasRead(KeyCode.Escape) && !Input.WasRead(KeyCode.JoystickButton1)) w.Cancel();
+            pendingMove = Move.None;
+            submitKey = KeyCode.None;
+            return;
+        }
         ApplyKeys();
         if (!backPending) return;
         backPending = false;

@@ -32,7 +32,8 @@ public sealed class UiWindow : Behaviour
         }
     }
 
-    /// <summary>Pressed by Escape / B. When unset, <see cref="onCancel"/> runs, else a button named Close, Back, No or Cancel inside, else the window hides.</summary>
+    /// <summary>Pressed by Escape / B. When unset, <see cref="onCancel"/> runs, else a button named Close, Back, No or Cancel inside;
+    /// a window with none of these leaves the key to its screen, and hides only when no screen reads it.</summary>
     public Button? cancelButton;
 
     /// <summary>Runs on Escape / B when no <see cref="cancelButton"/> is set.</summary>
@@ -99,6 +100,10 @@ public sealed class UiWindow : Behaviour
         open.Remove(this);
         enabledList.Remove(this);
     }
+
+    /// <summary>Whether the window knows its own back step (a cancel button or action, or a Close/Back/No/Cancel button).</summary>
+    internal bool HasOwnCancel =>
+        (cancelButton != null && cancelButton.IsAlive && cancelButton.isActiveAndEnabled) || onCancel is not null || FocusNavigator.FindBackButton(gameObject) is not null;
 
     /// <summary>Escape / B: the window's back action.</summary>
     public void Cancel()
