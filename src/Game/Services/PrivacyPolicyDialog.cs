@@ -36,11 +36,7 @@ public sealed class PrivacyPolicyDialog : Behaviour
 
     void Build()
     {
-        UiBuilder.EnsureEventSystem();
-        gameObject.AddComponent<RectTransform>().Stretch();
-        gameObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        var window = UiBuilder.ModalWindow(gameObject);
-        var panel = UiBuilder.Panel(gameObject, "Panel", UiRect.Center(900f, 560f), UiTheme.PanelSolid, popIn: true).gameObject;
+        var panel = UiBuilder.TopWindow(gameObject, SortingOrder, new Vector2(900f, 560f), out var window);
         UiBuilder.Title(panel, "Title", Title, UiRect.Top(24f, 840f, 56f), 40);
         var text = UiBuilder.Label(panel, "Text", Body, UiRect.Top(96f, 820f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft, UiTheme.Text);
         text.lineSpacing = 1.1f;

@@ -28,11 +28,7 @@ public sealed class ReviewDialog : Behaviour
 
     void Build()
     {
-        UiBuilder.EnsureEventSystem();
-        gameObject.AddComponent<RectTransform>().Stretch();
-        gameObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        var window = UiBuilder.ModalWindow(gameObject);
-        var panel = UiBuilder.Panel(gameObject, "Panel", UiRect.Center(600f, 360f), UiTheme.PanelSolid, popIn: true).gameObject;
+        var panel = UiBuilder.TopWindow(gameObject, SortingOrder, new Vector2(600f, 360f), out var window);
         UiBuilder.Title(panel, "Title", "Enjoying Jetwake?", UiRect.Top(28f, 560f, 56f), 40);
         for (int i = 0; i < 5; i++)
             UiBuilder.Image(panel, "Star" + i, UiRect.Top(100f, 56f, 56f, (i - 2) * 66f), UiTheme.Gold, UiIcons.Star);

@@ -75,6 +75,17 @@ public static class UiBuilder
         return w;
     }
 
+    /// <summary>Makes <paramref name="go"/> a screen canvas of its own at <paramref name="sortingOrder"/> holding a modal window
+    /// (over every scene's UI), and returns its opaque panel of <paramref name="size"/>.</summary>
+    public static GameObject TopWindow(GameObject go, int sortingOrder, Vector2 size, out UiWindow window)
+    {
+        EnsureEventSystem();
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Jetwake.Engine.Canvas>().sortingOrder = sortingOrder;
+        window = ModalWindow(go);
+        return Panel(go, "Panel", UiRect.Center(size.X, size.Y), UiTheme.PanelSolid, popIn: true).gameObject;
+    }
+
     /// <summary>A full-screen dimmer that also blocks clicks to what lies under a dialog.</summary>
     public static Image Shade(GameObject parent, string name = "Shade")
     {
