@@ -12,7 +12,7 @@ public static partial class MenuScene
         // Display: one stepper row per value.
         const float rowH = 54f, width = 780f;
         var rows = DisplaySettingsPanel.Rows;
-        float height = 110f + rows.Length * (rowH + 8f) + 120f;
+        float height = 110f + rows.Length * (rowH + 8f) + 100f;
         var display = MenuArt.Dialog(canvas, "DisplayPanel", "DISPLAY", "", width, height);
         var dp = MenuArt.PanelOf(display);
         var panel = display.AddComponent<DisplaySettingsPanel>();
@@ -32,8 +32,6 @@ public static partial class MenuScene
             var minus = dp.transform.Find(row + "/Minus")!.gameObject.GetComponent<RectTransform>()!;
             minus.anchoredPosition = new Vector2(-rowH - 276f, 0f);
         }
-        UiBuilder.Label(dp, "Note", "Anti-aliasing applies on the next start.", UiRect.Bottom(112f, width - 80f, 28f), UiTheme.SmallSize,
-            TextAnchor.MiddleCenter, UiTheme.TextMuted);
         UiBuilder.Button(dp, "Close", "DONE", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => { display.SetActive(false); MenuKit.Click(); });
         display.SetActive(false);
         displayPanel = display;

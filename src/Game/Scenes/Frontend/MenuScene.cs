@@ -242,9 +242,10 @@ public static partial class MenuScene
     {
         const float width = 360f;
         var drawer = UiBuilder.Panel(panel, "SettingsDrawer", new UiRect(new(1f, 0.5f), new(1f, 0.5f), new(0f, 0.5f), Vector2.Zero, new Vector2(width, 380f)));
-        // Below the coin chip, so the open drawer never covers the balance.
-        const float drop = 80f;
-        drawer.rectTransform.anchoredPosition = new Vector2(0f, drop);
+        // Parked past the right edge with room for its rim and shadow, so not a pixel of it shows;
+        // open, it sits below the coin chip, so it never covers the balance.
+        const float parked = 16f, drop = 80f;
+        drawer.rectTransform.anchoredPosition = new Vector2(parked, drop);
         var go = drawer.gameObject;
         UiBuilder.Title(go, "Title", "SETTINGS", UiRect.Top(18f, width - 40f, 56f), 36);
         float y = 90f;
@@ -279,7 +280,7 @@ public static partial class MenuScene
             if (show.enabled) k = Ease(show.normalizedTime);
             else if (hide.enabled) k = 1f - Ease(hide.normalizedTime);
             else k = menu.isSettingShow ? 1f : 0f;
-            rt.anchoredPosition = new Vector2(-(width + 24f) * k, drop);
+            rt.anchoredPosition = new Vector2(parked - (width + 24f + parked) * k, drop);
             go.SetActive(true);
         };
         menu.settingShow = anim;
