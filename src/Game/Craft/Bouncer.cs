@@ -1,18 +1,20 @@
 namespace Jetwake.Game.Craft;
 
-/// <summary>Bobs its object up and down about the height it had on its first frame, every physics step.</summary>
+/// <summary>Bobs its object up and down on the water (buoys, moored boats, floating props).</summary>
 public sealed class Bouncer : Behaviour
 {
+    /// <summary>Height on the first frame.</summary>
     public float originY;
+    /// <summary>Default value: 0.5.</summary>
     public float Distance = 0.5f;
+    /// <summary>Default value: 2.</summary>
     public float Speed = 2f;
 
     protected override void Start() => originY = transform.position.Y;
 
     protected override void FixedUpdate()
     {
-        var p = transform.position;
-        p.Y = originY + Distance * MathF.Sin(Time.time * Speed);
-        transform.position = p;
+        var pos = transform.position;
+        transform.position = new Vector3(pos.X, originY + Distance * MathF.Sin(Time.fixedTime * Speed), pos.Z);
     }
 }

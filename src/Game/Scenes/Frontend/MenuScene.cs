@@ -234,7 +234,9 @@ public static partial class MenuScene
     {
         const float width = 360f;
         var drawer = UiBuilder.Panel(panel, "SettingsDrawer", new UiRect(new(1f, 0.5f), new(1f, 0.5f), new(0f, 0.5f), Vector2.Zero, new Vector2(width, 380f)));
-        drawer.rectTransform.anchoredPosition = new Vector2(0f, 40f);
+        // Parked past the right edge with room for its rim and shadow, so not a pixel of it shows.
+        const float parked = 16f;
+        drawer.rectTransform.anchoredPosition = new Vector2(parked, 40f);
         var go = drawer.gameObject;
         UiBuilder.Title(go, "Title", "SETTINGS", UiRect.Top(18f, width - 40f, 56f), 36);
         float y = 90f;
@@ -267,7 +269,7 @@ public static partial class MenuScene
             if (show.enabled) k = Ease(show.normalizedTime);
             else if (hide.enabled) k = 1f - Ease(hide.normalizedTime);
             else k = menu.isSettingShow ? 1f : 0f;
-            rt.anchoredPosition = new Vector2(-(width + 24f) * k, 40f);
+            rt.anchoredPosition = new Vector2(parked - (width + 24f + parked) * k, 40f);
             go.SetActive(true);
         };
         menu.settingShow = anim;
