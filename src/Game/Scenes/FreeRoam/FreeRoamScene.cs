@@ -88,11 +88,6 @@ public static class FreeRoamScene
         BuildHud(hud, r, boat);
 
         r.map.SetTerrain(new Vector2(-FreeRoamWorld.Radius, -FreeRoamWorld.Radius), FreeRoamWorld.Radius * 2f, FreeRoamWorld.MapCells, FreeRoamWorld.MapPicture());
-        // The player's arrow on the map rides on its own marker object above the boat.
-        var arrow = new GameObject("PlayerArrow");
-        arrow.transform.position = boat.transform.position + new Vector3(0f, 30f, 0f);
-        arrow.AddComponent<PlayerArrowFollow>().Player = boat.transform;
-        r.map.Register(arrow.transform, MiniMapMarkerShape.Arrow, new Color32(255, 255, 255, 255), 5);
         // M: the far view of the map (the whole bay) and back.
         var far = r.map.gameObject.AddComponent<MiniMapFarView>();
         far.map = r.map;
@@ -136,6 +131,11 @@ public static class FreeRoamScene
         r.controller.playerObject = boat.gameObject;
         TimerUnlockPanel();
         DevelopmentStart(r);
+        // The player's arrow on the map rides on its own marker object above the boat (placed once the boat stands where it starts).
+        var arrow = new GameObject("PlayerArrow");
+        arrow.transform.position = boat.transform.position + new Vector3(0f, 30f, 0f);
+        arrow.AddComponent<PlayerArrowFollow>().Player = boat.transform;
+        r.map.Register(arrow.transform, MiniMapMarkerShape.Arrow, new Color32(255, 255, 255, 255), 5);
         return r;
     }
 
