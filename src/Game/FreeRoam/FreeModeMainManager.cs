@@ -52,12 +52,16 @@ public sealed class FreeModeMainManager : Behaviour
     public GameObject? RewardedInterstial;
 
     Coroutine? message;
+    // The frame the refill offer went away: the key that closed the video over it must not pause the game as well.
+    int offerClosedFrame = -1;
     int shownCash = int.MinValue;
 
     protected override void Awake()
     {
         if (!Seam.Live(instance)) instance = this;
         MenuKit.Ads?.HideRectBanner();
+        // The menu's top banner would stand over the mission clock; the menu shows it again on return.
+        MenuKit.Ads?.HideBanner();
     }
 
     protected override void OnDestroy()
@@ -118,10 +122,14 @@ public sealed class FreeModeMainManager : Behaviour
     {
         MenuKit.Ads?.HideRectBanner();
         MenuKit.SetFill(nitroFillamount, 1f);
-        MenuKit.Show(RewardedInterstial, false);
+        HidePanel();
     }
 
-    public void HidePanel() => MenuKit.Show(RewardedInterstial, false);
+    public void HidePanel()
+    {
+        if (RewardedInterstial != null && RewardedInterstial!.activeSelf) offerClosedFrame = Time.frameCount;
+        MenuKit.Show(RewardedInterstial, false);
+    }
 
     /// <summary>The nitro refill offer (the "+" beside the bar, or N); the panel stops the game while it is up.</summary>
     public void ShowRefillOffer()
@@ -287,6 +295,7 @@ public sealed class FreeModeMainManager : Behaviour
             else if (Input.GetButtonDown("Cancel")) CloseRefillOffer();
             return;
         }
+        if (Time.frameCount == offerClosedFrame) return;
         var welcome = FreeModeManager.instance;
         if (Seam.Live(welcome) && welcome.Objective != null && welcome.Objective!.activeInHierarchy) return;
         if (Input.GetKeyDown(KeyCode.N) || Input.GetKeyDown(KeyCode.JoystickButton3)) ShowRefillOffer();
