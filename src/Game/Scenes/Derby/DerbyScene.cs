@@ -205,6 +205,7 @@ public static class DerbyScene
         chaser.prey = player;
         chaser.route = route;
         chaser.lead = spec.lead;
+        chaser.breakOff = spec.breakOff;
         return health;
     }
 
