@@ -1,25 +1,21 @@
 namespace Jetwake.Game.Tests.Combat;
 
-/// <summary>The hunters' ramming runs on a player who sits still: hard on the last level, gentle on the first.</summary>
+/// <summary>The hunters' ramming runs on a player who sits still: relentless on the last level, gentle on the first.</summary>
 public sealed class HunterTests : DerbyFixture
 {
+    [Fact]
+    public void AnIdlePlayerIsRammedOftenOnTheLastLevelAndHardlyOnTheFirst()
+    {
+        Assert.True(RamsIn(9, 30f) >= 8, $"level 9: {Arena.playerHealth.hits} rams in 30 s");
+        Assert.True(RamsIn(0, 30f) <= 1, $"level 0: {Arena.playerHealth.hits} rams in 30 s");
+    }
+
     int RamsIn(int level, float seconds)
     {
         Build(level);
+        // Enough points to sit through every ram and keep counting.
         Arena.playerHealth.playerHealthVal = 10_000;
         Host.RunSeconds(seconds, Step);
         return Arena.playerHealth.hits;
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(5)]
-    [InlineData(9)]
-    public void Probe(int level)
-    {
-        int n = RamsIn(level, 30f);
-        Console.Error.WriteLine($"PROBE level {level}: {n} rams in 30 s");
     }
 }
