@@ -244,6 +244,9 @@ public abstract class RiderAnimation : Behaviour
 
     // Inverse kinematics ------------------------------------------------------------------------------------
 
+    // A collection expression of enum values builds a new array at each use; this one is made once.
+    static readonly AvatarIKGoal[] AllGoals = [AvatarIKGoal.RightHand, AvatarIKGoal.LeftHand, AvatarIKGoal.RightFoot, AvatarIKGoal.LeftFoot];
+
     protected override void OnAnimatorIK(int layerIndex)
     {
         var a = animator;
@@ -254,7 +257,7 @@ public abstract class RiderAnimation : Behaviour
             a.SetIKRotationWeight(AvatarIKGoal.RightHand, 0f);
             return;
         }
-        foreach (var goal in (ReadOnlySpan<AvatarIKGoal>)[AvatarIKGoal.RightHand, AvatarIKGoal.LeftHand, AvatarIKGoal.RightFoot, AvatarIKGoal.LeftFoot])
+        foreach (var goal in AllGoals)
         {
             a!.SetIKPositionWeight(goal, 1f);
             a.SetIKRotationWeight(goal, 1f);

@@ -143,4 +143,20 @@ public class StuntLevelFlowTests
         f.Steps(50 * 6);
         Assert.Equal(0.4f, bar.fillAmount, 3);
     }
+
+    [Fact]
+    public void RidingAStretchAgain_AllocatesNothing()
+    {
+        using var f = new StuntFixture(1);
+        Assert.True(f.ToControls());
+        var start = f.craft.transform.position - new Vector3(0f, LevelEnable.LevelDepth, 0f);
+        f.host.HoldKey(KeyCode.UpArrow);
+        f.Steps(100); // every text, contact and pose of this stretch met once
+        f.Teleport(start);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(f.craft.speed > 30f, $"speed {f.craft.speed}");
+        Assert.Equal(0, allocated);
+    }
 }
