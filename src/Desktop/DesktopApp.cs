@@ -18,6 +18,28 @@ internal static unsafe class DesktopApp
 
     public static int Run(Options options)
     {
+        Benchmark? bench = null;
+        string? benchFolder = null;
+        if (options.Benchmark)
+        {
+            bench = new Benchmark(options.Scene);
+            // A throwaway data folder unless one is given: the run writes race settings into the store.
+            if (string.IsNullOrEmpty(options.DataDir))
+            {
+                benchFolder = Path.Combine(Path.GetTempPath(), $"jetwake-benchmark-{Environment.ProcessId}");
+                Directory.CreateDirectory(benchFolder);
+            }
+            options = options with { Scene = bench.FirstScene, Uncapped = true, FixedDt = Benchmark.Step, Frames = 0, DataDir = options.DataDir ?? benchFolder };
+        }
+        try { return Run(options, bench); }
+        finally
+        {
+            if (benchFolder is not null) try { Directory.Delete(benchFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static int Run(Options options, Benchmark? bench)
+    {
         // The file log first, so that every warning of the start (a damaged save set aside, an
         // unwritable folder) is in jetwake.log.
         string dataFolder = options.DataDir is null ? DataFolder.Path : Path.GetFullPath(options.DataDir);
@@ -45,6 +67,7 @@ internal static unsafe class DesktopApp
         var host = new GameHost(dataFolder, strict: false);
         using var signals = new ExitSignals();
         Application.UrlOpener = Jetwake.Game.Services.SystemUrlOpener.Open;
+        if (bench is not null) Benchmark.Prepare();
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -59,6 +82,7 @@ internal static unsafe class DesktopApp
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         if (options.Fullscreen) ToggleFullscreen();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        ChoosePictureDefaults(options);
         Screen.fullScreen = IsWindowFullscreen();
 
         var renderer = new SceneRenderer();
@@ -72,7 +96,8 @@ internal static unsafe class DesktopApp
             ui.Load();
             audio.Init();
             host.LoadScene(sceneName);
-            exitCode = Loop(options, host, renderer, ui, audio, overlay, dataFolder);
+            exitCode = Loop(options, host, renderer, ui, audio, overlay, dataFolder, bench);
+            bench?.Print(Console.Out, GetScreenWidth(), GetScreenHeight(), renderer.PictureSummary);
         }
         catch (Exception e)
         {
@@ -93,6 +118,24 @@ internal static unsafe class DesktopApp
         return exitCode;
     }
 
+    /// <summary>
+    /// A software renderer (no graphics card, as on build machines) starts without the edge smoothing and
+    /// the reflection, which it cannot afford at 60 frames a second; a graphics card
+    /// starts with everything on. The player's own choices, and this run's command line, still win.
+    /// </summary>
+    static void ChoosePictureDefaults(Options options)
+    {
+        string gpu = Gl.RendererName();
+        bool software = Gl.IsSoftwareRenderer(gpu);
+        if (software) VideoSettings.UseMachineDefaults(SoftwareRenderScale, multisampling: false, reflection: 0);
+        VideoSettings.OverrideForRun(options.RenderScale, options.AntiAliasing, options.Reflections, options.MotionBlur);
+        Debug.Log($"Graphics: {(gpu.Length == 0 ? "unknown renderer" : gpu)}{(software ? " (software: lighter picture defaults)" : "")}.");
+    }
+
+    /// <summary>The 3D pass's share of the window on a software renderer: the whole window, drawn straight to it
+    /// (measured on the benchmark, a smaller pass gained nothing there while its stretch costs a full-screen pass).</summary>
+    public const float SoftwareRenderScale = 1f;
+
     /// <summary>The scene to start in: the one asked for, else build index 0, else the showcase.</summary>
     internal static string? ResolveScene(string? asked, out string? problem)
     {
@@ -112,7 +155,7 @@ internal static unsafe class DesktopApp
         return null;
     }
 
-    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, string dataFolder)
+    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, string dataFolder, Benchmark? bench)
     {
         int frames = 0;
         int targetFps = -1;
@@ -180,6 +223,12 @@ internal static unsafe class DesktopApp
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             stats.Add(frameMs, allocAfter - allocBefore, allocEngine - allocBefore, allocRender, renderer.DrawCalls, renderer.TrianglesDrawn);
             if (lastFrame) break;
+            if (bench is not null)
+            {
+                bool more = bench.AfterFrame(host, frameMs, renderer.DrawCalls, renderer.TrianglesDrawn);
+                if (bench.RaceEnded && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+                if (!more) break;
+            }
         }
 
         if (options.Stats) stats.Print(Console.Out);

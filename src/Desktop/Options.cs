@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Jetwake.Engine;
 
 namespace Jetwake.Desktop;
 
@@ -28,6 +29,13 @@ internal sealed record Options
     public string? AdsFill { get; init; }
     /// <summary>Seconds an ad unit takes to load; null keeps services.json.</summary>
     public string? AdsDelay { get; init; }
+    /// <summary>Play the fixed benchmark race and the menu, print the frame-rate figures, quit.</summary>
+    public bool Benchmark { get; init; }
+    /// <summary>Picture-setting overrides for this run (null keeps the stored setting).</summary>
+    public float? RenderScale { get; init; }
+    public bool? AntiAliasing { get; init; }
+    public int? Reflections { get; init; }
+    public bool? MotionBlur { get; init; }
 }
 
 internal static class OptionsParser
@@ -52,7 +60,14 @@ internal static class OptionsParser
         var adsFill = new Option<string?>("--ads-fill") { Description = "Local ads: 'always', 'never' or a fill probability from 0 to 1." };
         var adsDelay = new Option<string?>("--ads-delay") { Description = "Local ads: seconds a unit takes to load (0 to 3600)." };
 
-        var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, shots, fixedDt, uncapped, stats, adsFill, adsDelay };
+        var benchmark = new Option<bool>("--benchmark") { Description = "Play the benchmark race (ten racers, heaviest circuit or --scene) and the menu, print frame rates, quit." };
+        var renderScale = new Option<float?>("--render-scale") { Description = "This run only: the 3D pass's share of the window's width and height (0.5 to 1, a dot for decimals).", CustomParser = Fraction };
+        var antiAliasing = new Option<bool?>("--anti-aliasing") { Description = "This run only: edge smoothing on (true) or off (false)." };
+        var reflections = new Option<int?>("--reflections") { Description = "This run only: water reflection 0 off, 1 low, 2 high.", CustomParser = r => WholeNumber(r) };
+        var motionBlur = new Option<bool?>("--motion-blur") { Description = "This run only: nitro motion blur on (true) or off (false)." };
+
+        var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, shots, fixedDt, uncapped, stats, adsFill, adsDelay,
+            benchmark, renderScale, antiAliasing, reflections, motionBlur };
         Options? result = null;
         string? problem = null;
         root.SetAction(r =>
@@ -73,6 +88,11 @@ internal static class OptionsParser
                 Stats = r.GetValue(stats),
                 AdsFill = r.GetValue(adsFill),
                 AdsDelay = r.GetValue(adsDelay),
+                Benchmark = r.GetValue(benchmark),
+                RenderScale = r.GetValue(renderScale),
+                AntiAliasing = r.GetValue(antiAliasing),
+                Reflections = r.GetValue(reflections),
+                MotionBlur = r.GetValue(motionBlur),
             };
             problem = Check(o);
             if (problem is null) result = o;
@@ -128,6 +148,14 @@ internal static class OptionsParser
         return null;
     }
 
+    static float? Fraction(ArgumentResult r)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (float.TryParse(token, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)) return v;
+        r.AddError($"{OptionName(r)}: '{token}' is not a number (use a dot for decimals, e.g. 0.75).");
+        return null;
+    }
+
     static string OptionName(ArgumentResult r) => (r.Parent as OptionResult)?.Option.Name ?? "option";
 
     static string? Check(Options o)
@@ -138,6 +166,9 @@ internal static class OptionsParser
         if (o.FixedDt is { } dt && (!(dt > 0f) || dt > 1f)) return $"--fixed-dt must be more than 0 and at most 1 second, got {dt}.";
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name.";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name.";
+        if (o.RenderScale is { } rs && !(rs >= VideoSettings.MinRenderScale && rs <= VideoSettings.MaxRenderScale))
+            return $"--render-scale must be between {VideoSettings.MinRenderScale} and {VideoSettings.MaxRenderScale}, got {rs}.";
+        if (o.Reflections is { } rf && (rf < 0 || rf > VideoSettings.MaxReflections)) return $"--reflections must be 0, 1 or 2, got {rf}.";
         if (o.ShotsProblem is not null) return o.ShotsProblem;
         if (o.ShotFrames.Length > 0 && o.Screenshot is null) return "--shots needs --screenshot for the file names.";
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } shotProblem) return $"--screenshot '{shot}': {shotProblem}";

@@ -48,6 +48,8 @@ public sealed class SmokeTests : IDisposable
     [InlineData(new[] { "--width", "10" }, "--width")]
     [InlineData(new[] { "--ads-fill", "sometimes" }, "--ads-fill")]
     [InlineData(new[] { "--ads-delay", "-4" }, "--ads-delay")]
+    [InlineData(new[] { "--render-scale", "0.1" }, "--render-scale")]
+    [InlineData(new[] { "--reflections", "5" }, "--reflections")]
     public void BadCommandLine_ExitsNonZero_WithAMessage(string[] args, string mentioned)
     {
         var result = ProgramRunner.Run(args);
@@ -70,7 +72,7 @@ public sealed class SmokeTests : IDisposable
     {
         var result = ProgramRunner.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--fixed-dt", "--fullscreen" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--fixed-dt", "--fullscreen", "--benchmark" })
             Assert.Contains(option, result.Output);
     }
 }

@@ -20,6 +20,9 @@ internal static class GlSpace
     /// <summary>The view matrix for raylib (already transposed): world → camera, then the Z mirror.</summary>
     public static Matrix4x4 View(Camera camera) => Matrix4x4.Transpose(camera.worldToCameraMatrix * MirrorZ);
 
+    /// <summary>The view of <paramref name="camera"/> seen in a mirror (<paramref name="mirror"/>: world → mirrored world), transposed.</summary>
+    public static Matrix4x4 MirroredView(Camera camera, in Matrix4x4 mirror) => Matrix4x4.Transpose(mirror * camera.worldToCameraMatrix * MirrorZ);
+
     /// <summary>OpenGL perspective (depth −1..1, looking down −Z), transposed for raylib.</summary>
     public static Matrix4x4 Projection(Camera camera)
     {

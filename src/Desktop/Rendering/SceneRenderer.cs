@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int SunDir, SunColor, AmbSky, AmbGround, CamPos, FogColor, Fog, Emission, Gloss, Unlit;
         public int Time, W0, W1, W2, W3, Amp, Phase, Deep, Shallow, Foam, SkyTop, SkyHorizon;
         public int Viewport, Right, Up, Forward, Top, Horizon, Bottom, SunCos;
+        public int UvOffset, Caustics, CausticColor, ClipY, Reflect, ReflectVp;
     }
 
     sealed class Batch
@@ -41,9 +42,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public MeshRenderer Renderer;
         public Matrix4x4 Model;
         public float Distance;
+        public int Order;
     }
 
     RlShader lit, litInstanced, water, sky;
+    // Stretch only, with edge smoothing, with the speed blur, with both (index: edge + 2 × blur).
+    readonly RlShader[] composites = new RlShader[4];
+    readonly int[] compTexels = new int[4], compBlurs = new int[4];
+    // The lit shaders in use are the main ones, or during the mirror pass the ones that cut at the water.
+    RlShader litMain, instMain, litMirror, instMirror;
+    Locs litMainLocs, instMainLocs, litMirrorLocs, instMirrorLocs;
+    // The 3D pass draws here when it is scaled, smoothed or blurred; the UI then draws sharp on the window.
+    RenderTexture2D target;
+    float blurShown;
+    // The water's mirror image of sky, shore and craft, drawn at a fraction of the 3D resolution.
+    RenderTexture2D reflection;
+    bool reflectionReady;
     Locs litLocs, instLocs, waterLocs, skyLocs;
     RlMaterial litMat, instMat, waterMat;
     Texture2D defaultTexture, particleTexture;
@@ -59,7 +73,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[6];
     readonly HashSet<EMesh> usedMeshes = new(ReferenceEqualityComparer.Instance);
     readonly EMaterial fallbackMaterial = new(new EColor(1f, 0f, 1f));
-    static readonly Comparison<Item> FarToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    // See-through meshes by sorting order, then far to near.
+    static readonly Comparison<Item> FarToNear = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     int stamp;
     Scene? lastScene;
     bool trimPending;
@@ -68,21 +83,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int TrianglesDrawn { get; private set; }
 
+    /// <summary>The picture settings in effect, for the benchmark's report.</summary>
+    public string PictureSummary =>
+        $"{Gl.RendererName()}, render scale {VideoSettings.RenderScale:0.##}, anti-aliasing {(VideoSettings.AntiAliasing ? "on" : "off")}, reflections {VideoSettings.Reflections}, motion blur {(VideoSettings.MotionBlur ? "on" : "off")}";
+
     public void Load()
     {
-        lit = LoadShaderFromMemory("#version 330\n" + Shaders.LitVertex, Shaders.LitFragment);
-        litInstanced = LoadShaderFromMemory("#version 330\n#define INSTANCED\n" + Shaders.LitVertex, Shaders.LitFragment);
-        litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(litInstanced, "instanceTransform");
+        litMain = LoadLit(false, false, out litMainLocs);
+        instMain = LoadLit(true, false, out instMainLocs);
+        litMirror = LoadLit(false, true, out litMirrorLocs);
+        instMirror = LoadLit(true, true, out instMirrorLocs);
+        lit = litMain; litInstanced = instMain;
         water = LoadShaderFromMemory(Shaders.WaterVertex, Shaders.WaterFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        foreach (var (s, what) in new[] { (lit, "lit"), (litInstanced, "instanced lit"), (water, "water"), (sky, "sky") })
+        for (int i = 0; i < composites.Length; i++)
+        {
+            string defines = ((i & 1) != 0 ? "#define EDGE\n" : "") + ((i & 2) != 0 ? "#define BLUR\n" : "");
+            var c = LoadShaderFromMemory(null!, Shaders.CompositeFragment.Replace("#version 330\n", "#version 330\n" + defines));
+            composites[i] = c;
+            compTexels[i] = GetShaderLocation(c, "uTexel");
+            compBlurs[i] = GetShaderLocation(c, "uBlur");
+            if (!IsShaderValid(c)) Debug.LogError("A composite shader did not compile; see the raylib log above.");
+        }
+        foreach (var (s, what) in new[] { (litMain, "lit"), (instMain, "instanced lit"), (litMirror, "mirror lit"), (instMirror, "mirror instanced lit"), (water, "water"), (sky, "sky") })
             if (!IsShaderValid(s)) Debug.LogError($"The {what} shader did not compile; see the raylib log above.");
-        litLocs = Find(lit); instLocs = Find(litInstanced); waterLocs = Find(water); skyLocs = Find(sky);
+        litLocs = litMainLocs; instLocs = instMainLocs; waterLocs = Find(water); skyLocs = Find(sky);
 
         litMat = LoadMaterialDefault(); litMat.Shader = lit;
         instMat = LoadMaterialDefault(); instMat.Shader = litInstanced;
         waterMat = LoadMaterialDefault(); waterMat.Shader = water;
         defaultTexture = litMat.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        litMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
+        instMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
+        water.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(water, "uReflection");
+        waterMat.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
 
         // A soft round dot for particles.
         var img = GenImageGradientRadial(32, 32, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
@@ -90,6 +124,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadImage(img);
         SetTextureFilter(particleTexture, TextureFilter.Bilinear);
         loaded = true;
+    }
+
+    static RlShader LoadLit(bool instanced, bool mirror, out Locs locs)
+    {
+        string defines = (instanced ? "#define INSTANCED\n" : "") + (mirror ? "#define MIRROR\n" : "");
+        var s = LoadShaderFromMemory("#version 330\n" + defines + Shaders.LitVertex,
+            mirror ? Shaders.LitFragment.Replace("#version 330\n", "#version 330\n#define MIRROR\n") : Shaders.LitFragment);
+        if (instanced) s.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(s, "instanceTransform");
+        // The caustics texture rides in the second material map (texture unit 1).
+        s.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(s, "uCaustic");
+        locs = Find(s);
+        return s;
+    }
+
+    /// <summary>Switches the lit shaders between the main pass and the mirror pass.</summary>
+    void UseMirrorShaders(bool mirror)
+    {
+        lit = mirror ? litMirror : litMain;
+        litInstanced = mirror ? instMirror : instMain;
+        litLocs = mirror ? litMirrorLocs : litMainLocs;
+        instLocs = mirror ? instMirrorLocs : instMainLocs;
+        litMat.Shader = lit;
+        instMat.Shader = litInstanced;
     }
 
     static Locs Find(RlShader s) => new()
@@ -106,6 +163,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Viewport = GetShaderLocation(s, "uViewport"), Right = GetShaderLocation(s, "uRight"), Up = GetShaderLocation(s, "uUp"),
         Forward = GetShaderLocation(s, "uForward"), Top = GetShaderLocation(s, "uTop"), Horizon = GetShaderLocation(s, "uHorizon"),
         Bottom = GetShaderLocation(s, "uBottom"), SunCos = GetShaderLocation(s, "uSunCos"),
+        UvOffset = GetShaderLocation(s, "uUvOffset"), Caustics = GetShaderLocation(s, "uCaustics"), CausticColor = GetShaderLocation(s, "uCausticColor"),
+        ClipY = GetShaderLocation(s, "uClipY"), Reflect = GetShaderLocation(s, "uReflect"), ReflectVp = GetShaderLocation(s, "uReflectVp"),
     };
 
     // Frame ---------------------------------------------------------------------------------------
@@ -131,11 +190,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Preload(world!);
         }
 
-        for (int i = 0; i < n; i++) DrawCamera(cameraOrder[i], world!, screenWidth, screenHeight);
+        // Ease the speed blur in and out over about a fifth of a second of real time.
+        float blurWanted = VideoSettings.MotionBlur ? SpeedBlur.current : 0f;
+        float ease = Math.Clamp(Engine.Time.unscaledDeltaTime * 6f, 0f, 1f);
+        blurShown += (blurWanted - blurShown) * ease;
+        if (blurShown < 0.01f && blurWanted == 0f) blurShown = 0f;
+
+        float scale = VideoSettings.RenderScale;
+        bool edge = VideoSettings.AntiAliasing;
+        bool offscreen = scale < 0.999f || edge || blurShown > 0f;
+        int tw = screenWidth, th = screenHeight;
+        if (offscreen)
+        {
+            tw = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+            th = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        }
+        // The mirror pass binds its own target, so it runs before the main one is bound.
+        reflectionReady = false;
+        int level = VideoSettings.Reflections;
+        var waterForMirror = WaterSurface.main;
+        if (level > 0 && waterForMirror is not null)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (cameraOrder[i].clearFlags != CameraClearFlags.Skybox) continue;
+                DrawReflection(cameraOrder[i], world!, waterForMirror.waterLevel, level == 1 ? 0.25f : 0.5f, tw, th);
+                break;
+            }
+        }
+        if (offscreen)
+        {
+            EnsureTarget(tw, th);
+            BeginTextureMode(target);
+        }
+        for (int i = 0; i < n; i++) DrawCamera(cameraOrder[i], world!, screenWidth, screenHeight, tw / (float)screenWidth, th / (float)screenHeight);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.Viewport(0, 0, tw, th);
+        if (offscreen)
+        {
+            EndTextureMode();
+            Composite(screenWidth, screenHeight, edge);
+        }
         if (trimPending)
         {
             // First frame of a new scene: let go of meshes the old scene left behind.
@@ -143,6 +240,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             meshes.Trim(usedMeshes);
             usedMeshes.Clear();
         }
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) UnloadRenderTexture(target);
+        target = LoadRenderTexture(w, h);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(target.Texture, TextureWrap.Clamp);
+    }
+
+    void Composite(int sw, int sh, bool edge)
+    {
+        var tex = target.Texture;
+        int k = (edge ? 1 : 0) + (blurShown > 0f ? 2 : 0);
+        var composite = composites[k];
+        SetShaderValue(composite, compTexels[k], new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
+        SetFloat(composite, compBlurs[k], blurShown);
+        BeginShaderMode(composite);
+        // Render textures are upside down: a negative source height flips them back.
+        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
+        EndShaderMode();
+        DrawCalls++;
     }
 
     /// <summary>
@@ -158,6 +278,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh is null || mesh.vertexCount == 0) continue;
             meshes.Get(mesh);
             usedMeshes.Add(mesh);
+            if (list[i].lodMesh is { vertexCount: > 0 } far) { meshes.Get(far); usedMeshes.Add(far); }
         }
     }
 
@@ -175,11 +296,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return n;
     }
 
-    void DrawCamera(Camera cam, RenderWorld world, int sw, int sh)
+    /// <param name="kx">Target pixels per window pixel across (the render scale), <paramref name="ky"/> down.</param>
+    void DrawCamera(Camera cam, RenderWorld world, int sw, int sh, float kx, float ky)
     {
         var pr = cam.pixelRect;
-        int x = (int)pr.x, w = (int)pr.width, h = (int)pr.height;
-        int y = sh - (int)(pr.y + pr.height);
+        int x = (int)MathF.Round(pr.x * kx), w = Math.Max(1, (int)MathF.Round(pr.width * kx)), h = Math.Max(1, (int)MathF.Round(pr.height * ky));
+        int y = (int)MathF.Round((sh - (pr.y + pr.height)) * ky);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
@@ -207,22 +329,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
 
-        // 3D: our own matrices instead of BeginMode3D, so picking and drawing agree exactly.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(GlSpace.Projection(cam));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(GlSpace.View(cam));
-        Rlgl.EnableDepthTest();
+        Begin3D(cam, GlSpace.View(cam));
 
         SetFrameUniforms(lit, litLocs, sunDir, sunColor, camPos);
         SetFrameUniforms(litInstanced, instLocs, sunDir, sunColor, camPos);
+        SetCaustics();
         SetFrameUniforms(water, waterLocs, sunDir, sunColor, camPos);
 
-        Collect(cam, world, camPos);
+        Collect(cam, world, camPos, null);
         DrawBatches();
+        SetFloat(water, waterLocs.Reflect, reflectionReady && ReferenceEquals(cam, reflectedCamera) ? 1f : 0f);
+        SetShaderValue(water, waterLocs.ReflectVp, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+        waterMat.Maps[(int)MaterialMapIndex.Metalness].Texture = reflectionReady ? reflection.Texture : defaultTexture;
         // The sky goes after opaque meshes and water, at the far plane, so only pixels nothing else
         // covered run its shader (a full-screen pass is dear on a software renderer).
         if (cam.clearFlags == CameraClearFlags.Skybox)
@@ -233,14 +351,86 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else DrawWater(world);
         DrawTransparent();
         DrawParticles(cam, world, sunColor);
+        DrawLines(world);
 
         EndMode3D();
         Rlgl.DisableScissorTest();
     }
 
-    void Collect(Camera cam, RenderWorld world, Vector3 camPos)
+    /// <summary>3D with our own matrices instead of BeginMode3D, so picking and drawing agree exactly. EndMode3D ends it.</summary>
+    static void Begin3D(Camera cam, Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(GlSpace.Projection(cam));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+    }
+
+    // Beyond this, small props are left out of the water's mirror image (a few blurred pixels at most).
+    const float MirrorSmallReach = 90f;
+    Camera? reflectedCamera;
+
+    /// <summary>
+    /// The camera's view mirrored in the water plane, opaque meshes and sky only, into the reflection
+    /// target at <paramref name="fraction"/> of the 3D size; the water shader looks it up by screen position.
+    /// </summary>
+    void DrawReflection(Camera cam, RenderWorld world, float waterY, float fraction, int tw, int th)
+    {
+        int rw = Math.Max(16, (int)(tw * fraction)), rh = Math.Max(16, (int)(th * fraction));
+        if (reflection.Id == 0 || reflection.Texture.Width != rw || reflection.Texture.Height != rh)
+        {
+            if (reflection.Id != 0) UnloadRenderTexture(reflection);
+            reflection = LoadRenderTexture(rw, rh);
+            SetTextureFilter(reflection.Texture, TextureFilter.Bilinear);
+            SetTextureWrap(reflection.Texture, TextureWrap.Clamp);
+        }
+        BeginTextureMode(reflection);
+        Rlgl.Viewport(0, 0, rw, rh);
+        var fc = RenderSettings.fogColor;
+        Rlgl.ClearColor(Byte(fc.r), Byte(fc.g), Byte(fc.b), 255);
+        Rlgl.ClearScreenBuffers();
+
+        RenderSettings.GetSun(out var sunDir, out var sunColor);
+        var mirror = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, 2f * waterY, 0, 1);
+        var camPos = cam.transform.position;
+        var eye = new Vector3(camPos.X, 2f * waterY - camPos.Y, camPos.Z);
+        Begin3D(cam, GlSpace.MirroredView(cam, mirror));
+        // A mirror turns the winding around: cull the other side.
+        Rlgl.SetCullFace(0);
+        UseMirrorShaders(true);
+        SetFrameUniforms(lit, litLocs, sunDir, sunColor, eye);
+        SetFrameUniforms(litInstanced, instLocs, sunDir, sunColor, eye);
+        SetCaustics();
+        SetFloat(lit, litLocs.ClipY, waterY - 0.05f);
+        SetFloat(litInstanced, instLocs.ClipY, waterY - 0.05f);
+        Collect(cam, world, eye, waterY);
+        DrawBatches();
+        UseMirrorShaders(false);
+        Rlgl.SetCullFace(1);
+        DrawSky(cam, sunDir, sunColor, 0, 0, rw, rh, mirrored: true);
+        EndMode3D();
+        EndTextureMode();
+        reflectionReady = true;
+        reflectedCamera = cam;
+    }
+
+    /// <param name="mirrorY">For the mirror pass: the water height the view is reflected in (culls against the mirrored frustum).</param>
+    void Collect(Camera cam, RenderWorld world, Vector3 camPos, float? mirrorY)
     {
         cam.GetFrustumPlanes(planes);
+        if (mirrorY is { } my)
+        {
+            // A point p is in the mirrored view when its mirror image (x, 2h - y, z) is in the real one.
+            for (int i = 0; i < planes.Length; i++)
+            {
+                var pl = planes[i];
+                planes[i] = new System.Numerics.Plane(new Vector3(pl.Normal.X, -pl.Normal.Y, pl.Normal.Z), pl.D + 2f * my * pl.Normal.Y);
+            }
+        }
         stamp++;
         activeBatches.Clear();
         waterItems.Clear();
@@ -257,6 +447,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Water moves vertices up and down: give its bounds room.
             if (mat.shader == ShaderKind.Water) b.extents += new Vector3(0f, 4f, 0f);
             if (!Camera.TestPlanesAABB(planes, b)) continue;
+            float d2 = Vector3.DistanceSquared(b.center, camPos);
+            if (mirrorY is { } surface)
+            {
+                // The mirror shows only what stands out of the water, and not the small things far off.
+                if (b.max.Y < surface + 0.2f || mat.shader is ShaderKind.Water or ShaderKind.Transparent) continue;
+                float size = MathF.Max(b.extents.X, MathF.Max(b.extents.Y, b.extents.Z));
+                if (d2 > MirrorSmallReach * MirrorSmallReach && size < 4f) continue;
+            }
+            if (r.lodMesh is { vertexCount: > 0 } far && (mirrorY.HasValue || d2 > r.lodDistance * r.lodDistance)) mesh = far;
             if (trimPending) usedMeshes.Add(mesh);
             switch (mat.shader)
             {
@@ -264,7 +463,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     waterItems.Add(new Item { Renderer = r, Model = model });
                     break;
                 case ShaderKind.Transparent:
-                    transparentItems.Add(new Item { Renderer = r, Model = model, Distance = Vector3.DistanceSquared(b.center, camPos) });
+                    transparentItems.Add(new Item { Renderer = r, Model = model, Distance = Vector3.DistanceSquared(b.center, camPos), Order = r.sortingOrder });
                     break;
                 default:
                     if (!batches.TryGetValue((mesh, mat), out var batch))
@@ -393,6 +592,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var amb = RenderSettings.ambientLight;
         var light = new Vector3(MathF.Min(1f, amb.r + sunColor.r * 0.7f), MathF.Min(1f, amb.g + sunColor.g * 0.7f), MathF.Min(1f, amb.b + sunColor.b * 0.7f));
         var fogColor = RenderSettings.fogColor;
+        var waterSurface = WaterSurface.main;
+        float waterLevel = waterSurface is null ? float.NegativeInfinity : waterSurface.waterLevel;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -421,11 +622,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 float f = FogFactor(Vector3.Distance(pos, camPos));
                 r = fogColor.r + (r - fogColor.r) * f; g = fogColor.g + (g - fogColor.g) * f; b = fogColor.b + (b - fogColor.b) * f;
                 var dr = right * half; var du = up * half;
+                // A puff that dips into the water would show a hard line where it meets the surface:
+                // its lower corners fade out by how far they sink.
+                float sunk = waterLevel - (pos.Y - half);
+                float lowA = sunk > 0f ? a * MathF.Max(0f, 1f - sunk / half) * 0.5f : a;
                 Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Color4ub(Byte(r), Byte(g), Byte(b), Byte(a));
+                byte br = Byte(r), bg = Byte(g), bb = Byte(b);
+                Rlgl.Color4ub(br, bg, bb, Byte(a));
                 Rlgl.TexCoord2f(0, 0); Vertex(pos - dr + du);
+                Rlgl.Color4ub(br, bg, bb, Byte(lowA));
                 Rlgl.TexCoord2f(0, 1); Vertex(pos - dr - du);
                 Rlgl.TexCoord2f(1, 1); Vertex(pos + dr - du);
+                Rlgl.Color4ub(br, bg, bb, Byte(a));
                 Rlgl.TexCoord2f(1, 0); Vertex(pos + dr + du);
             }
         }
@@ -437,6 +645,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    /// <summary>Line renderers (beams), one coloured segment per pair of points.</summary>
+    void DrawLines(RenderWorld world)
+    {
+        var lines = world.lines;
+        if (lines.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(DrawMode.Lines);
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            int n = line.positionCount;
+            if (!line.isActiveAndEnabled || n < 2) continue;
+            var ramp = line.colorGradient;
+            for (int i = 0; i < n - 1; i++)
+            {
+                var a = line.WorldPoint(i);
+                var b = line.WorldPoint(i + 1);
+                var ca = ramp.Evaluate(i / (float)(n - 1));
+                var cb = ramp.Evaluate((i + 1) / (float)(n - 1));
+                Rlgl.CheckRenderBatchLimit(2);
+                Rlgl.Color4ub(Byte(ca.r), Byte(ca.g), Byte(ca.b), Byte(ca.a));
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.Color4ub(Byte(cb.r), Byte(cb.g), Byte(cb.b), Byte(cb.a));
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
     }
 
     static float FogFactor(float d)
@@ -455,14 +694,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawSky(Camera cam, Vector3 sunDir, EColor sunColor, int x, int y, int w, int h)
+    void DrawSky(Camera cam, Vector3 sunDir, EColor sunColor, int x, int y, int w, int h, bool mirrored = false)
     {
         var t = cam.transform;
         float th = MathF.Tan(Math.Clamp(cam.fieldOfView, 0.1f, 179f) * (MathF.PI / 360f));
+        var flip = mirrored ? new Vector3(1f, -1f, 1f) : Vector3.One;
         SetShaderValue(sky, skyLocs.Viewport, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
-        SetShaderValue(sky, skyLocs.Right, t.right * (th * cam.aspect), ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, skyLocs.Up, t.up * th, ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, skyLocs.Forward, t.forward, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, skyLocs.Right, t.right * flip * (th * cam.aspect), ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, skyLocs.Up, t.up * flip * th, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, skyLocs.Forward, t.forward * flip, ShaderUniformDataType.Vec3);
         SetVec3(sky, skyLocs.Top, RenderSettings.skyTopColor);
         SetVec3(sky, skyLocs.Horizon, RenderSettings.skyHorizonColor);
         SetVec3(sky, skyLocs.Bottom, RenderSettings.skyBottomColor);
@@ -489,6 +729,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
+    /// <summary>The active projector's caustics into both lit shaders (intensity 0 when there is none).</summary>
+    void SetCaustics()
+    {
+        var mat = Projector.active?.material;
+        var tex = mat?.GetTexture("_Caustic");
+        var gpu = tex is null ? defaultTexture : TextureFor(tex);
+        litMat.Maps[(int)MaterialMapIndex.Metalness].Texture = gpu;
+        instMat.Maps[(int)MaterialMapIndex.Metalness].Texture = gpu;
+        var v = Vector4.Zero;
+        var colour = EColor.white;
+        if (mat is not null && tex is not null)
+        {
+            float intensity = mat.HasProperty("_CausticsIntensity") ? mat.GetFloat("_CausticsIntensity") : mat.GetFloat("_CausticIntensity");
+            v = new Vector4(mat.GetFloat("_CausticsScale"), intensity, mat.GetFloat("_HeightCut"), MathF.Max(0.01f, mat.GetFloat("_UnderwaterCut")));
+            colour = mat.GetColor("_CausticColor");
+        }
+        SetShaderValue(lit, litLocs.Caustics, v, ShaderUniformDataType.Vec4);
+        SetShaderValue(litInstanced, instLocs.Caustics, v, ShaderUniformDataType.Vec4);
+        SetVec3(lit, litLocs.CausticColor, colour);
+        SetVec3(litInstanced, instLocs.CausticColor, colour);
+    }
+
     void SetFrameUniforms(RlShader s, in Locs l, Vector3 sunDir, EColor sunColor, Vector3 camPos)
     {
         SetShaderValue(s, l.SunDir, sunDir, ShaderUniformDataType.Vec3);
@@ -510,6 +772,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(s, l.Emission, m.emission);
         SetFloat(s, l.Gloss, Math.Clamp(m.glossiness, 0f, 1f));
         SetFloat(s, l.Unlit, m.shader == ShaderKind.Unlit ? 1f : 0f);
+        SetShaderValue(s, l.UvOffset, m.mainTextureOffset, ShaderUniformDataType.Vec2);
     }
 
     Texture2D TextureFor(Engine.Texture2D tex)
@@ -540,14 +803,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Clear();
         UnloadTexture(particleTexture);
         // The materials share raylib's default texture: detach the shaders and free them once.
-        UnloadShader(lit); UnloadShader(litInstanced); UnloadShader(water); UnloadShader(sky);
+        if (target.Id != 0) UnloadRenderTexture(target);
+        if (reflection.Id != 0) UnloadRenderTexture(reflection);
+        UnloadShader(litMain); UnloadShader(instMain); UnloadShader(litMirror); UnloadShader(instMirror); UnloadShader(water); UnloadShader(sky);
+        foreach (var c in composites) UnloadShader(c);
     }
 }
 
-/// <summary>The one GL call raylib does not wrap: clearing depth alone (for depth-only cameras).</summary>
-internal static partial class Gl
+/// <summary>The GL calls raylib does not wrap: clearing depth alone (for depth-only cameras), the driver's name.</summary>
+internal static unsafe partial class Gl
 {
     public const uint DepthBufferBit = 0x00000100;
+    const uint Renderer = 0x1F01;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial byte* GlGetString(uint name);
+
+    /// <summary>The GL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)" and the like), or "" when unknown.</summary>
+    public static string RendererName()
+    {
+        try
+        {
+            var p = GlGetString(Renderer);
+            return p == null ? "" : Marshal.PtrToStringUTF8((nint)p) ?? "";
+        }
+        catch (DllNotFoundException) { return ""; }
+        catch (EntryPointNotFoundException) { return ""; }
+    }
+
+    /// <summary>Mesa's and Google's CPU rasterisers: every pixel and vertex costs processor time.</summary>
+    public static bool IsSoftwareRenderer(string name) =>
+        name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+        name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || name.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);

@@ -169,6 +169,8 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindWithTag(string tag) => Runtime.FindWithTag(tag);
     public static GameObject? FindGameObjectWithTag(string tag) => Runtime.FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.FindAllWithTag(tag);
+    /// <summary>The same into a list of the caller's (cleared first), without allocating.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => Runtime.CollectWithTag(tag, results);
 
     internal void MoveToScene(Scene target)
     {

@@ -523,6 +523,28 @@ internal static class Runtime
     }
 
     /// <summary>Depth-first over every object of every loaded scene; the visitor returns false to stop.</summary>
+    /// <summary>The active objects tagged <paramref name="tag"/>, in scene order, into <paramref name="into"/> (cleared first); allocates nothing.</summary>
+    internal static void CollectWithTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        Collect(ActiveScene, tag, into);
+        if (buildingScene is not null && !ReferenceEquals(buildingScene, ActiveScene)) Collect(buildingScene, tag, into);
+        Collect(PersistentScene, tag, into);
+
+        static void Collect(Scene scene, string tag, List<GameObject> into)
+        {
+            for (int i = 0; i < scene.roots.Count; i++) Walk(scene.roots[i], tag, into);
+        }
+
+        static void Walk(GameObject g, string tag, List<GameObject> into)
+        {
+            if (g.destroyed || !g.activeInHierarchyFlag) return;
+            if (g.CompareTag(tag)) into.Add(g);
+            var children = g.transform.children;
+            for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, tag, into);
+        }
+    }
+
     internal static void Visit(Func<GameObject, bool> visitor, bool includeInactive)
     {
         foreach (var scene in Scenes())

@@ -35,6 +35,72 @@ public sealed class Material
         shader = source.shader;
         emission = source.emission;
         glossiness = source.glossiness;
+        foreach (var kv in source.properties) properties[kv.Key] = kv.Value;
+    }
+
+    /// <summary>A named property: a shader input beyond the built-in ones (a texture, a number or a colour).</summary>
+    readonly record struct Property(Texture2D? Texture, float Number, Color Colour);
+
+    readonly Dictionary<string, Property> properties = new(StringComparer.Ordinal);
+
+    /// <summary>The main texture's name, as scripts address it.</summary>
+    public const string MainTex = "_MainTex";
+
+    public bool HasProperty(string name) => properties.ContainsKey(name) || name == MainTex;
+
+    /// <summary>Sets a texture property; "_MainTex" is <see cref="mainTexture"/>.</summary>
+    public void SetTexture(string name, Texture2D? texture)
+    {
+        if (name == MainTex) { mainTexture = texture; return; }
+        properties.TryGetValue(name, out var p);
+        properties[name] = p with { Texture = texture };
+    }
+
+    public Texture2D? GetTexture(string name) =>
+        name == MainTex ? mainTexture : properties.TryGetValue(name, out var p) ? p.Texture : null;
+
+    public void SetFloat(string name, float value)
+    {
+        properties.TryGetValue(name, out var p);
+        properties[name] = p with { Number = value };
+    }
+
+    public float GetFloat(string name) => properties.TryGetValue(name, out var p) ? p.Number : 0f;
+
+    public void SetColor(string name, Color value)
+    {
+        properties.TryGetValue(name, out var p);
+        properties[name] = p with { Colour = value };
+    }
+
+    public Color GetColor(string name) => properties.TryGetValue(name, out var p) ? p.Colour : default;
+
+    /// <summary>Sets the offset of a texture; only the main texture ("_MainTex") has one.</summary>
+    public void SetTextureOffset(string name, System.Numerics.Vector2 offset)
+    {
+        if (name == MainTex) mainTextureOffset = offset;
+    }
+
+    public System.Numerics.Vector2 GetTextureOffset(string name) => name == MainTex ? mainTextureOffset : default;
+
+    /// <summary>
+    /// Makes this material the blend of <paramref name="start"/> and <paramref name="end"/> at
+    /// <paramref name="t"/> (0..1): colours, emission, gloss and every number and colour property the two share.
+    /// </summary>
+    public void Lerp(Material start, Material end, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        color = Color.Lerp(start.color, end.color, t);
+        emission = Color.Lerp(start.emission, end.emission, t);
+        glossiness = start.glossiness + (end.glossiness - start.glossiness) * t;
+        if (ReferenceEquals(end, this)) return;
+        // Walks the end's properties, so this material may also be the start (easing from where it is).
+        foreach (var kv in end.properties)
+        {
+            if (!start.properties.TryGetValue(kv.Key, out var a)) continue;
+            var e = kv.Value;
+            properties[kv.Key] = new Property(t < 0.5f ? a.Texture : e.Texture, a.Number + (e.Number - a.Number) * t, Color.Lerp(a.Colour, e.Colour, t));
+        }
     }
 
     public string name { get; set; } = "Material";

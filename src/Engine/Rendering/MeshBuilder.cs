@@ -360,6 +360,59 @@ public sealed class MeshBuilder
         return l > 1e-12f ? v / l : Vector3.UnitY;
     }
 
+    /// <summary>
+    /// A coarser copy of <paramref name="source"/> for drawing far away: vertices are snapped to a grid of
+    /// <paramref name="cell"/> world units and merged (colours averaged), triangles that collapse are dropped,
+    /// faces are flat shaded. Silhouette and colour patches survive; detail smaller than a cell goes.
+    /// </summary>
+    public static Mesh Simplified(Mesh source, float cell, string? name = null)
+    {
+        var v = source.vertices;
+        var col = source.colors;
+        var tri = source.triangles;
+        var map = new int[v.Length];
+        var cells = new Dictionary<(int, int, int), int>();
+        var sums = new List<(Vector3 P, Vector4 C, int N)>();
+        float inv = 1f / MathF.Max(1e-4f, cell);
+        for (int i = 0; i < v.Length; i++)
+        {
+            var key = ((int)MathF.Floor(v[i].X * inv), (int)MathF.Floor(v[i].Y * inv), (int)MathF.Floor(v[i].Z * inv));
+            var c = col.Length == v.Length ? col[i] : Color.white;
+            if (!cells.TryGetValue(key, out int k))
+            {
+                k = sums.Count;
+                cells.Add(key, k);
+                sums.Add((Vector3.Zero, Vector4.Zero, 0));
+            }
+            var e = sums[k];
+            sums[k] = (e.P + v[i], e.C + new Vector4(c.r, c.g, c.b, c.a), e.N + 1);
+            map[i] = k;
+        }
+        var b = new MeshBuilder { flatShading = true };
+        var seen = new HashSet<(int, int, int)>();
+        for (int t = 0; t + 2 < tri.Length; t += 3)
+        {
+            int a = map[tri[t]], bb = map[tri[t + 1]], c = map[tri[t + 2]];
+            if (a == bb || bb == c || a == c) continue;
+            // The same triangle twice (two faces that collapsed onto each other) is drawn once.
+            if (!seen.Add(Rotate(a, bb, c))) continue;
+            int i0 = Add(a), i1 = Add(bb), i2 = Add(c);
+            b.AddTriangle(i0, i1, i2);
+        }
+        return b.ToMesh(name ?? source.name + " (far)");
+
+        int Add(int k)
+        {
+            var e = sums[k];
+            var avg = e.C / e.N;
+            return b.AddVertex(e.P / e.N, new Color(avg.X, avg.Y, avg.Z, avg.W));
+        }
+
+        // Orientation-aware key: (a, b, c) and its rotations are one triangle, its mirror (c, b, a) another.
+        static (int, int, int) Rotate(int a, int b, int c) =>
+            a <= b && a <= c ? (a, b, c) : b <= a && b <= c ? (b, c, a) : (c, a, b);
+    }
+
     // Output -------------------------------------------------------------------------------------
 
     /// <summary>Makes the mesh: flat faces get their own vertices and face normal, smooth ones share averaged normals.</summary>

@@ -53,6 +53,14 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>A simpler mesh drawn instead when the renderer is farther than <see cref="lodDistance"/> from the camera; null draws the mesh at every distance.</summary>
+    public Mesh? lodMesh { get; set; }
+    /// <summary>World units from the camera to the bounds' centre beyond which <see cref="lodMesh"/> is drawn. Default value: 60.</summary>
+    public float lodDistance { get; set; } = 60f;
+
+    /// <summary>Among see-through materials, higher orders draw later (over lower ones), whatever the distance. Default value: 0.</summary>
+    public int sortingOrder { get; set; }
+
     /// <summary>Accepted for familiarity; the renderer draws no shadows.</summary>
     public bool castShadows { get; set; } = true;
     /// <summary>Accepted for familiarity; the renderer draws no shadows.</summary>

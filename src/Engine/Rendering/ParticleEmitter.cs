@@ -73,6 +73,9 @@ public sealed class ParticleEmitter : Behaviour
     public ParticleSpace simulationSpace { get; set; } = ParticleSpace.World;
     /// <summary>Starts emitting when enabled. Default value: true.</summary>
     public bool playOnAwake { get; set; } = true;
+    /// <summary>Beyond this distance from the main camera the emitter makes no new particles (a far racer's spray
+    /// is a few pixels); 0 emits at any distance. Particles already out live on. Default value: 0.</summary>
+    public float cullDistance { get; set; }
 
     public int maxParticles
     {
@@ -130,7 +133,8 @@ public sealed class ParticleEmitter : Behaviour
         emitDebt = 0f;
     }
 
-    internal void Simulate(float dt)
+    /// <param name="viewer">Where the main camera is, for <see cref="cullDistance"/>; null when there is none.</param>
+    internal void Simulate(float dt, Vector3? viewer = null)
     {
         if (dt <= 0f) return;
         // Age and move.
@@ -149,6 +153,11 @@ public sealed class ParticleEmitter : Behaviour
         count = alive;
 
         if (!playing) return;
+        if (cullDistance > 0f && viewer is { } v && Vector3.DistanceSquared(v, transform.position) > cullDistance * cullDistance)
+        {
+            emitDebt = 0f;
+            return;
+        }
         emitDebt += rateOverTime * dt;
         int due = (int)emitDebt;
         emitDebt -= due;

@@ -36,6 +36,37 @@ public static class RenderSettings
     /// <summary>Angular size of the sun disc in the sky, degrees. 0 hides it.</summary>
     public static float sunSize { get; set; }
 
+    /// <summary>The sky material in use, when a scene blends skies; <see cref="ApplySky"/> copies its colours into the settings.</summary>
+    public static Material? skybox { get; set; }
+
+    /// <summary>Sky-material colour names: top of the sky, horizon, below the horizon, fog and ambient light.</summary>
+    public const string SkyTopProperty = "_SkyTop", SkyHorizonProperty = "_SkyHorizon", SkyBottomProperty = "_SkyBottom",
+        FogProperty = "_Fog", AmbientProperty = "_Ambient";
+
+    /// <summary>A sky material holding the current sky, fog and ambient colours.</summary>
+    public static Material CaptureSky(string name)
+    {
+        var m = new Material { name = name };
+        m.SetColor(SkyTopProperty, skyTopColor);
+        m.SetColor(SkyHorizonProperty, skyHorizonColor);
+        m.SetColor(SkyBottomProperty, skyBottomColor);
+        m.SetColor(FogProperty, fogColor);
+        m.SetColor(AmbientProperty, ambientLight);
+        return m;
+    }
+
+    /// <summary>Copies the colours of <see cref="skybox"/> (made by <see cref="CaptureSky"/>) into the sky, fog and ambient settings.</summary>
+    public static void ApplySky()
+    {
+        var m = skybox;
+        if (m is null) return;
+        skyTopColor = m.GetColor(SkyTopProperty);
+        skyHorizonColor = m.GetColor(SkyHorizonProperty);
+        skyBottomColor = m.GetColor(SkyBottomProperty);
+        fogColor = m.GetColor(FogProperty);
+        ambientLight = m.GetColor(AmbientProperty);
+    }
+
     /// <summary>The directional light used as the sun; when null the first enabled directional light, else <see cref="sunDirection"/>.</summary>
     public static Light? sun { get; set; }
     /// <summary>Direction the sunlight travels (from the sun towards the ground) when there is no sun light.</summary>
@@ -86,6 +117,7 @@ public static class RenderSettings
         skyHorizonColor = new Color(0.80f, 0.88f, 0.96f);
         skyBottomColor = new Color(0.55f, 0.65f, 0.75f);
         sunSize = 2.5f;
+        skybox = null;
         sun = null;
         sunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.6f, 0.7f));
         sunColor = new Color(1f, 0.96f, 0.88f);

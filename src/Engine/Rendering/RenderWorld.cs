@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Jetwake.Engine;
 
 /// <summary>
@@ -12,6 +14,8 @@ internal sealed class RenderWorld : EngineSystem
     internal readonly List<Light> lights = new(4);
     internal readonly List<ParticleEmitter> emitters = new(16);
     internal readonly List<WaterSurface> waters = new(2);
+    internal readonly List<Projector> projectors = new(2);
+    internal readonly List<LineRenderer> lines = new(4);
 
     /// <summary>The world the running host uses (created on first use).</summary>
     internal static RenderWorld Current => EngineSystems.Get<RenderWorld>();
@@ -25,12 +29,14 @@ internal sealed class RenderWorld : EngineSystem
     {
         float dt = Time.deltaTime;
         var list = emitters;
-        for (int i = 0; i < list.Count; i++) list[i].Simulate(dt);
+        if (list.Count == 0) return;
+        Vector3? viewer = Camera.main is { } cam ? cam.transform.position : null;
+        for (int i = 0; i < list.Count; i++) list[i].Simulate(dt, viewer);
     }
 
     public override void Shutdown()
     {
-        cameras.Clear(); renderers.Clear(); lights.Clear(); emitters.Clear(); waters.Clear();
+        cameras.Clear(); renderers.Clear(); lights.Clear(); emitters.Clear(); waters.Clear(); projectors.Clear(); lines.Clear();
     }
 
     internal static void Add<T>(List<T> list, T item) where T : class

@@ -26,7 +26,8 @@ public static class VideoSettings
     public const bool DefaultVsync = true;
     /// <summary>Fraction of the window's pixels the 3D pass draws at (the UI stays sharp). Range 0.5..1. Default value: 1.</summary>
     public const float DefaultRenderScale = 1f, MinRenderScale = 0.5f, MaxRenderScale = 1f;
-    /// <summary>Multisampling where the driver offers it. Default value: true.</summary>
+    /// <summary>Anti-aliasing: the 3D picture's edges smoothed (a filter on the finished picture, which every driver
+    /// offers; on a software renderer it starts off, see <see cref="UseMachineDefaults"/>). Default value: true.</summary>
     public const bool DefaultAntiAliasing = true;
     /// <summary>Planar water reflection: 0 off, 1 low, 2 high. Default value: 1.</summary>
     public const int DefaultReflections = 1, MaxReflections = 2;
@@ -36,6 +37,10 @@ public static class VideoSettings
     static bool fullscreen = DefaultFullscreen, vsync = DefaultVsync, antiAliasing = DefaultAntiAliasing, motionBlur = DefaultMotionBlur;
     static int width = DefaultWidth, height = DefaultHeight, reflections = DefaultReflections;
     static float renderScale = DefaultRenderScale;
+    // What this machine starts with where the player has not chosen (see UseMachineDefaults).
+    static float machineRenderScale = DefaultRenderScale;
+    static bool machineAntiAliasing = DefaultAntiAliasing;
+    static int machineReflections = DefaultReflections;
 
     static VideoSettings()
     {
@@ -69,10 +74,10 @@ public static class VideoSettings
         width = ClampSize(Prefs.GetInt(WidthKey, DefaultWidth), DefaultWidth);
         height = ClampSize(Prefs.GetInt(HeightKey, DefaultHeight), DefaultHeight);
         vsync = Prefs.GetInt(VsyncKey, DefaultVsync ? 1 : 0) != 0;
-        renderScale = ClampScale(Prefs.GetFloat(RenderScaleKey, DefaultRenderScale));
-        antiAliasing = Prefs.GetInt(AntiAliasingKey, DefaultAntiAliasing ? 1 : 0) != 0;
-        var r = Prefs.GetInt(ReflectionsKey, DefaultReflections);
-        reflections = r is >= 0 and <= MaxReflections ? r : DefaultReflections;
+        renderScale = ClampScale(Prefs.GetFloat(RenderScaleKey, machineRenderScale));
+        antiAliasing = Prefs.GetInt(AntiAliasingKey, machineAntiAliasing ? 1 : 0) != 0;
+        var r = Prefs.GetInt(ReflectionsKey, machineReflections);
+        reflections = r is >= 0 and <= MaxReflections ? r : machineReflections;
         motionBlur = Prefs.GetInt(MotionBlurKey, DefaultMotionBlur ? 1 : 0) != 0;
     }
 
@@ -86,4 +91,28 @@ public static class VideoSettings
 
     static float ClampScale(float value) =>
         float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, MaxRenderScale) : DefaultRenderScale;
+
+    /// <summary>
+    /// The starting render scale, anti-aliasing and reflections for this machine, where the player has not
+    /// chosen them: the desktop calls this once it knows the graphics driver (a software renderer cannot
+    /// afford what a graphics card can). Stored choices still win; the values are read again at once.
+    /// </summary>
+    public static void UseMachineDefaults(float scale, bool multisampling, int reflection)
+    {
+        machineRenderScale = ClampScale(scale);
+        machineAntiAliasing = multisampling;
+        machineReflections = Math.Clamp(reflection, 0, MaxReflections);
+        Load();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Command-line overrides: change the values for this run without storing them (null keeps a value).</summary>
+    public static void OverrideForRun(float? scale, bool? multisampling, int? reflection, bool? blur)
+    {
+        if (scale is { } s) renderScale = ClampScale(s);
+        if (multisampling is { } m) antiAliasing = m;
+        if (reflection is { } r) reflections = Math.Clamp(r, 0, MaxReflections);
+        if (blur is { } b) motionBlur = b;
+        Changed?.Invoke();
+    }
 }

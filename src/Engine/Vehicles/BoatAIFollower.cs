@@ -48,14 +48,18 @@ public sealed class BoatAIFollower : Behaviour
         Restart();
     }
 
-    /// <summary>Heads for the waypoint nearest to the boat (call after giving it a new route).</summary>
+    /// <summary>
+    /// Starts the route again (call after giving it a new one): an open route from its first point, a loop from the
+    /// point nearest to the boat (the next one when that is already behind).
+    /// </summary>
     public void Restart()
     {
         routeSet = true;
         finished = false;
         laps = passed = 0;
         slowFor = reverseFor = 0f;
-        if (waypoints != null && boat != null && waypoints!.Count > 0)
+        if (waypoints != null && !waypoints!.loop) currentWaypoint = 0;
+        else if (waypoints != null && boat != null && waypoints!.Count > 0)
         {
             int near = waypoints.Nearest(boat!.transform.position);
             // Head for the one after the nearest when the nearest is already behind.

@@ -50,6 +50,9 @@ public sealed class BoatController : Behaviour
     public bool autoRecover = true;
     /// <summary>Seconds upside down before <see cref="autoRecover"/> turns the boat back. Default value: 2.5.</summary>
     public float recoverDelay = 2.5f;
+    /// <summary>Seconds high and dry (aground, out of the water, hardly moving) before <see cref="autoRecover"/> puts the boat
+    /// back where it last floated. Default value: 4.</summary>
+    public float strandedDelay = 4f;
 
     /// <summary>Every contact with something solid, each physics step it lasts (<see cref="BoatContact.first"/> on the first).
     /// Raised in the physics step; the value is only valid during the call.</summary>
@@ -79,8 +82,11 @@ public sealed class BoatController : Behaviour
     public int contactCount { get; private set; }
 
     readonly Vector3[] points = new Vector3[PointCount];
-    float flippedFor, lean, trim;
-    bool boostHeld, applied, grounded;
+    float flippedFor, strandedFor, lean, trim;
+    Vector3 lastAfloat;
+    Quaternion lastAfloatRotation = Quaternion.Identity;
+    bool hasAfloat;
+    bool boostHeld, applied, grounded, frozenBeforeWake;
     Quaternion modelRest = Quaternion.Identity;
 
     protected override void Awake()
@@ -88,6 +94,7 @@ public sealed class BoatController : Behaviour
         body = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
         hull = GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
         ApplyPreset(preset);
+        if (frozenBeforeWake) body.isKinematic = true;
     }
 
     protected override void Start()
@@ -126,6 +133,8 @@ public sealed class BoatController : Behaviour
     /// <summary>Freezes the boat where it is (kinematic, still) or lets it go again.</summary>
     public void Freeze(bool frozen)
     {
+        // A boat frozen before it wakes (built inactive) stays frozen when it does.
+        frozenBeforeWake = frozen;
         if (body == null) return;
         body!.isKinematic = frozen;
         if (!frozen)
@@ -270,6 +279,7 @@ public sealed class BoatController : Behaviour
 
         Stabilise(rb, up, wetShare, dt);
         WatchFlip(up, dt);
+        WatchStranded(rb, onGround, dt);
         Pose(steer, speedShare, dt);
     }
 
@@ -309,6 +319,27 @@ public sealed class BoatController : Behaviour
         isFlipped = up.Y < 0.2f;
         flippedFor = isFlipped ? flippedFor + dt : 0f;
         if (autoRecover && flippedFor >= recoverDelay) Recover();
+    }
+
+    /// <summary>Remembers where the boat last floated freely; puts it back there after lying aground too long.</summary>
+    void WatchStranded(Rigidbody rb, bool onGround, float dt)
+    {
+        if (wetShare >= 0.5f && !onGround)
+        {
+            lastAfloat = rb.position;
+            var f = Flat(Vector3.Transform(Vector3.UnitZ, rb.rotation));
+            lastAfloatRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+            hasAfloat = true;
+        }
+        bool stranded = onGround && wetShare == 0f && rb.velocity.Length() < 1f;
+        strandedFor = stranded ? strandedFor + dt : 0f;
+        if (!autoRecover || !hasAfloat || strandedFor < strandedDelay) return;
+        strandedFor = 0f;
+        rb.position = lastAfloat;
+        rb.rotation = lastAfloatRotation;
+        transform.SetPositionAndRotation(lastAfloat, lastAfloatRotation);
+        rb.velocity = Vector3.Zero;
+        rb.angularVelocity = Vector3.Zero;
     }
 
     void Pose(float steer, float speedShare, float dt)

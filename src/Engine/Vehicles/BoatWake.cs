@@ -48,13 +48,13 @@ public sealed class BoatWake : Behaviour
         spray = Emitter("BowSpray", new Vector3(0f, bottom + 0.2f, size.Z * 0.3f), Quaternion.Euler(-35f, 0f, 0f), 200, ParticleSpace.Local);
         spray.startLifetime = new MinMax(0.45f, 0.7f);
         spray.startSpeed = new MinMax(3f, 5.5f);
-        spray.startSize = new MinMax(0.25f, 0.45f);
-        spray.endSizeScale = 2.6f;
+        spray.startSize = new MinMax(0.2f, 0.35f);
+        spray.endSizeScale = 2.2f;
         spray.gravityModifier = 1.2f;
         spray.shape = ParticleShape.Sphere;
         spray.shapeRadius = size.X * 0.45f;
-        spray.startColorMin = new Color(0.9f, 0.96f, 1f, 0.6f);
-        spray.startColorMax = new Color(1f, 1f, 1f, 0.85f);
+        spray.startColorMin = new Color(0.9f, 0.96f, 1f, 0.35f);
+        spray.startColorMax = new Color(1f, 1f, 1f, 0.6f);
 
         splash = Emitter("Splash", new Vector3(0f, bottom, 0f), Quaternion.Euler(-90f, 0f, 0f), 160, ParticleSpace.World);
         splash.rateOverTime = 0f;
@@ -91,7 +91,7 @@ public sealed class BoatWake : Behaviour
         float share = Mathf.Clamp01(MathF.Abs(b.forwardSpeed) / top);
         bool wet = b.wetShare > 0f;
         wake!.rateOverTime = wet && share > 0.08f ? wakeRate * (0.25f + 0.75f * share) : 0f;
-        spray!.rateOverTime = wet && share > 0.3f ? sprayRate * share * (b.isBoosting ? 1.5f : 1f) : 0f;
+        spray!.rateOverTime = wet && share > 0.45f ? sprayRate * share * (b.isBoosting ? 1.5f : 1f) : 0f;
         cooldown -= Time.deltaTime;
         if (wet && lastAir >= landingAirTime) Splash(1f);
         else if (cooldown <= 0f && b.lastImpact > impactSplash * b.preset.mass / 1000f) Splash(0.5f);

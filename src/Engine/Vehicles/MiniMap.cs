@@ -77,6 +77,16 @@ public sealed class MiniMap : Behaviour
                 terrain[z * terrainSize + x] = sample(min.X + (x + 0.5f) * terrainCell, min.Y + (z + 0.5f) * terrainCell);
     }
 
+    /// <summary>The same with the picture already made: <paramref name="cells"/>² colours, row z = 0 first (kept, not copied).</summary>
+    public void SetTerrain(Vector2 min, float worldSize, int cells, Color32[] picture)
+    {
+        if (picture.Length != cells * cells) throw new ArgumentException($"A {cells}² map picture needs {cells * cells} colours, got {picture.Length}.", nameof(picture));
+        terrainSize = cells;
+        terrainMin = min;
+        terrainCell = worldSize / cells;
+        terrain = picture;
+    }
+
     protected override void Start()
     {
         image = GetComponent<RawImage>() ?? gameObject.AddComponent<RawImage>();

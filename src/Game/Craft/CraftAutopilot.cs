@@ -7,6 +7,8 @@ namespace Jetwake.Game.Craft;
 public sealed class CraftAutopilot : Behaviour
 {
     public BikeCamera2? chase;
+    /// <summary>Whether new player craft get the autopilot: JETWAKE_AUTOPILOT=1, or a benchmark run.</summary>
+    public static bool requested = Environment.GetEnvironmentVariable("JETWAKE_AUTOPILOT") == "1";
     /// <summary>The line to follow, closed; a circle round the start when empty.</summary>
     public static Vector3[] line = [];
     /// <summary>Presses the race's start button, once, a second after the scene starts.</summary>

@@ -1,3 +1,5 @@
+using Jetwake.Game.State;
+
 namespace Jetwake.Game.Frontend;
 
 /// <summary>The free-roam intro shows the boat chosen on the free-roam vehicle screen.</summary>
@@ -8,7 +10,7 @@ public sealed class CutsceneBoatSel : Behaviour
 
     protected override void Start()
     {
-        bikeTextNo = Prefs.GetInt("Boatsforfreemode");
+        bikeTextNo = Prefs.GetInt(PrefKeys.Boatsforfreemode);
         MenuKit.ShowAll(boatsmodels, false);
         // An index outside the list shows none rather than failing.
         if ((uint)bikeTextNo < (uint)boatsmodels.Length) MenuKit.Show(boatsmodels[bikeTextNo], true);

@@ -40,5 +40,6 @@ public static class FrontendProcess
         MultiplayerSelection.Instance = null;
         Multiplayer.instance = null;
         Jetwake.Game.Race.FinishSuperHero.isCompleted = false;
+        Jetwake.Game.FreeRoam.FreeRoamProcess.Reset();
     }
 }

@@ -14,6 +14,8 @@ public static partial class GameScenes
         RegisterFrontend();
         RegisterTracks();
         RegisterModes();
+        RegisterDerby();
+        RegisterFreeRoam();
         RegisterDevelopment();
     }
 
@@ -22,5 +24,7 @@ public static partial class GameScenes
     static partial void RegisterTracks();
     /// <summary>The gameplay scenes of the modes other than the circuits (the stunt levels).</summary>
     static partial void RegisterModes();
+    static partial void RegisterDerby();
+    static partial void RegisterFreeRoam();
     static partial void RegisterDevelopment();
 }

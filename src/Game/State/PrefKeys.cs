@@ -26,6 +26,9 @@ public static class PrefKeys
     /// <summary>int: 0 until the knockout checkpoint object was shown once since knockout was chosen.</summary>
     public const string CheckpointsKnockOut = "CheckpointsKnockOut";
 
+    /// <summary>int, 0: the boat chosen on the free-roam vehicle screen (0 cruiser, 1 hover, 2 hydra).</summary>
+    public const string Boatsforfreemode = "Boatsforfreemode";
+
     /// <summary>string, "": quick-race track token.</summary>
     public const string Tracks = "Tracks";
     /// <summary>string, "": championship track token.</summary>
@@ -56,7 +59,13 @@ public static class PrefKeys
     public const string GameSounds = "GameSounds";
     /// <summary>string: "done" once the first-run sound levels were written.</summary>
     public const string once = "once";
-    /// <summary>int, 0: 1-based current fury stunt level.</summary>
+    /// <summary>int, 0: the highest open derby level (levels 0 to this are open).</summary>
+    public const string level = "level";
+    /// <summary>int, 0: the derby level of the next fight.</summary>
+    public const string SelectedLevel = "SelectedLevel";
+    /// <summary>int, 1 once the derby grid has opened: open buttons of the derby's video-unlock grid.</summary>
+    public const string levelUnlock = "levelUnlock";
+    /// <summary>int, 1-based current fury stunt level.</summary>
     public const string Level = "Level";
     /// <summary>int, 0: 0 lets the finish line show the difficulty button when the player finishes last.</summary>
     public const string IsDifficlutyPanel = "IsDifficlutyPanel";

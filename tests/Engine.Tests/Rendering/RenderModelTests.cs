@@ -218,6 +218,21 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void Beyond_its_cull_distance_from_the_main_camera_an_emitter_makes_nothing_new()
+    {
+        var host = new GameHost();
+        Camera cam = null!;
+        var e = Make(p => { p.rateOverTime = 50f; p.startLifetime = 0.2f; p.cullDistance = 30f; });
+        GameHost.Build(() => cam = new GameObject("Cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
+        cam.transform.position = new Vector3(0f, 0f, 100f);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0, e.particleCount);
+        cam.transform.position = new Vector3(0f, 0f, 10f);
+        host.RunSeconds(0.5f);
+        Assert.InRange(e.particleCount, 8, 12);
+    }
+
+    [Fact]
     public void Ring_StartsOnTheCircleAndLeavesOutwards_NeverFromTheMiddle()
     {
         _ = new GameHost();

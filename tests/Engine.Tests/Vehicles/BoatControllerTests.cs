@@ -188,3 +188,31 @@ public class BoatControllerTests
         }
     }
 }
+
+public class BoatStrandedTests
+{
+    [Fact]
+    public void Aground_TheBoatIsPutBackWhereItLastFloated()
+    {
+        var (host, boat) = BoatScenes.Scene(BoatPreset.Light, more: () =>
+        {
+            // A flat bank a little above the water, starting 40 m ahead.
+            var bank = new GameObject("Bank");
+            bank.transform.position = new Vector3(0f, BoatScenes.WaterLevel + 0.4f, 70f);
+            bank.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 60f);
+        });
+        using (host)
+        {
+            host.Steps(100);
+            // Lift it onto the bank, high and dry.
+            boat.body!.position = new Vector3(0f, BoatScenes.WaterLevel + 1.6f, 70f);
+            boat.body.velocity = Vector3.Zero;
+            host.Steps((int)(boat.strandedDelay / BoatScenes.Step) - 20);
+            Assert.True(boat.transform.position.Z > 60f, "still on the bank before the delay");
+            host.Steps(60);
+            Assert.True(boat.transform.position.Z < 10f, $"back afloat: {boat.transform.position}");
+            host.Steps(100);
+            Assert.True(boat.wetShare > 0f);
+        }
+    }
+}

@@ -94,16 +94,15 @@ public sealed class MainMenuTests : FrontendFixture
     }
 
     [Fact]
-    public void Tiles_show_the_circuit_multi_racer_superhero_and_fury_modes_and_hide_those_not_in_this_build()
+    public void Tiles_show_every_mode_of_this_build()
     {
         Load(Menu);
-        foreach (var shown in new[] { "QuickRace", "ChampionShip", "KnockOut", "Multiplayer", "SuperHero", "Fury" })
+        foreach (var shown in new[] { "QuickRace", "ChampionShip", "KnockOut", "Multiplayer", "SuperHero", "SuperHeroDerby", "Fury", "FreeRoam" })
             Assert.True(Shown("Canvas/MainMenu/Modes/" + shown));
-        foreach (var hidden in new[] { "SuperHeroDerby", "FreeRoam" })
-            Assert.False(Shown("Canvas/MainMenu/Modes/" + hidden));
         var row = Find("Canvas/MainMenu/Modes")!.GetComponent<RectTransform>()!;
-        Assert.Equal(6 * ModePositionTest.TileWidth, row.sizeDelta.X, 3);
-        Assert.True(Find("Canvas/MainMenu/Modes")!.GetComponent<ModePositionTest>()!.enableCalled);
+        Assert.Equal(8 * ModePositionTest.TileWidth, row.sizeDelta.X, 3);
+        // Nothing was switched off, so the row kept its full width untouched.
+        Assert.False(Find("Canvas/MainMenu/Modes")!.GetComponent<ModePositionTest>()!.enableCalled);
     }
 
     [Fact]

@@ -73,6 +73,7 @@ public sealed class RaceFixture : IDisposable
     public const string SceneName = "Track1_Africa";
 
     readonly bool withBody;
+    readonly SceneCatalog.Entry? replaced;
 
     public RaceFixture(Action? beforeBuild = null, string sceneName = SceneName, int opponentCount = 2, bool withBody = false)
     {
@@ -85,6 +86,8 @@ public sealed class RaceFixture : IDisposable
         this.withBody = withBody;
         GameController.Instance = null;
         beforeBuild?.Invoke();
+        // A game scene borrowed for its name comes back when the fixture goes.
+        replaced = SceneCatalog.Find(sceneName);
         SceneCatalog.Register(sceneName, () => Build(opponentCount));
         host.LoadScene(sceneName);
     }
@@ -168,5 +171,6 @@ public sealed class RaceFixture : IDisposable
         IRaceBikeList.instance = null;
         IChaseCamera.instance = null;
         host.Dispose();
+        if (replaced is not null) SceneCatalog.Register(replaced.Name, replaced.Build, replaced.BuildIndex);
     }
 }

@@ -31,15 +31,22 @@ public static class BoatBuilder
         pivot.transform.SetParent(root.transform, false);
         // The model's origin is on calm water: the hull's waterline at rest.
         pivot.transform.localPosition = new Vector3(0f, -preset.hullSize.Y * 0.5f + preset.draft, 0f);
-        var shape = CraftModels.Build("Hull", model ?? ModelFor(preset), livery);
-        shape.transform.SetParent(pivot.transform, false);
-        // Longer presets than the model stretch it a little so the hull box and the picture agree.
-        float scale = preset.hullSize.Z / ModelLength(model ?? ModelFor(preset));
-        shape.transform.localScale = new Vector3(scale, scale, scale);
-        SetLayer(shape, Layer);
         boat.model = pivot.transform;
+        AddModel(boat, model ?? ModelFor(preset), livery);
         if (wake) root.AddComponent<BoatWake>();
         return boat;
+    }
+
+    /// <summary>Another garage model under the boat's model pivot, sized to its hull (one boat can carry several and show one).</summary>
+    public static GameObject AddModel(BoatController boat, CraftKind kind, CraftLivery livery)
+    {
+        var shape = CraftModels.Build(kind.ToString(), kind, livery);
+        shape.transform.SetParent(boat.model ?? boat.transform, false);
+        // Longer presets than the model stretch it a little so the hull box and the picture agree.
+        float scale = boat.preset.hullSize.Z / ModelLength(kind);
+        shape.transform.localScale = new Vector3(scale, scale, scale);
+        SetLayer(shape, Layer);
+        return shape;
     }
 
     static float ModelLength(CraftKind kind) => kind switch

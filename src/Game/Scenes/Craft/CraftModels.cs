@@ -23,6 +23,20 @@ public static class CraftModels
     static readonly Dictionary<CraftLivery, Mesh> jetskis = [];
     static readonly Dictionary<RiderLook, Mesh> seatedRiders = [];
     static readonly Dictionary<(CraftKind, CraftLivery), Mesh> boats = [];
+    static readonly Dictionary<Mesh, Mesh> farMeshes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Racers farther than this from the camera are drawn with a coarser copy of their meshes.</summary>
+    public const float FarDistance = 45f;
+
+    /// <summary>The coarse copy of a craft or rider mesh, made once.</summary>
+    static Mesh Far(Mesh mesh)
+    {
+        lock (farMeshes)
+        {
+            if (!farMeshes.TryGetValue(mesh, out var far)) farMeshes[mesh] = far = MeshBuilder.Simplified(mesh, 0.14f);
+            return far;
+        }
+    }
 
     /// <summary>A jet-ski, with its rider seated when <paramref name="look"/> is given: two renderers ("Hull", "Rider").</summary>
     public static GameObject Jetski(string name, CraftLivery livery, RiderLook? look, Material? craft = null, Material? rider = null)
@@ -49,7 +63,10 @@ public static class CraftModels
         var go = new GameObject(name) { layer = parent.layer };
         go.transform.SetParent(parent.transform, false);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = material;
+        r.lodMesh = Far(mesh);
+        r.lodDistance = FarDistance;
         return go;
     }
 
@@ -345,8 +362,9 @@ public static class CraftModels
         var sponsonMesh = sb.ToMesh("Sponson");
         b.AddMesh(sponsonMesh, Matrix4x4.CreateTranslation(-1.05f, 0f, 0f));
         b.AddMesh(sponsonMesh, Matrix4x4.CreateTranslation(1.05f, 0f, 0f));
-        b.AddBox(new Vector3(0f, 0.3f, 0.7f), new Vector3(2.0f, 0.06f, 2.2f), l.Deck);
-        b.AddBox(new Vector3(0f, 0.29f, 0.7f), new Vector3(2.02f, 0.03f, 0.2f), l.Stripe);
+        // The deck between hull and sponsons is a low, thick tunnel roof, not a thin wing.
+        b.AddBox(new Vector3(0f, 0.25f, 0.7f), new Vector3(2.0f, 0.16f, 2.2f), l.Deck);
+        b.AddBox(new Vector3(0f, 0.25f, 1.75f), new Vector3(2.02f, 0.17f, 0.12f), l.Stripe);
         // Cockpit: a dark tub with a rounded canopy ahead of it and the helmet inside.
         b.AddBox(new Vector3(0f, 0.56f, -0.45f), new Vector3(0.5f, 0.08f, 0.9f), Black);
         b.transform = Matrix4x4.CreateScale(0.42f, 0.28f, 0.8f) * Matrix4x4.CreateTranslation(0f, 0.58f, 0.25f);
@@ -359,10 +377,11 @@ public static class CraftModels
         TubeZ(b, new Vector3(0f, 0.62f, -1.9f), 0.24f, 0.18f, 1.2f, 10, l.Hull);
         b.AddBox(new Vector3(0f, 0.86f, -1.4f), new Vector3(0.2f, 0.18f, 0.5f), Black);
         // Tail wing on twin fins.
-        b.AddBox(new Vector3(-0.55f, 0.85f, -1.95f), new Vector3(0.06f, 0.6f, 0.45f), l.Stripe);
-        b.AddBox(new Vector3(0.55f, 0.85f, -1.95f), new Vector3(0.06f, 0.6f, 0.45f), l.Stripe);
-        b.AddBox(new Vector3(0f, 1.16f, -2.0f), new Vector3(1.7f, 0.05f, 0.5f), l.Hull);
-        b.AddBox(new Vector3(0f, 1.16f, -1.78f), new Vector3(1.72f, 0.055f, 0.06f), l.Stripe);
+        // A small tail wing low on twin fins, as on a racing hydroplane.
+        b.AddBox(new Vector3(-0.38f, 0.8f, -2.0f), new Vector3(0.06f, 0.42f, 0.5f), l.Stripe);
+        b.AddBox(new Vector3(0.38f, 0.8f, -2.0f), new Vector3(0.06f, 0.42f, 0.5f), l.Stripe);
+        b.AddBox(new Vector3(0f, 1.0f, -2.05f), new Vector3(1.05f, 0.05f, 0.42f), l.Hull);
+        b.AddBox(new Vector3(0f, 1.0f, -1.86f), new Vector3(1.07f, 0.055f, 0.05f), l.Stripe);
         // Propeller shaft and rudder under the stern.
         TubeZ(b, new Vector3(0f, -0.05f, -2.5f), 0.03f, 0.03f, 0.5f, 6, Metal);
         b.AddBox(new Vector3(0f, -0.18f, -2.2f), new Vector3(0.03f, 0.3f, 0.2f), Metal);
@@ -392,13 +411,18 @@ public static class CraftModels
         b.transform = Matrix4x4.Identity;
         // Ducted fan: a ring of slats on a frame, the hub and blades, two rudders behind.
         var ductCentre = new Vector3(0f, 1.45f, -1.05f);
-        const int slats = 18;
+        // The duct reads as one smooth shroud: overlapping segments in one colour, a livery band round its lip.
+        const int slats = 30;
         for (int i = 0; i < slats; i++)
         {
             float a = i * MathF.Tau / slats;
             var frame = Matrix4x4.CreateRotationZ(a) * Matrix4x4.CreateTranslation(ductCentre);
-            Box(b, frame, new Vector3(0f, 0.78f, 0f), new Vector3(0.3f, 0.1f, 0.45f), i % 2 == 0 ? l.Hull : l.Stripe);
+            Box(b, frame, new Vector3(0f, 0.78f, 0f), new Vector3(0.2f, 0.1f, 0.45f), l.Deck);
+            Box(b, frame, new Vector3(0f, 0.8f, 0.2f), new Vector3(0.2f, 0.11f, 0.08f), l.Hull);
         }
+        // A guard grille across the back of the duct.
+        for (int k = -2; k <= 2; k++)
+            b.AddBox(ductCentre + new Vector3(k * 0.28f, 0f, -0.24f), new Vector3(0.025f, 1.45f, 0.025f), Metal);
         TubeZ(b, ductCentre + new Vector3(0f, 0f, -0.1f), 0.14f, 0.1f, 0.25f, 10, Metal);
         for (int i = 0; i < 3; i++)
         {

@@ -57,7 +57,7 @@ public static class PlayerCraft
         camObject.transform.SetPositionAndRotation(craft.transform.position + new Vector3(0f, chase.height + 1.5f, 0f) + back * chase.distance,
             Quaternion.Euler(chase.Angle, craft.transform.eulerAngles.Y, 0f));
         parts.hull.followCam = cam;
-        if (Environment.GetEnvironmentVariable("JETWAKE_AUTOPILOT") == "1") craft.AddComponent<CraftAutopilot>().chase = chase;
+        if (CraftAutopilot.requested) craft.AddComponent<CraftAutopilot>().chase = chase;
         return new Result { craft = craft, camera = camObject, parts = parts, chase = chase };
     }
 

@@ -107,7 +107,19 @@ public static class RiderModel
         b.AddBox(Vector3.Zero, new Vector3(0.22f, 0.08f, 0.06f), look.Visor);
         b.transform = Matrix4x4.Identity;
         b.AddBox(new Vector3(0f, 0.11f, 0.12f), new Vector3(0.14f, 0.05f, 0.06f), look.Helmet);
-        b.AddBox(new Vector3(0f, 0.33f, -0.02f), new Vector3(0.04f, 0.03f, 0.22f), look.Vest); // stripe over the crown
+        // The shell reads from behind: a band in the vest colour round its rim, a wide racing stripe over the
+        // crown with thin pinstripes beside it, and a small spoiler at the back.
+        b.transform = Matrix4x4.CreateScale(0.92f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0f, 0.2f, 0.01f);
+        b.AddLathe([new(0.146f, -0.05f), new(0.153f, -0.01f), new(0.151f, 0.02f), new(0.14f, 0.055f)], 14, Vector3.Zero, look.Vest, hardEdges: true);
+        b.transform = Matrix4x4.Identity;
+        b.AddBox(new Vector3(0f, 0.348f, -0.01f), new Vector3(0.07f, 0.012f, 0.24f), look.Vest);
+        b.AddBox(new Vector3(-0.05f, 0.342f, -0.01f), new Vector3(0.012f, 0.012f, 0.22f), look.Visor);
+        b.AddBox(new Vector3(0.05f, 0.342f, -0.01f), new Vector3(0.012f, 0.012f, 0.22f), look.Visor);
+        b.transform = Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0f, 0.3f, -0.14f);
+        b.AddBox(Vector3.Zero, new Vector3(0.16f, 0.02f, 0.06f), look.Vest);
+        b.transform = Matrix4x4.Identity;
+        // A visor edge (peak) over the visor.
+        b.AddBox(new Vector3(0f, 0.262f, 0.15f), new Vector3(0.2f, 0.02f, 0.05f), look.Helmet);
         return b.ToMesh("Head");
     }
 }

@@ -50,8 +50,9 @@ public static class GarageModels
         var b = new MeshBuilder { flatShading = true };
         b.AddBox(new Vector3(0f, -0.45f, 0f), new Vector3(60f, 0.1f, 60f), Color.FromHex("#101A30"));
         b.AddBox(new Vector3(0f, 6f, 9f), new Vector3(40f, 14f, 0.3f), Color.FromHex("#15233F"));
-        for (int i = -3; i <= 3; i++) b.AddBox(new Vector3(i * 4.5f, 4.5f, 8.8f), new Vector3(0.25f, 8f, 0.1f), Color.FromHex("#3FA9F5"));
-        b.AddBox(new Vector3(0f, 9.5f, 8.8f), new Vector3(40f, 0.25f, 0.1f), Color.FromHex("#FF8A1F"));
+        // Light strips low enough on the back wall that the screens' header bars never cut them.
+        for (int i = -3; i <= 3; i++) b.AddBox(new Vector3(i * 4.5f, 0.85f, 8.8f), new Vector3(0.25f, 1.6f, 0.1f), Color.FromHex("#3FA9F5"));
+        b.AddBox(new Vector3(0f, 1.85f, 8.8f), new Vector3(40f, 0.16f, 0.1f), Color.FromHex("#FF8A1F"));
         var room = new GameObject("Showroom");
         room.transform.SetParent(parent, false);
         room.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Showroom");

@@ -93,7 +93,8 @@ public static class IntroScenes
 
     static void UnityDestroy(GameObject go) => EngineObject.DestroyImmediate(go);
 
-    static GameObject Overlay(string title, string caption, out GameObject buttons)
+    /// <summary>The cut-scene overlay: letterbox bars, the mode's title and caption sliding in, and the row for the buttons.</summary>
+    internal static GameObject Overlay(string title, string caption, out GameObject buttons)
     {
         var canvas = UiBuilder.Canvas("Canvas");
         // Letterbox bars make it read as a cut-scene.

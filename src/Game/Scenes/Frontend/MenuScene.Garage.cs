@@ -12,11 +12,13 @@ public static partial class MenuScene
     {
         // 3D: the showroom with the rider on a turning stand; the camera is the first child.
         garageObjs = new GameObject("GarageObjects");
-        GarageModels.Showroom(garageObjs.transform, new Vector3(0f, 2.1f, -6.2f), new Vector3(0.9f, 1.1f, 0f));
+        // Looking a little left of the stand centres it between the carousel arrows.
+        GarageModels.Showroom(garageObjs.transform, new Vector3(0f, 2.1f, -6.2f), new Vector3(0.2f, 1.1f, 0f));
         var stand = GarageModels.Stand("Stand", 1.6f);
         stand.transform.SetParent(garageObjs.transform, false);
         stand.transform.localPosition = new Vector3(0.9f, 0f, 0f);
-        stand.AddComponent<Turntable>();
+        // The rider faces the camera: the stand swings to show the sides, never the back.
+        stand.AddComponent<Turntable>().swing = 35f;
         var liveries = GarageModels.Liveries(GarageModels.RiderColors, "Rider");
         var rider = GarageRider("Biker", liveries[8], out var suit);
         rider.transform.SetParent(stand.transform, false);

@@ -1,3 +1,4 @@
+using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.Frontend;
 using Jetwake.Game.Levels;
 using Jetwake.Game.Scenes.Craft;
@@ -72,16 +73,11 @@ public static partial class MenuScene
         for (int i = 0; i < cards.Length; i++)
         {
             var entry = TrackTable.Tracks[i];
-            var theme = TrackThemeOf(entry.TrackId);
             var b = UiBuilder.Button(grid, entry.TrackId, "", UiRect.TopLeft(i * 248f, 50f, 232f, 400f), ButtonStyle.Ghost);
             b.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.05f, 0.12f, 0.24f, 0.92f) };
             var card = b.gameObject;
-            UiBuilder.Image(card, "Sky", UiRect.Top(10f, 212f, 150f), theme.SkyTop, null, 10f);
-            UiBuilder.Image(card, "Horizon", UiRect.Top(110f, 212f, 50f), theme.SkyHorizon);
-            UiBuilder.Image(card, "Land", UiRect.Top(140f, 212f, 34f), theme.Land, null, 6f);
-            UiBuilder.Image(card, "Water", UiRect.Top(168f, 212f, 96f), theme.Water, null, 8f);
-            UiBuilder.Image(card, "Buoy", UiRect.TopLeft(50f, 206f, 14f, 14f), theme.Accent, null, 7f);
-            UiBuilder.Image(card, "Buoy2", UiRect.TopLeft(160f, 190f, 14f, 14f), theme.Accent, null, 7f);
+            // The course itself, drawn from the track's layout, in the middle of the card's picture area.
+            UiBuilder.Image(card, "Map", UiRect.Top(68f, 212f, 212f * TrackThumbnail.Height / TrackThumbnail.Width), Color.white, TrackThumbnail.For(DefinitionOf(entry.TrackId)), 10f);
             UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.TopLeft(18f, 14f, 50f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, bold: true, shadow: true);
             UiBuilder.Label(card, "Name", entry.ShortName, UiRect.Top(282f, 212f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
             UiBuilder.Label(card, "Go", "RACE", UiRect.Top(330f, 212f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);

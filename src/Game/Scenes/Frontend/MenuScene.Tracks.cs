@@ -29,18 +29,13 @@ public static partial class MenuScene
         {
             var entry = TrackTable.Tracks[i];
             float x = (i % 3) * 288f, y = (i / 3) * 282f;
-            var theme = TrackThemeOf(entry.TrackId);
             var b = UiBuilder.Button(grid, entry.TrackId, "", UiRect.TopLeft(x, y, 270f, 266f), ButtonStyle.Ghost);
             var card = b.gameObject;
             b.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = new Color(0.05f, 0.12f, 0.24f, 0.92f) };
-            var sky = UiBuilder.Image(card, "Sky", UiRect.Top(10f, 250f, 96f), theme.SkyTop, null, 10f);
-            UiBuilder.Image(card, "Horizon", UiRect.Top(74f, 250f, 32f), theme.SkyHorizon);
-            UiBuilder.Image(card, "Land", UiRect.Top(92f, 250f, 26f), theme.Land, null, 6f);
-            UiBuilder.Image(card, "Water", UiRect.Top(112f, 250f, 60f), theme.Water, null, 8f);
-            UiBuilder.Image(card, "Buoy", UiRect.TopLeft(60f, 138f, 14f, 14f), theme.Accent, null, 7f);
-            UiBuilder.Image(card, "Buoy2", UiRect.TopLeft(190f, 128f, 14f, 14f), theme.Accent, null, 7f);
+            // The course itself, drawn from the track's layout.
+            UiBuilder.Image(card, "Map", UiRect.Top(10f, TrackThumbnail.Width, TrackThumbnail.Height), Color.white, TrackThumbnail.For(DefinitionOf(entry.TrackId)), 10f);
             UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.TopLeft(18f, 14f, 50f, 40f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, bold: true, shadow: true);
-            UiBuilder.Label(card, "Name", entry.ShortName, UiRect.Top(180f, 250f, 36f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
+            UiBuilder.Label(card, "Name", entry.ShortName, UiRect.Top(184f, 250f, 36f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
             var star = UiBuilder.Image(card, "Star", UiRect.TopRight(12f, 12f, 44f, 44f), UiTheme.Gold, UiIcons.Star);
             star.gameObject.SetActive(false);
             sel.stars.Add(star.gameObject);
@@ -109,10 +104,10 @@ public static partial class MenuScene
         return root;
     }
 
-    static TrackTheme TrackThemeOf(string id)
+    static TrackDefinition DefinitionOf(string id)
     {
-        foreach (var d in TrackCatalog.All) if (d.Id == id) return d.Theme;
-        return TrackCatalog.All[0].Theme;
+        foreach (var d in TrackCatalog.All) if (d.Id == id) return d;
+        return TrackCatalog.All[0];
     }
 }
 

@@ -69,11 +69,19 @@ public static partial class MenuScene
         menu.TrackSelectionMultiPlayer = BuildMultiTracks(canvas);
         heroScreen.transform.SetAsLastSibling();
 
+        var derby = BuildDerbyLevels(canvas, handler);
+        heroScreen.GetComponent<SuperHeroBikeSelectionManager>()!.levelselection = derby;
+        derby.transform.SetAsLastSibling();
+
         SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
         BuildFury(canvas, menu, handler);
         BuildProfile(canvas, mainPanel);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
+        BuildFreeRoamGarage(canvas, menu.LoadingPanel);
+        BuildSecretMode(canvas, mainPanel, menu.LoadingPanel);
+        // The loading overlay draws over the free-roam screen.
+        menu.LoadingPanel.transform.SetAsLastSibling();
         garage.GetComponent<playerSelection>()!.loading = menu.LoadingPanel;
 
         tracks.SetActive(false);
@@ -140,9 +148,12 @@ public static partial class MenuScene
                     break;
                 case "Multiplayer": button.onClick.AddListener(menu.MultiplayerMode); break;
                 case "SuperHero": button.onClick.AddListener(menu.SuperHeroMode); break;
-                case "SuperHeroDerby": built = false; button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
+                case "SuperHeroDerby": button.onClick.AddListener(menu.SuperHero_Derby_Mode); break;
                 case "Fury": built = SceneCatalog.Contains(ModeNames.FuryStuntScene); button.onClick.AddListener(menu.FuryMode); break;
-                case "FreeRoam": built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene); button.onClick.AddListener(menu.GoToFreeMode); break;
+                case "FreeRoam":
+                    built = SceneCatalog.Contains(ModeNames.FreeModeScene) && SceneCatalog.Contains(MainMenu.FreeModeIntroScene);
+                    button.onClick.AddListener(() => OpenFreeRoamGarage(handler));
+                    break;
             }
             // A tile whose destination is not in this build is switched off like a remote '0'.
             positions.available.Add(built);
@@ -223,7 +234,9 @@ public static partial class MenuScene
     {
         const float width = 360f;
         var drawer = UiBuilder.Panel(panel, "SettingsDrawer", new UiRect(new(1f, 0.5f), new(1f, 0.5f), new(0f, 0.5f), Vector2.Zero, new Vector2(width, 380f)));
-        drawer.rectTransform.anchoredPosition = new Vector2(0f, 40f);
+        // Parked past the right edge with room for its rim and shadow, so not a pixel of it shows.
+        const float parked = 16f;
+        drawer.rectTransform.anchoredPosition = new Vector2(parked, 40f);
         var go = drawer.gameObject;
         UiBuilder.Title(go, "Title", "SETTINGS", UiRect.Top(18f, width - 40f, 56f), 36);
         float y = 90f;
@@ -256,7 +269,7 @@ public static partial class MenuScene
             if (show.enabled) k = Ease(show.normalizedTime);
             else if (hide.enabled) k = 1f - Ease(hide.normalizedTime);
             else k = menu.isSettingShow ? 1f : 0f;
-            rt.anchoredPosition = new Vector2(-(width + 24f) * k, 40f);
+            rt.anchoredPosition = new Vector2(parked - (width + 24f + parked) * k, 40f);
             go.SetActive(true);
         };
         menu.settingShow = anim;
@@ -434,6 +447,7 @@ public sealed class ScreenshotPanel : Behaviour
             case "exit": menu.ExitGame(); break;
             case "help": menu.helpOpen(); break;
             case "novideo": MenuKit.Show(menu.VideoNotAvailablePanel, true); break;
+            case "derby": MenuKit.Show(h.LevelSelectionDerbyMode, true); break;
             case "tracks":
                 Prefs.SetString(PrefKeys.ModeSel, ModeNames.QuickRace);
                 h.activeLodtracks();

@@ -30,7 +30,8 @@ public static class StoreScene
 
         // 3D: showroom, stand, and the eight craft of the carousel from the model library.
         var world = new GameObject("Garage");
-        GarageModels.Showroom(world.transform, new Vector3(0f, 3.2f, -8.5f), new Vector3(0.8f, 0.6f, 0f));
+        // Looking a little left of the stand puts it midway between the carousel arrows, clear of the info panel.
+        GarageModels.Showroom(world.transform, new Vector3(0f, 3.2f, -8.5f), new Vector3(-0.35f, 0.6f, 0f));
         var stand = GarageModels.Stand("Stand", 2.8f);
         stand.transform.SetParent(world.transform, false);
         stand.transform.localPosition = new Vector3(0.8f, 0f, 0f);
@@ -45,9 +46,8 @@ public static class StoreScene
             var (kind, livery) = CraftModels.GarageLineup[i];
             var go = CraftModels.Build("Craft" + i, kind, livery);
             go.transform.SetParent(models.transform, false);
-            // The craft rest on the stand's top rather than on a waterline.
-            go.transform.localPosition = new Vector3(0f, StandHeight(kind), 0f);
             go.transform.localScale = Vector3.One * StandScale(kind);
+            StandOn(go, stand.transform);
             if (i > 0) go.SetActive(false);
             craft[i] = go;
         }
@@ -148,17 +148,25 @@ public static class StoreScene
 
     static Image BackBar(Image front) => front.transform.parent!.Find("BarBack")!.gameObject.GetComponent<Image>()!;
 
-    static float StandHeight(CraftKind kind) => kind switch
+    /// <summary>
+    /// Puts a craft in the middle of the stand and down on its top: its drawn bounds decide, so a model
+    /// whose origin is at the stern or the waterline still turns about its own middle and never floats.
+    /// </summary>
+    internal static void StandOn(GameObject craft, Transform stand)
     {
-        CraftKind.Jetski => 0.35f,
-        CraftKind.Hover => 0.05f,
-        _ => 0.5f,
-    };
+        var renderers = craft.GetComponentsInChildren<MeshRenderer>(true);
+        if (renderers.Length == 0) return;
+        var b = renderers[0].bounds;
+        for (int i = 1; i < renderers.Length; i++) b.Encapsulate(renderers[i].bounds);
+        var top = stand.position;
+        var shift = new Vector3(top.X - b.center.X, top.Y - b.min.Y, top.Z - b.center.Z);
+        craft.transform.position += shift;
+    }
 
     // Boats are longer than the stand is wide; show them a little smaller so they turn inside the frame.
     static float StandScale(CraftKind kind) => kind switch
     {
-        CraftKind.Jetski => 1.25f,
+        CraftKind.Jetski => 1.1f,
         CraftKind.BigBoat => 0.85f,
         CraftKind.Hydro => 0.85f,
         CraftKind.Supra => 0.9f,

@@ -127,4 +127,74 @@ public static class PropModels
         b.AddGrid(new Vector3(-mid, 0, 0), new Vector2(band, inner), 2, 4);
         return b.ToMesh("FarWater");
     }
+
+    /// <summary>
+    /// A moored sailing boat, about 7.5 long, origin at the waterline: a pointed hull with a sheer line
+    /// and a stripe, cabin with windows, mast and boom, a furled-back mainsail and a jib.
+    /// </summary>
+    public static Mesh Sailboat(Color hull, Color stripe)
+    {
+        var b = new MeshBuilder { flatShading = true };
+        const int Stations = 8;
+        // (z, half width at the deck, deck height): the bow rises and narrows to a point.
+        Span<Vector3> deck = stackalloc Vector3[Stations + 1];
+        for (int k = 0; k <= Stations; k++)
+        {
+            float z = -3.4f + 7f * k / Stations;
+            float f = (z + 3.4f) / 7f;
+            float w = 1.35f * MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow(MathF.Max(0f, f - 0.35f) / 0.65f, 2f))) * (0.82f + 0.18f * MathF.Sin(f * MathF.PI));
+            deck[k] = new Vector3(w, 0.7f + f * f * 0.35f, z);
+        }
+        var centre = new Vector3(0f, 0.1f, 0.2f);
+        for (int k = 0; k < Stations; k++)
+        {
+            var a = deck[k]; var n = deck[k + 1];
+            for (int sd = -1; sd <= 1; sd += 2)
+            {
+                var da = new Vector3(a.X * sd, a.Y, a.Z); var dn = new Vector3(n.X * sd, n.Y, n.Z);
+                var ca = new Vector3(a.X * sd * 0.85f, 0.05f, a.Z); var cn = new Vector3(n.X * sd * 0.85f, 0.05f, n.Z);
+                var sa = new Vector3(a.X * sd * 0.9f, 0.42f, a.Z); var sn = new Vector3(n.X * sd * 0.9f, 0.42f, n.Z);
+                var ka = new Vector3(0f, -0.55f, a.Z); var kn = new Vector3(0f, -0.55f, n.Z);
+                Face(b, centre, da, dn, sn, sa, hull);
+                Face(b, centre, sa, sn, cn, ca, stripe);
+                Face(b, centre, ca, cn, kn, ka, Sh(hull, 0.7f));
+                Face(b, centre, new Vector3(0f, a.Y - 0.02f, a.Z), new Vector3(0f, n.Y - 0.02f, n.Z), dn, da, Color.FromHex("#C9A46A"));
+            }
+        }
+        // Transom.
+        var t0 = deck[0];
+        Face(b, centre, new Vector3(-t0.X, t0.Y, t0.Z), new Vector3(t0.X, t0.Y, t0.Z), new Vector3(t0.X * 0.85f, 0.05f, t0.Z), new Vector3(-t0.X * 0.85f, 0.05f, t0.Z), hull);
+        Face(b, centre, new Vector3(-t0.X * 0.85f, 0.05f, t0.Z), new Vector3(t0.X * 0.85f, 0.05f, t0.Z), new Vector3(0f, -0.55f, t0.Z), new Vector3(0f, -0.55f, t0.Z), Sh(hull, 0.7f));
+        // Cabin with a band of windows.
+        b.AddBox(new Vector3(0f, 1.05f, -0.6f), new Vector3(1.7f, 0.7f, 2.6f), White);
+        b.AddBox(new Vector3(0f, 1.12f, -0.6f), new Vector3(1.74f, 0.22f, 2.2f), Navy);
+        b.AddBox(new Vector3(0f, 1.44f, -0.6f), new Vector3(1.5f, 0.08f, 2.4f), Sh(White, 0.9f));
+        // Mast, boom, sails (two-sided).
+        b.AddCylinder(new Vector3(0f, 0.7f, 0.6f), 0.07f, 9.5f, 6, Color.FromHex("#D8DCE0"));
+        b.AddBox(new Vector3(0f, 1.9f, -0.9f), new Vector3(0.1f, 0.1f, 3f), Color.FromHex("#D8DCE0"));
+        Sail(b, new Vector3(0.02f, 2f, 0.5f), new Vector3(0.02f, 9.8f, 0.55f), new Vector3(0.02f, 2f, -2.3f), White);
+        Sail(b, new Vector3(0.02f, 1.0f, 3.6f), new Vector3(0.02f, 8.6f, 0.7f), new Vector3(0.02f, 1.3f, 1.0f), Sh(White, 0.93f));
+        b.AddBox(new Vector3(0f, 2.1f, -0.9f), new Vector3(0.14f, 0.16f, 2.9f), stripe); // the furled cover on the boom
+        return b.ToMesh("Sailboat");
+
+        static void Sail(MeshBuilder b, Vector3 a, Vector3 top, Vector3 c, Color col)
+        {
+            int i0 = b.AddVertex(a, col), i1 = b.AddVertex(top, col), i2 = b.AddVertex(c, col);
+            b.AddTriangle(i0, i1, i2);
+            b.AddTriangle(i0, i2, i1);
+        }
+    }
+
+    /// <summary>A quad facing away from <paramref name="inside"/>, whatever order its corners come in.</summary>
+    static void Face(MeshBuilder b, Vector3 inside, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Color col)
+    {
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (n.LengthSquared() < 1e-8f) n = Vector3.Cross(p2 - p0, p3 - p0);
+        var mid = (p0 + p1 + p2 + p3) * 0.25f;
+        int a = b.AddVertex(p0, col), c1 = b.AddVertex(p1, col), c2 = b.AddVertex(p2, col), c3 = b.AddVertex(p3, col);
+        if (Vector3.Dot(n, mid - inside) >= 0f) b.AddQuad(a, c1, c2, c3);
+        else b.AddQuad(a, c3, c2, c1);
+    }
+
+    static Color Sh(Color c, float f) => new(c.r * f, c.g * f, c.b * f, 1f);
 }

@@ -232,6 +232,7 @@ public static class OpponentsSetup
         emitter.gravityModifier = 1f;
         emitter.shapeAngle = 28f;
         emitter.shapeRadius = 0.35f;
+        emitter.cullDistance = 110f;
         spray.SetActive(false);
 
         // Head label: the "displayInfo" point above the rider, and its panel on the label canvas.

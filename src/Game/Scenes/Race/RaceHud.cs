@@ -141,6 +141,7 @@ public sealed class RaceHud : Behaviour
 
         var lines = Fill("SpeedLines", controls.transform);
         Paint(lines, new Color(1f, 1f, 1f, 0.06f), blocks: false);
+        lines.gameObject.AddComponent<SpeedBlur>();
         gc.speedEffectParticles = Hidden(lines.gameObject);
     }
 

@@ -1,3 +1,5 @@
+using Jetwake.Game.Craft;
+
 namespace Jetwake.Game.Scenes.Tracks;
 
 public static partial class TrackBuilder
@@ -326,7 +328,73 @@ public static partial class TrackBuilder
             b.AddCylinder(new Vector3(s * (hw + 0.6f), y0, 1f), 0.18f, y1 + 3.4f, 5, Color.white);
             b.AddCone(new Vector3(s * (hw + 0.6f), y1 + 3.4f - drop, 1f), 0.5f, 0.9f, 5, theme.Accent);
         }
+        // Rails along the deck edges and a trestle of posts and braces under each side.
+        float pitch = MathF.Atan2(y1 - y0, len);
+        float deckLen = MathF.Sqrt(len * len + (y1 - y0) * (y1 - y0));
+        var rail = Shade(theme.Accent2, 0.85f);
+        var steel = new Color(0.55f, 0.58f, 0.62f);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            b.transform = Matrix4x4.CreateRotationX(-pitch) * Matrix4x4.CreateTranslation(s * (hw - 0.15f), y0, 0f);
+            b.AddBox(new Vector3(0f, 0.2f, deckLen * 0.5f), new Vector3(0.3f, 0.4f, deckLen), rail);
+            b.AddBox(new Vector3(0f, 0.42f, deckLen * 0.5f), new Vector3(0.34f, 0.06f, deckLen), theme.Accent);
+            b.transform = Matrix4x4.Identity;
+            const int posts = 4;
+            for (int k = 1; k <= posts; k++)
+            {
+                float z = len * k / (posts + 0.4f), top = y0 + (y1 - y0) * z / len;
+                b.AddBox(new Vector3(s * (hw - 0.5f), (top + y0 - 1f) * 0.5f, z), new Vector3(0.22f, top - y0 + 1f, 0.22f), steel);
+                if (k < posts)
+                {
+                    float zn = len * (k + 1) / (posts + 0.4f), topN = y0 + (y1 - y0) * zn / len;
+                    float dz = zn - z, dy = topN - 0.2f - (y0 - 0.6f);
+                    b.transform = Matrix4x4.CreateRotationX(-MathF.Atan2(dy, dz)) * Matrix4x4.CreateTranslation(s * (hw - 0.5f), y0 - 0.6f, z);
+                    b.AddBox(new Vector3(0f, 0f, MathF.Sqrt(dz * dz + dy * dy) * 0.5f), new Vector3(0.12f, 0.12f, MathF.Sqrt(dz * dz + dy * dy)), steel);
+                    b.transform = Matrix4x4.Identity;
+                }
+            }
+        }
         AddMesh(ramp, "RampMesh", b.ToMesh("Ramp"), MaterialsOf(layout.Definition).Lit);
+
+        // Chevrons up the middle of the deck, stepping towards the lip.
+        var arrows = new MeshBuilder { flatShading = true };
+        float aw = MathF.Min(3f, hw * 0.5f), lift = 0.04f;
+        int a0v = arrows.AddVertex(new Vector3(-aw, y0 + lift, 0f), Color.white, new Vector2(0f, 0f));
+        int a1v = arrows.AddVertex(new Vector3(-aw, y1 + lift, len), Color.white, new Vector2(0f, deckLen / (2f * aw)));
+        int a2v = arrows.AddVertex(new Vector3(aw, y1 + lift, len), Color.white, new Vector2(1f, deckLen / (2f * aw)));
+        int a3v = arrows.AddVertex(new Vector3(aw, y0 + lift, 0f), Color.white, new Vector2(1f, 0f));
+        arrows.AddQuad(a0v, a1v, a2v, a3v);
+        var strip = AddMesh(ramp, "RampArrows", arrows.ToMesh("RampArrows"), RampArrowMaterial(theme));
+        var stepper = ramp.gameObject.AddComponent<junpObjectArrowAnimator>();
+        stepper.ObjecttoAnimate = strip;
+        stepper.animvec = new Vector2(0f, -1f);
+        stepper.speed = 1.2f;
+    }
+
+    static readonly Dictionary<TrackTheme, Material> rampArrows = [];
+
+    /// <summary>A chevron texture in the track's colours (one material per theme: the stepper moves it for every ramp).</summary>
+    static Material RampArrowMaterial(TrackTheme theme)
+    {
+        lock (rampArrows)
+        {
+            if (rampArrows.TryGetValue(theme, out var m)) return m;
+            const int W = 32, H = 32;
+            var tex = new Texture2D(W, H) { name = "RampChevrons", filterMode = FilterMode.Bilinear };
+            Color32 on = (Color32)Color.FromHex("#FFC83D"), off = (Color32)Shade(theme.Accent, 0.55f);
+            for (int y = 0; y < H; y++)
+                for (int x = 0; x < W; x++)
+                {
+                    // A chevron pointing up the ramp (+v), one per tile.
+                    float u = MathF.Abs(x + 0.5f - W / 2f) / (W / 2f), v = (y + 0.5f) / H;
+                    float d = v - 0.55f * u;
+                    tex.SetPixel(x, y, d > 0.25f && d < 0.55f ? on : off);
+                }
+            tex.Apply();
+            m = new Material(Color.white, ShaderKind.Unlit) { name = "RampArrows", mainTexture = tex };
+            rampArrows[theme] = m;
+            return m;
+        }
     }
 
     static void BuildObstacleVisuals(Transform parent, TrackLayout layout)
@@ -368,6 +436,22 @@ public static partial class TrackBuilder
         light.intensity = theme.SunIntensity;
         RenderSettings.sun = light;
         RenderSettings.sunDirection = sun.transform.forward;
+
+        if (theme.DayLength > 0f)
+        {
+            var weather = sun.AddComponent<GenericWeatherSystem>();
+            weather.light = light;
+            weather.duration = theme.DayLength;
+            weather.intensityScale = theme.SunIntensity * 0.5f;
+            weather.daySkyBox = RenderSettings.CaptureSky("Day sky");
+            var night = RenderSettings.CaptureSky("Night sky");
+            night.SetColor(RenderSettings.SkyTopProperty, theme.NightSkyTop);
+            night.SetColor(RenderSettings.SkyHorizonProperty, theme.NightSkyHorizon);
+            night.SetColor(RenderSettings.SkyBottomProperty, Color.Lerp(theme.NightSkyHorizon, theme.Water, 0.4f));
+            night.SetColor(RenderSettings.FogProperty, theme.NightFog);
+            night.SetColor(RenderSettings.AmbientProperty, theme.NightAmbient);
+            weather.nightSkyBox = night;
+        }
     }
 
     /// <summary>Chase height and distance of the preview camera behind the back of the grid.</summary>

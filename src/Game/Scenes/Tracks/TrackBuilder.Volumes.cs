@@ -1,3 +1,5 @@
+using Jetwake.Game.Craft;
+
 namespace Jetwake.Game.Scenes.Tracks;
 
 public static partial class TrackBuilder
@@ -14,6 +16,18 @@ public static partial class TrackBuilder
         water.transform.position = new Vector3(centre.X, TrackLayout.WaterLevel + WaterTriggerTop - depth * 0.5f, centre.Y);
         AddTriggerBox(water, new Vector3(size.X, depth, size.Y), Vector3.Zero);
         BuildWaterSurface(water.transform, layout, terrain);
+
+        // Caustics on the bed of the shallows, seen through the clearer water near the shore.
+        var caustics = Child(root, "Caustics");
+        caustics.transform.position = new Vector3(centre.X, TrackLayout.WaterLevel + 20f, centre.Y);
+        caustics.AddComponent<Projector>();
+        var projector = caustics.AddComponent<causticsProjector>();
+        projector.images = Models.CausticFrames.All;
+        projector.Delay = 0.06f;
+        projector.HeightCut = TrackLayout.WaterLevel;
+        projector.UnderWaterCut = 3.2f;
+        projector.CausticIntensity = 0.9f;
+        projector.CausticsSize = 0.28f;
     }
 
     static void BuildCourse(Transform root, TrackLayout layout, TrackInfo info)

@@ -157,6 +157,8 @@ public static class TrackCatalog
             Ambient = Hex("#68727E"), AmbientGround = Hex("#6A6A6A"),
             Sand = Hex("#BEB6A4"), Land = Hex("#7E9A5A"), LandHigh = Hex("#5F7E48"), Rock = Hex("#8C8A86"),
             Accent = Hex("#E5484D"), Accent2 = Hex("#FFFFFF"),
+            // The harbour sees the lights come on: dusk falls during the second lap.
+            DayLength = 300f,
         },
     };
 

@@ -1,3 +1,6 @@
+using Jetwake.Game.Craft;
+using Jetwake.Game.Scenes.Models;
+
 namespace Jetwake.Game.Scenes.Tracks;
 
 /// <summary>
@@ -12,6 +15,7 @@ public static class TrackProps
 
     sealed class Batch(Transform parent, string name, Material material)
     {
+        public Material Material => material;
         MeshBuilder builder = new() { flatShading = true };
         int count;
         public MeshBuilder B
@@ -216,8 +220,7 @@ public static class TrackProps
                 b.AddCone(new Vector3(0f, 6f, 0f), 0.8f, 1.2f, 6, theme.Accent);
                 break;
             case TrackStyle.Glacier:
-                b.AddFrustum(new Vector3(0f, -1.5f, 0f), r * 1.2f, r * 0.8f, 3f, 7, new Color(0.9f, 0.96f, 1f));
-                b.AddCone(new Vector3(r * 0.2f, 1.5f, 0f), r * 0.7f, 3f + (seed % 3), 5, new Color(0.78f, 0.9f, 0.98f));
+                Iceberg(b, r, seed);
                 break;
             default:
                 // A floating barrier with a light on top.
@@ -227,6 +230,58 @@ public static class TrackProps
                 b.AddSphere(new Vector3(0f, 4.6f, 0f), 0.5f, 6, 4, theme.Accent);
                 break;
         }
+    }
+
+    /// <summary>A row of fans facing +z (the course): <paramref name="blocks"/> coloured blocks, front and top faces only.</summary>
+    static void CrowdRow(MeshBuilder b, float x0, float x1, float y0, float y1, float zFront, float zBack, int blocks, int seed, Color[] colours)
+    {
+        for (int k = 0; k < blocks; k++)
+        {
+            float a = x0 + (x1 - x0) * k / blocks, e = x0 + (x1 - x0) * (k + 1) / blocks - 0.25f;
+            float top = y1 + ((k * 7 + seed * 3) % 4 == 0 ? 0.3f : 0f);
+            var c = colours[(seed * 3 + k) % colours.Length];
+            int p0 = b.AddVertex(new Vector3(a, y0, zFront), c), p1 = b.AddVertex(new Vector3(a, top, zFront), c);
+            int p2 = b.AddVertex(new Vector3(e, top, zFront), c), p3 = b.AddVertex(new Vector3(e, y0, zFront), c);
+            b.AddQuad(p0, p3, p2, p1);
+            int q0 = b.AddVertex(new Vector3(a, top, zFront), c), q1 = b.AddVertex(new Vector3(a, top, zBack), c);
+            int q2 = b.AddVertex(new Vector3(e, top, zBack), c), q3 = b.AddVertex(new Vector3(e, top, zFront), c);
+            b.AddQuad(q0, q3, q2, q1);
+        }
+    }
+
+    /// <summary>
+    /// An iceberg: a jagged crown of tilted, faceted ice chunks over a wider pale-green skirt just under the
+    /// water, snow white on top and glacier blue in the shadows; no two alike.
+    /// </summary>
+    static void Iceberg(MeshBuilder b, float r, int seed)
+    {
+        var baseT = b.transform;
+        var rng = new System.Random(seed * 7919 + 17);
+        float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        var snow = new Color(0.95f, 0.98f, 1f);
+        var ice = new Color(0.74f, 0.88f, 0.97f);
+        var deep = new Color(0.45f, 0.7f, 0.86f);
+        // The skirt under the surface: lighter water round the berg.
+        b.transform = baseT;
+        b.AddFrustum(new Vector3(0f, -1.6f, 0f), r * 1.5f, r * 1.25f, 1.2f, 9, new Color(0.55f, 0.85f, 0.86f));
+        // Chunks round a tall spire.
+        int chunks = 5 + seed % 3;
+        for (int k = 0; k < chunks; k++)
+        {
+            float a = k * MathF.Tau / chunks + R(-0.3f, 0.3f);
+            float d = k == 0 ? 0f : r * R(0.35f, 0.7f);
+            float h = k == 0 ? r * R(1.6f, 2.2f) + 2f : r * R(0.6f, 1.2f);
+            var local = Matrix4x4.CreateScale(R(0.6f, 0.9f), 1f, R(0.6f, 0.9f))
+                * Matrix4x4.CreateRotationX(R(-0.25f, 0.25f)) * Matrix4x4.CreateRotationZ(R(-0.3f, 0.3f)) * Matrix4x4.CreateRotationY(R(0f, MathF.Tau))
+                * Matrix4x4.CreateTranslation(MathF.Cos(a) * d, -0.6f, MathF.Sin(a) * d);
+            b.transform = local * baseT;
+            float w = k == 0 ? r * 0.75f : r * R(0.4f, 0.6f);
+            // A faceted lump: a coarse sphere squashed into a peak, snow on the upper half.
+            b.AddFrustum(new Vector3(0f, -0.4f, 0f), w, w * 0.7f, h * 0.45f, 5, k % 2 == 0 ? ice : deep);
+            b.AddFrustum(new Vector3(0f, h * 0.45f - 0.4f, 0f), w * 0.7f, w * 0.25f, h * 0.4f, 5, snow);
+            b.AddCone(new Vector3(0f, h * 0.85f - 0.4f, 0f), w * 0.25f, h * 0.22f, 4, snow);
+        }
+        b.transform = baseT;
     }
 
     // Themes ----------------------------------------------------------------------------------
@@ -404,7 +459,8 @@ public static class TrackProps
             c.GlowAt(lp + new Vector3(0f, 20.6f, 0f), ly).AddCylinder(Vector3.Zero, 1.8f, 1.4f, 8, Color.FromHex("#FFF3B0"));
             Solid(c, "Lighthouse", lp, ly, new Vector3(6.5f, 24f, 6.5f));
         }
-        // Moored boats between the buoys and the quays.
+        // Moored sailing boats between the buoys and the quays, bobbing on the swell.
+        var boats = new Dictionary<Color, Mesh>();
         for (int i = 0; i < 14; i++)
         {
             float s = c.Layout.Length * (i + 0.5f) / 14f;
@@ -412,13 +468,17 @@ public static class TrackProps
             var q = c.Layout.Line.OffsetPoint(s, side * (c.Layout.HalfWidth + TrackTerrain.MinClearance - 3f));
             if (c.Terrain.HeightAt(q) > TrackLayout.WaterLevel - 1.5f) continue;
             var p = new Vector3(q.X, TrackLayout.WaterLevel, q.Y);
-            float yaw = c.Layout.Line.HeadingAt(s);
-            var b = c.At(p, yaw);
+            float yaw = c.Layout.Line.HeadingAt(s) + c.R(-12f, 12f);
             var hull = walls[c.Rng.Next(walls.Length)];
-            b.AddLathe([new(0f, -0.8f), new(1.1f, -0.6f), new(1.4f, 0.6f), new(0f, 0.6f)], 8, Vector3.Zero, hull);
-            b.AddBox(new Vector3(0f, 0f, 0f), new Vector3(2.6f, 1.2f, 7f), hull);
-            b.AddBox(new Vector3(0f, 1.3f, -0.8f), new Vector3(1.8f, 1.4f, 2.4f), Color.white);
-            b.AddCylinder(new Vector3(0f, 0.6f, 1.2f), 0.1f, 7f, 4, Color.white);
+            if (!boats.TryGetValue(hull, out var mesh)) boats[hull] = mesh = PropModels.Sailboat(hull, t.Accent);
+            var boat = new GameObject("Sailboat");
+            boat.transform.SetParent(c.Landmarks, false);
+            boat.transform.SetPositionAndRotation(p, Quaternion.Euler(0f, yaw, 0f));
+            boat.AddComponent<MeshFilter>().sharedMesh = mesh;
+            boat.AddComponent<MeshRenderer>().sharedMaterial = c.Solid.Material;
+            var bob = boat.AddComponent<Bouncer>();
+            bob.Distance = 0.12f;
+            bob.Speed = c.R(1.1f, 1.6f);
             Solid(c, "Boat", p - new Vector3(0f, 1f, 0f), yaw, new Vector3(2.8f, 3f, 7.5f));
         }
     }
@@ -486,8 +546,13 @@ public static class TrackProps
                 {
                     float z = -(2f + row * 2.4f), y = row * 1.6f;
                     b.AddBox(new Vector3(0f, y + 0.8f, z), new Vector3(24f, 1.6f + y, 2.4f), concrete);
-                    b.AddBox(new Vector3(0f, y + 1.9f, z + 0.3f), new Vector3(23.6f, 0.7f, 1.4f), crowd[(row + stand) % crowd.Length]);
+                    // The crowd: the front and top of each row in blocks of mixed colours, one strip of quads
+                    // (there are a couple of hundred stands: whole boxes per fan would cost too many triangles).
+                    CrowdRow(b, -11.8f, 11.8f, y + 1.55f, y + 2.35f, z + 1f, z - 0.4f, 8, row + stand, crowd);
                 }
+                // Advertising boards along the front.
+                b.AddBox(new Vector3(-6f, 0.9f, -0.7f), new Vector3(11.6f, 1.1f, 0.2f), stand % 2 == 0 ? t.Accent : t.Accent2);
+                b.AddBox(new Vector3(6f, 0.9f, -0.7f), new Vector3(11.6f, 1.1f, 0.2f), stand % 2 == 0 ? t.Accent2 : t.Accent);
                 b.AddBox(new Vector3(0f, 10.5f, -7f), new Vector3(25f, 0.5f, 10f), Sh(concrete, 0.8f));
                 Solid(c, "Stand", p + Vector3.Transform(new Vector3(0f, 0f, -7f), Quaternion.Euler(0f, yaw, 0f)), yaw, new Vector3(24f, 11f, 13f));
                 if (stand % 4 == 0)

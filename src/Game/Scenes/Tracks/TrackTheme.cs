@@ -46,4 +46,11 @@ public sealed record TrackTheme
     public required Color Accent2 { get; init; }
     public float WaveAmplitude { get; init; } = 0.22f;
     public float WaveLength { get; init; } = 14f;
+    /// <summary>Seconds of a full day and night on this track (the race starts at noon); 0 keeps the light fixed.</summary>
+    public float DayLength { get; init; }
+    /// <summary>The night sky (top, horizon), fog and ambient light when <see cref="DayLength"/> is set.</summary>
+    public Color NightSkyTop { get; init; } = Color.FromHex("#0B1433");
+    public Color NightSkyHorizon { get; init; } = Color.FromHex("#33466E");
+    public Color NightFog { get; init; } = Color.FromHex("#26324D");
+    public Color NightAmbient { get; init; } = Color.FromHex("#3A4560");
 }

@@ -1,0 +1,36 @@
+using Jetwake.Game.Combat;
+using static Jetwake.Game.State.Seam;
+
+namespace Jetwake.Game.Scenes.Derby;
+
+/// <summary>A small health bar on the HUD that floats over its boat while the boat is on screen and afloat.</summary>
+public sealed class BoatHealthTag : Behaviour
+{
+    public Transform? boat;
+    public Canvas? canvas;
+    public float height = 3.2f;
+    RectTransform? rect;
+    CanvasGroup? group;
+
+    protected override void Start()
+    {
+        rect = GetComponent<RectTransform>();
+        group = GetComponent<CanvasGroup>();
+    }
+
+    protected override void LateUpdate()
+    {
+        var cam = Camera.main;
+        bool show = Live(boat) && boat.gameObject.activeInHierarchy && Live(cam) && Live(rect) && Live(canvas);
+        Vector3 screen = default;
+        if (show)
+        {
+            screen = cam!.WorldToScreenPoint(boat!.position + new Vector3(0f, height, 0f));
+            show = screen.Z > 0f;
+        }
+        if (Live(group)) group.alpha = show ? 1f : 0f;
+        if (!show) return;
+        float s = canvas!.scaleFactor;
+        rect!.anchoredPosition = new Vector2(screen.X / s, screen.Y / s);
+    }
+}

@@ -1,0 +1,32 @@
+namespace Jetwake.Game.Scenes.Derby;
+
+/// <summary>
+/// The ten derby levels as data: how tough the computer boats are, how much the player can take,
+/// how hard the hunters chase, and what the basin holds. Levels 0 to 2 are for a new player (the
+/// first boat sits still; level 0 ends with its kill), level 9 is a brawl under turret fire.
+/// </summary>
+public static class DerbyLevels
+{
+    public const int Count = 10;
+
+    public readonly record struct Level(
+        int enemyPoints, int playerPoints, float chaseSpeed, float lead,
+        int barrels, int crates, int balls, int ramps, int turrets, bool gun, string caption);
+
+    public static readonly Level[] All =
+    [
+        new(30, 100, 35f, 0.2f, 10, 0, 4, 1, 0, false, "A sitting duck: ram the boat until it sinks"),
+        new(40, 100, 38f, 0.3f, 8, 6, 0, 1, 0, false, "Two hunters: sink one and the garage opens"),
+        new(45, 95, 42f, 0.3f, 14, 0, 6, 2, 0, false, "Sink the sitting duck, then the garage boat"),
+        new(55, 90, 46f, 0.4f, 6, 8, 4, 1, 0, false, "The crates are loose"),
+        new(60, 85, 50f, 0.45f, 12, 6, 0, 2, 0, false, "Ramps at both ends"),
+        new(70, 80, 55f, 0.5f, 8, 8, 6, 1, 0, false, "Faster hunters"),
+        new(75, 75, 58f, 0.55f, 10, 4, 4, 2, 2, true, "Turrets on the breakwater: your gun locks on"),
+        new(85, 70, 62f, 0.6f, 6, 10, 2, 1, 2, true, "Turrets and rammers"),
+        new(90, 65, 66f, 0.65f, 14, 6, 6, 2, 3, true, "Three turrets"),
+        new(100, 60, 72f, 0.7f, 8, 8, 8, 2, 4, true, "The final brawl"),
+    ];
+
+    /// <summary>The level to build: any stored number, clamped onto the table.</summary>
+    public static Level For(int level) => All[Math.Clamp(level, 0, Count - 1)];
+}

@@ -1,0 +1,10 @@
+namespace Jetwake.Game.Scenes;
+
+public static partial class GameScenes
+{
+    static partial void RegisterFreeRoam()
+    {
+        FreeRoam.FreeRoamScene.Register();
+        FreeRoam.FreeModeCutSceneBuilder.Register();
+    }
+}
