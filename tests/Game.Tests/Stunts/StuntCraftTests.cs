@@ -27,6 +27,14 @@ public class StuntCraftTests
         return (host, parts!);
     }
 
+    static Image NitroBar(BikeControl c, float fill)
+    {
+        var bar = new GameObject("Bar").AddComponent<Image>();
+        c.nitroFillamount = bar.gameObject;
+        bar.fillAmount = fill;
+        return bar;
+    }
+
     [Fact]
     public void UnsetControlScheme_IsStoredAsTilt_AndStartsInTilt()
     {
@@ -100,9 +108,7 @@ public class StuntCraftTests
         using (host)
         {
             var c = p.controller;
-            var bar = new GameObject("Bar").AddComponent<Image>();
-            c.nitroFillamount = bar.gameObject;
-            bar.fillAmount = 0f;
+            var bar = NitroBar(c, 0f);
             c.useNitro();
             Assert.Equal(1f, bar.fillAmount);
             Assert.False(c.isFilled);
@@ -162,9 +168,7 @@ public class StuntCraftTests
         using (host)
         {
             var c = p.controller;
-            var bar = new GameObject("Bar").AddComponent<Image>();
-            c.nitroFillamount = bar.gameObject;
-            bar.fillAmount = 1f;
+            NitroBar(c, 1f);
             c.tiltOrButton();
             c.accelFwd = 1f;
             for (int i = 0; i < 50 * 4; i++) host.Frame(Dt);
