@@ -159,4 +159,23 @@ public class StuntLevelFlowTests
         Assert.True(f.craft.speed > 30f, $"speed {f.craft.speed}");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void NitroRunIntoACrateStack_ThrowsTheRider_AndHeIsBackInTheSeatAfterTheRest()
+    {
+        using var f = new StuntFixture(7);
+        Assert.True(f.ToControls());
+        var crates = f.layout.Pieces.First(p => p.Piece.Kind == StuntPieceKind.Crates);
+        var crate = GameObject.Find("Levels/Level 7")!.GetComponentsInChildren<Rigidbody>().First(r => r.gameObject.name == "Crate 1.1");
+        var c = f.craft;
+        f.Teleport(new Vector3(crate.transform.position.X, crates.Height + 0.2f, 2f));
+        c.accelFwd = 1f;
+        f.Steps(75); // a run-up, then the whole burn before the first stack
+        c.useNitro();
+        Assert.True(f.RunUntil(() => c.crash || c.transform.position.Z > crate.transform.position.Z + 3f, 6f), $"neither crash nor past the crates: {c.transform.position} speed {c.speed}");
+        Assert.True(c.crash, $"no crash; speed {c.speed}");
+        Assert.True(BikeAnimation.instance!.RagdollObj!.activeSelf);
+        Assert.True(f.RunUntil(() => !c.crash, BikeAnimation.instance.RestTime + 0.5f));
+        Assert.True(BikeAnimation.instance.animator!.enabled);
+    }
 }
