@@ -91,6 +91,10 @@ public sealed class MenuKeyboardTests : FrontendFixture
         Host.RunFrames(2);
         Tap(key);
         Assert.True(FocusNavigator.ringVisible, $"{panel}: no ring after {key}");
+        // The ring stays where the key put it (a move onto a covered widget would let it jump).
+        var at = FocusNavigator.focused;
+        Host.RunFrames(2);
+        Assert.Same(at, FocusNavigator.focused);
         var rings = new List<string>();
         PrivateRings(Find("Canvas")!.transform, rings);
         Assert.Empty(rings);

@@ -27,6 +27,10 @@ public sealed class FuryGridCursor : Behaviour
         else moved = false;
         if (!moved) return;
         int at = Math.Clamp(grid.currentSelectedLevel - 1, 0, Math.Max(0, buttons.Length - 1));
-        if (at < buttons.Length && buttons[at] is { } b) FocusNavigator.Focus(b, showRing: true);
+        if (at >= buttons.Length || buttons[at] is not { } b) return;
+        // The ring goes on what a click there reaches: the lock over a locked level.
+        var locks = grid.locksPerLevelButton;
+        Selectable target = at < locks.Length && locks[at] is { activeInHierarchy: true } lk && lk.GetComponent<Button>() is { } lb2 ? lb2 : b;
+        FocusNavigator.Focus(target, showRing: true);
     }
 }
