@@ -89,6 +89,7 @@ public sealed class MenuKeyboardTests : FrontendFixture
         Load(Menu);
         Find("Canvas")!.AddComponent<Jetwake.Game.Scenes.Frontend.ScreenshotPanel>().panel = panel;
         Host.RunFrames(2);
+        Jetwake.Game.Levels.CareerModeLevelSelection.Instance?.SelectedLevel(0); // the derby's chosen level shows its mark
         Tap(key);
         Assert.True(FocusNavigator.ringVisible, $"{panel}: no ring after {key}");
         // The ring stays where the key put it (a move onto a covered widget would let it jump).
