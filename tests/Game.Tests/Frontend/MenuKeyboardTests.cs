@@ -62,12 +62,12 @@ public sealed class MenuKeyboardTests : FrontendFixture
         Assert.False(Shown("Canvas/TrackSelection/RaceSettings/Difficulty/Easy/Chosen"));
     }
 
-    /// <summary>Bare gold outlines round a button, drawn by a screen itself (a ring of its own beside the engine's).</summary>
+    /// <summary>Gold outlines on or round a button, drawn by a screen itself (a ring of its own beside the engine's).</summary>
     static void PrivateRings(Transform t, List<string> found)
     {
         if (!t.gameObject.activeInHierarchy) return;
-        if (t.gameObject.GetComponent<Image>() is { hasOutline: true } img && img.color.a == 0f && img.outlineColor == Jetwake.Game.Scenes.Ui.UiTheme.Gold
-            && t.parent?.gameObject.GetComponent<Selectable>() is not null) found.Add(t.parent.name + "/" + t.name);
+        if (t.gameObject.GetComponent<Image>() is { hasOutline: true } img && img.outlineColor == Jetwake.Game.Scenes.Ui.UiTheme.Gold
+            && (t.gameObject.GetComponent<Selectable>() ?? t.parent?.gameObject.GetComponent<Selectable>()) is not null) found.Add(t.parent?.name + "/" + t.name);
         for (int i = 0; i < t.childCount; i++) PrivateRings(t.GetChild(i), found);
     }
 
