@@ -1,3 +1,4 @@
+using Jetwake.Game.Craft.SceneParts;
 using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.Frontend;
 using Jetwake.Game.Levels;
@@ -130,7 +131,13 @@ public static partial class MenuScene
         var stand = GarageModels.Stand("Stand", 2.8f);
         stand.transform.SetParent(heroObjects.transform, false);
         stand.transform.localPosition = new Vector3(0.8f, 0f, 0f);
-        stand.AddComponent<Turntable>();
+        // The stand turns on its own; a drag or Q / E spins it.
+        var spin = stand.AddComponent<FreeMove>();
+        spin.selectedMode = FreeMove.Mode.self;
+        spin.rotationSpeed = 0.05f;
+        spin.upright = true;
+        spin.turnLeftKey = KeyCode.Q;
+        spin.turnRightKey = KeyCode.E;
         var models = new GameObject("Models");
         models.transform.SetParent(stand.transform, false);
         models.transform.localRotation = Quaternion.Euler(0f, 210f, 0f);
@@ -194,6 +201,7 @@ public static partial class MenuScene
         sh.Expericence_points = MenuArt.StatBar(card, "Power", "POWER", UiRect.Top(90f, 300f, 44f), UiTheme.Primary, 0.25f);
         sh.win_perctange = MenuArt.StatBar(card, "Speed", "SPEED", UiRect.Top(146f, 300f, 44f), UiTheme.Secondary, 0.26f);
         sh.Rider_skills = MenuArt.StatBar(card, "Agility", "AGILITY", UiRect.Top(202f, 300f, 44f), UiTheme.Gold, 0.28f);
+        UiBuilder.Label(root, "TurnHint", "DRAG OR Q / E TO TURN", UiRect.BottomLeft(UiTheme.Margin, 40f, 360f, 30f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
         var boatLabel = UiBuilder.Label(card, "Boat", "", UiRect.Top(258f, 300f, 30f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
         var status = UiBuilder.Label(card, "Status", "", UiRect.Top(292f, 300f, 34f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Success, bold: true);
         var dots = UiBuilder.Node(card, "Dots", UiRect.Top(340f, 320f, 30f)).gameObject;
@@ -258,7 +266,7 @@ public static partial class MenuScene
             else
             {
                 mesh = HeroModel.Seated(p);
-                hero.transform.localPosition = new Vector3(0.45f, 0.22f, 0.05f);
+                hero.transform.localPosition = HeroModel.SupraSeat;
             }
             hero.AddComponent<MeshFilter>().sharedMesh = mesh;
             hero.AddComponent<MeshRenderer>().sharedMaterial = CraftModels.RiderMaterial;
