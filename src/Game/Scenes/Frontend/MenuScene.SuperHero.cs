@@ -46,7 +46,7 @@ public static partial class MenuScene
     }
 
     /// <summary>One card of a five-track list: the button, its star, and (after the first) its lock with a video offer.</summary>
-    internal readonly record struct TrackCard(Button button, GameObject star, Button? lockButton, Button? videoButton, GameObject ring);
+    internal readonly record struct TrackCard(Button button, GameObject star, Button? lockButton, Button? videoButton);
 
     /// <summary>Keyboard for a five-track list: the cards by arrows and Enter while none of <paramref name="windows"/> is open.</summary>
     internal static void CardKeys(GameObject root, TrackCard[] cards, params GameObject?[] windows)
@@ -54,7 +54,6 @@ public static partial class MenuScene
         var keys = root.AddComponent<KeyboardCards>();
         keys.cards = [.. cards.Select(c => c.button)];
         keys.locks = [.. cards.Select(c => c.lockButton)];
-        keys.rings = [.. cards.Select(c => c.ring)];
         keys.windows = windows;
     }
 
@@ -94,12 +93,7 @@ public static partial class MenuScene
                 video = UiBuilder.Button(lockButton.gameObject, "WatchVideo", "WATCH VIDEO", UiRect.Bottom(18f, 204f, 60f), ButtonStyle.Primary);
                 video.gameObject.SetActive(false);
             }
-            // The keyboard's focus ring, over the lock too.
-            var ring = UiBuilder.Image(card, "Focus", UiRect.Fill(-6f), Color.clear, null, 16f);
-            ring.outlineColor = UiTheme.Gold;
-            ring.outlineWidth = 3f;
-            ring.gameObject.SetActive(false);
-            cards[i] = new TrackCard(b, star.gameObject, lockButton, video, ring.gameObject);
+            cards[i] = new TrackCard(b, star.gameObject, lockButton, video);
         }
         return cards;
     }
