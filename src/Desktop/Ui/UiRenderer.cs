@@ -26,6 +26,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     readonly UiFonts fonts = new();
     readonly UiTextures textures = new();
+    readonly CanvasCache cache = new();
     readonly Vector2[] fan = new Vector2[ImageGeometry.MaxRadialPoints];
     readonly Shadow?[] effects = new Shadow?[4];
     Rectangle clip;
@@ -48,11 +49,24 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             var c = canvases[i];
             if (!c.isActiveAndEnabled) continue;
-            var map = new Map { offset = Vector2.Zero, scale = c.scaleFactor };
-            clipping = false;
-            DrawNode(c.gameObject, map, 1f, 0);
-            if (clipping) { Raylib.EndScissorMode(); clipping = false; }
+            var use = cache.Begin(c, 0);
+            if (use != CanvasCache.Use.Cached)
+            {
+                var map = new Map { offset = Vector2.Zero, scale = c.scaleFactor };
+                clipping = false;
+                DrawNode(c.gameObject, map, 1f, 0);
+                if (clipping) { Raylib.EndScissorMode(); clipping = false; }
+            }
+            cache.End(c, use);
         }
+        cache.EndFrame();
+    }
+
+    /// <summary>Whether still canvases are drawn from their cached pictures (on by default).</summary>
+    public bool cacheCanvases
+    {
+        get => cache.enabled;
+        set => cache.enabled = value;
     }
 
     // One component list per tree depth, reused every frame.
@@ -388,5 +402,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         loaded = false;
         fonts.Dispose();
         textures.Dispose();
+        cache.Dispose();
     }
 }
