@@ -286,6 +286,26 @@ public static class TrackProps
 
     // Themes ----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Where a track's landmark stands: <see cref="Along"/> metres round the lap, on the shore to the
+    /// right (<see cref="Side"/> 1) or left (−1), or across the course (0). The track list's picture marks it.
+    /// </summary>
+    public readonly record struct LandmarkSpot(TrackStyle Style, float Along, int Side);
+
+    public static LandmarkSpot Landmark(TrackLayout l)
+    {
+        var style = l.Definition.Theme.Style;
+        return style switch
+        {
+            TrackStyle.Savanna => new(style, l.Length - 65f, 1),      // the safari lodge beside the grid
+            TrackStyle.Temples => new(style, l.Length * 0.12f, 0),    // the great gate after the start
+            TrackStyle.Canyon => new(style, l.Length * 0.5f, 0),      // the trestle bridge
+            TrackStyle.Harbour => new(style, l.Length * 0.06f, 1),    // the lighthouse on the point
+            TrackStyle.Glacier => new(style, l.Length * 0.05f, -1),   // the first glacier tongue
+            _ => new(style, l.Length * 0.25f, 0),                     // the stadium's gantry
+        };
+    }
+
     static void Savanna(Context c)
     {
         var t = c.Theme;
@@ -317,9 +337,10 @@ public static class TrackProps
         foreach (var p in Scatter(c, 26, c.Layout.HalfWidth + 30f, 220f, 20f))
             Rock(c.At(p, c.R(0f, 360f)), t.Rock, c.R(1.5f, 4f));
         // Safari lodge on stilts beside the start, seen from the grid.
+        var lodge = Landmark(c.Layout);
         for (int side = -1; side <= 1; side += 2)
         {
-            if (!Shore(c, c.Layout.Length - 40f - side * 25f, side, 6f, out var p, out float yaw)) continue;
+            if (!Shore(c, lodge.Along + (1 - side) * 25f, side, 6f, out var p, out float yaw)) continue;
             var b = c.At(p, yaw);
             for (int k = 0; k < 4; k++) b.AddCylinder(new Vector3((k & 1) * 8f - 4f, -2f, (k >> 1) * 6f - 3f), 0.3f, 4f, 4, bark);
             b.AddBox(new Vector3(0f, 2.3f, 0f), new Vector3(10f, 0.5f, 8f), Sh(bark, 1.2f));
@@ -354,7 +375,7 @@ public static class TrackProps
             Solid(c, "Pagoda", p, yaw, new Vector3(12f, y, 12f));
         }
         // A great gate across the course after the start.
-        var (centre, gateYaw) = Span(c, c.Layout.Length * 0.12f, "TempleGate", 3f);
+        var (centre, gateYaw) = Span(c, Landmark(c.Layout).Along, "TempleGate", 3f);
         {
             var b = c.At(centre, gateYaw);
             float x = c.Layout.HalfWidth + 5f;
@@ -413,7 +434,7 @@ public static class TrackProps
             Rock(c.At(p, c.R(0f, 360f)), Sh(t.Rock, 0.9f), c.R(1.5f, 3.5f));
         // The wooden trestle bridge the course runs under.
         var wood = Color.FromHex("#8A5A32");
-        var (centre, yaw) = Span(c, c.Layout.Length * 0.5f, "Bridge", 4f);
+        var (centre, yaw) = Span(c, Landmark(c.Layout).Along, "Bridge", 4f);
         {
             var b = c.At(centre, yaw);
             float x = c.Layout.HalfWidth + 5f, deck = 16f;
@@ -449,7 +470,8 @@ public static class TrackProps
             }
         }
         // Lighthouse on the point nearest the start.
-        if (Shore(c, c.Layout.Length * 0.06f, 1, 8f, out var lp, out float ly))
+        var light = Landmark(c.Layout);
+        if (Shore(c, light.Along, light.Side, 8f, out var lp, out float ly))
         {
             var b = c.At(lp, ly);
             for (int k = 0; k < 5; k++)
@@ -493,7 +515,7 @@ public static class TrackProps
         for (int i = 0; i < 7; i++)
         {
             int side = (i & 1) == 0 ? -1 : 1;
-            if (!Shore(c, c.Layout.Length * (0.05f + i * 0.137f), side, 4f, out var p, out float yaw)) continue;
+            if (!Shore(c, Landmark(c.Layout).Along + c.Layout.Length * i * 0.137f, side, 4f, out var p, out float yaw)) continue;
             var b = c.At(p, yaw);
             for (int k = 0; k < 5; k++)
             {
@@ -573,7 +595,7 @@ public static class TrackProps
             }
         }
         // A gantry over the course with a glowing banner, and a big screen at the finish.
-        var (centre, yawG) = Span(c, c.Layout.Length * 0.25f, "Gantry", 3f);
+        var (centre, yawG) = Span(c, Landmark(c.Layout).Along, "Gantry", 3f);
         {
             var b = c.At(centre, yawG);
             float x = c.Layout.HalfWidth + 5f;
