@@ -174,22 +174,62 @@ public static class TrackProps
         b.AddCone(new Vector3(0f, h * 0.45f, 0f), h * 0.2f, h * 0.55f, 6, Sh(leaves, 1.1f));
     }
 
+    // A town house facing +z (the water): plinth, cornice, pitched roof with overhang, a chimney, framed
+    // windows on every floor and a framed door. Fronts are flat quads so a whole quay stays cheap.
     static void House(MeshBuilder b, Color wall, Color roof, float w, float d, float h)
     {
+        var trim = Color.Lerp(wall, Color.white, 0.55f);
+        var glass = new Color(0.2f, 0.3f, 0.42f);
+        var frame = new Color(0.96f, 0.95f, 0.9f);
         b.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, d), wall);
-        // Pitched roof: a prism along x.
+        b.AddBox(new Vector3(0f, 0.45f, 0f), new Vector3(w + 0.3f, 0.9f, d + 0.3f), Sh(wall, 0.6f));
+        b.AddBox(new Vector3(0f, h - 0.25f, 0f), new Vector3(w + 0.5f, 0.5f, d + 0.5f), trim);
+        // Pitched roof: a prism along x, overhanging the walls.
         float rh = w * 0.35f;
         var col = roof;
-        int a = b.AddVertex(new Vector3(-w * 0.55f, h, -d * 0.55f), col), bq = b.AddVertex(new Vector3(-w * 0.55f, h, d * 0.55f), col);
-        int cq = b.AddVertex(new Vector3(w * 0.55f, h, d * 0.55f), col), dq = b.AddVertex(new Vector3(w * 0.55f, h, -d * 0.55f), col);
-        int e = b.AddVertex(new Vector3(-w * 0.55f, h + rh, 0f), col), f = b.AddVertex(new Vector3(w * 0.55f, h + rh, 0f), col);
+        int a = b.AddVertex(new Vector3(-w * 0.56f, h, -d * 0.6f), col), bq = b.AddVertex(new Vector3(-w * 0.56f, h, d * 0.6f), col);
+        int cq = b.AddVertex(new Vector3(w * 0.56f, h, d * 0.6f), col), dq = b.AddVertex(new Vector3(w * 0.56f, h, -d * 0.6f), col);
+        int e = b.AddVertex(new Vector3(-w * 0.56f, h + rh, 0f), col), f = b.AddVertex(new Vector3(w * 0.56f, h + rh, 0f), col);
         b.AddQuad(a, e, f, dq);
         b.AddQuad(cq, f, e, bq);
-        b.AddTriangle(a, bq, e);
-        b.AddTriangle(dq, f, cq);
-        // Windows.
-        for (int k = -1; k <= 1; k += 2)
-            b.AddBox(new Vector3(k * w * 0.25f, h * 0.6f, d * 0.5f + 0.05f), new Vector3(w * 0.18f, h * 0.22f, 0.1f), new Color(0.2f, 0.28f, 0.38f));
+        var gable = Sh(wall, 0.92f);
+        int g0 = b.AddVertex(new Vector3(-w * 0.5f, h, -d * 0.5f), gable), g1 = b.AddVertex(new Vector3(-w * 0.5f, h, d * 0.5f), gable), g2 = b.AddVertex(new Vector3(-w * 0.5f, h + rh * 0.9f, 0f), gable);
+        b.AddTriangle(g0, g1, g2);
+        int g3 = b.AddVertex(new Vector3(w * 0.5f, h, -d * 0.5f), gable), g4 = b.AddVertex(new Vector3(w * 0.5f, h, d * 0.5f), gable), g5 = b.AddVertex(new Vector3(w * 0.5f, h + rh * 0.9f, 0f), gable);
+        b.AddTriangle(g3, g5, g4);
+        // Chimney through the back slope, above the ridge.
+        float cx = w * (((int)(w * 10f) & 1) == 0 ? 0.28f : -0.3f);
+        b.AddBox(new Vector3(cx, h + rh * 0.7f, -d * 0.2f), new Vector3(0.9f, rh * 1.1f, 0.9f), Sh(wall, 0.7f));
+        b.AddBox(new Vector3(cx, h + rh * 1.28f, -d * 0.2f), new Vector3(1.15f, 0.25f, 1.15f), new Color(0.25f, 0.25f, 0.27f));
+        // Windows: floors of 3.2 m, columns about 2.6 m apart; the door takes the middle of the ground floor.
+        float z = d * 0.5f;
+        int floors = Math.Max(1, (int)((h - 1f) / 3.2f));
+        int cols = Math.Max(2, (int)(w / 2.6f));
+        float colStep = w / cols;
+        for (int fl = 0; fl < floors; fl++)
+        {
+            float y = 1f + (fl + 0.55f) * ((h - 1.2f) / floors);
+            for (int k = 0; k < cols; k++)
+            {
+                float x = -w * 0.5f + colStep * (k + 0.5f);
+                if (fl == 0 && Math.Abs(x) < colStep * 0.6f) continue;
+                Front(b, x, y, z + 0.03f, colStep * 0.5f, 1.7f, frame);
+                Front(b, x, y + 0.05f, z + 0.06f, colStep * 0.5f - 0.3f, 1.35f, glass);
+                Front(b, x, y + 0.05f, z + 0.08f, 0.1f, 1.35f, frame);
+                Front(b, x, y - 0.9f, z + 0.09f, colStep * 0.5f + 0.3f, 0.18f, trim);
+            }
+        }
+        Front(b, 0f, 1.15f, z + 0.03f, 1.8f, 2.5f, frame);
+        Front(b, 0f, 1.1f, z + 0.06f, 1.4f, 2.2f, Sh(roof, 0.8f));
+        Front(b, 0.45f, 1.1f, z + 0.08f, 0.14f, 0.14f, Color.FromHex("#D4A93A"));
+    }
+
+    /// <summary>A flat rectangle facing +z centred at (x, y, z).</summary>
+    static void Front(MeshBuilder b, float x, float y, float z, float w, float h, Color col)
+    {
+        int p0 = b.AddVertex(new Vector3(x - w * 0.5f, y - h * 0.5f, z), col), p1 = b.AddVertex(new Vector3(x + w * 0.5f, y - h * 0.5f, z), col);
+        int p2 = b.AddVertex(new Vector3(x + w * 0.5f, y + h * 0.5f, z), col), p3 = b.AddVertex(new Vector3(x - w * 0.5f, y + h * 0.5f, z), col);
+        b.AddQuad(p0, p1, p2, p3);
     }
 
     /// <summary>An obstacle of the track's style, centred on the origin at calm water.</summary>
