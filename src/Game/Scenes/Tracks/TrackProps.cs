@@ -402,16 +402,7 @@ public static class TrackProps
             int side = (i & 1) == 0 ? 1 : -1;
             if (!Shore(c, c.Layout.Length * (0.08f + i * 0.155f), side, 14f, out var p, out float yaw)) continue;
             var b = c.At(p, yaw);
-            b.AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(12f, 1f, 12f), Color.FromHex("#CFC6B0"));
-            float w = 8f, y = 1f;
-            for (int level = 0; level < 4; level++)
-            {
-                b.AddBox(new Vector3(0f, y + 1.4f, 0f), new Vector3(w, 2.8f, w), red);
-                b.AddFrustum(new Vector3(0f, y + 2.8f, 0f), w * 0.85f, w * 0.45f, 1.2f, 4, roof);
-                y += 4f;
-                w *= 0.78f;
-            }
-            b.AddCylinder(new Vector3(0f, y, 0f), 0.15f, 3f, 4, Color.FromHex("#D4A93A"));
+            float y = Pagoda(b, red, wood, roof);
             Solid(c, "Pagoda", p, yaw, new Vector3(12f, y, 12f));
         }
         // A great gate across the course after the start.
@@ -445,6 +436,64 @@ public static class TrackProps
             b.AddCylinder(Vector3.Zero, 0.12f, 3f, 4, wood);
             c.GlowAt(p + new Vector3(0f, 3.4f, 0f), yaw).AddBox(Vector3.Zero, new Vector3(0.8f, 1f, 0.8f), Color.FromHex("#FF6A3A"));
         }
+    }
+
+    // A stone platform of three steps with a stair to the water (+z), then four tiers shrinking upwards:
+    // a red hall ringed by pillars and a balcony rail, under a roof whose corners turn up. Returns the height.
+    static float Pagoda(MeshBuilder b, Color red, Color wood, Color roof)
+    {
+        var stone = Color.FromHex("#CFC6B0");
+        for (int k = 0; k < 3; k++)
+            b.AddBox(new Vector3(0f, 0.3f + k * 0.6f, 0f), new Vector3(13f - k * 1.6f, 0.6f, 13f - k * 1.6f), Sh(stone, 1f - k * 0.06f));
+        for (int k = 0; k < 4; k++)
+            b.AddBox(new Vector3(0f, 0.2f + k * 0.4f, 6.9f - k * 0.55f), new Vector3(3.2f, 0.4f, 0.6f), Sh(stone, 0.92f));
+        float w = 8.6f, y = 1.8f;
+        var pillar = Sh(red, 0.62f);
+        var under = Sh(roof, 0.55f);
+        for (int level = 0; level < 4; level++)
+        {
+            float hall = level == 0 ? 3.4f : 2.6f;
+            b.AddBox(new Vector3(0f, y + hall * 0.5f, 0f), new Vector3(w * 0.78f, hall, w * 0.78f), red);
+            for (int k = 0; k < 4; k++)
+                b.AddCylinder(new Vector3(((k & 1) * 2 - 1) * w * 0.45f, y, ((k >> 1) * 2 - 1) * w * 0.45f), 0.28f, hall, 6, pillar);
+            if (level > 0) b.AddBox(new Vector3(0f, y + 0.45f, 0f), new Vector3(w * 0.96f, 0.3f, w * 0.96f), wood);
+            Eaves(b, y + hall, w * 0.72f, w * 0.3f, 1.5f, 0.9f, roof, under);
+            y += hall + 1.3f;
+            w *= 0.78f;
+        }
+        b.AddCylinder(new Vector3(0f, y - 0.6f, 0f), 0.18f, 3.2f, 5, Color.FromHex("#D4A93A"));
+        for (int k = 0; k < 3; k++) b.AddCylinder(new Vector3(0f, y + k * 0.8f, 0f), 0.42f, 0.18f, 6, Color.FromHex("#D4A93A"));
+        return y + 2.6f;
+    }
+
+    // A hipped roof from a square eave of half-size <paramref name="eave"/> at <paramref name="y"/> to a
+    // square top of half-size <paramref name="top"/>: the corners lifted by <paramref name="upturn"/>, the
+    // middles of the edges sagging, with a dark soffit under the eave.
+    static void Eaves(MeshBuilder b, float y, float eave, float top, float height, float upturn, Color roof, Color under)
+    {
+        var keep = b.transform;
+        for (int side = 0; side < 4; side++)
+        {
+            b.transform = Matrix4x4.CreateRotationY(side * MathF.PI * 0.5f) * keep;
+            int c1 = b.AddVertex(new Vector3(-eave - 0.6f, y + upturn, eave + 0.6f), roof), m = b.AddVertex(new Vector3(0f, y, eave), roof);
+            int c2 = b.AddVertex(new Vector3(eave + 0.6f, y + upturn, eave + 0.6f), roof);
+            int t1 = b.AddVertex(new Vector3(-top, y + height, top), roof), tm = b.AddVertex(new Vector3(0f, y + height, top), roof);
+            int t2 = b.AddVertex(new Vector3(top, y + height, top), roof);
+            b.AddQuad(c1, m, tm, t1);
+            b.AddQuad(m, c2, t2, tm);
+            // Soffit: from the wall line out to the lifted eave, seen from the water below.
+            int s0 = b.AddVertex(new Vector3(-eave * 0.8f, y - 0.05f, eave * 0.8f), under), s1 = b.AddVertex(new Vector3(eave * 0.8f, y - 0.05f, eave * 0.8f), under);
+            int s2 = b.AddVertex(new Vector3(eave + 0.6f, y + upturn - 0.1f, eave + 0.6f), under), s3 = b.AddVertex(new Vector3(0f, y - 0.1f, eave), under);
+            int s4 = b.AddVertex(new Vector3(-eave - 0.6f, y + upturn - 0.1f, eave + 0.6f), under);
+            // Both windings: the soffit is seen from below and from the lifted corners' inside.
+            b.AddTriangle(s3, s4, s0); b.AddTriangle(s3, s0, s4);
+            b.AddTriangle(s3, s0, s1); b.AddTriangle(s3, s1, s0);
+            b.AddTriangle(s3, s1, s2); b.AddTriangle(s3, s2, s1);
+        }
+        b.transform = keep;
+        int q0 = b.AddVertex(new Vector3(-top, y + height, -top), roof), q1 = b.AddVertex(new Vector3(top, y + height, -top), roof);
+        int q2 = b.AddVertex(new Vector3(top, y + height, top), roof), q3 = b.AddVertex(new Vector3(-top, y + height, top), roof);
+        b.AddQuad(q0, q3, q2, q1);
     }
 
     static void Canyon(Context c)
