@@ -499,14 +499,26 @@ public static class TrackProps
     static void Canyon(Context c)
     {
         var t = c.Theme;
-        // Tall sandstone pillars standing off the walls.
+        // Mesas and buttes standing off the walls: a scree skirt, bands of strata in alternating shades
+        // (soft layers worn back, hard ones standing out) and a wide caprock.
         foreach (var p in Scatter(c, 16, c.Layout.HalfWidth + 40f, 260f, 50f))
         {
             var b = c.At(p, c.R(0f, 360f));
             float h = c.R(25f, 45f), r = c.R(5f, 9f);
-            b.AddFrustum(new Vector3(0f, -2f, 0f), r * 1.3f, r, h * 0.5f, 7, t.Rock);
-            b.AddFrustum(new Vector3(0f, h * 0.5f - 2f, 0f), r, r * 0.9f, h * 0.45f, 7, Sh(t.Rock, 1.12f));
-            b.AddFrustum(new Vector3(0f, h * 0.95f - 2f, 0f), r * 1.15f, r * 1.05f, 2.5f, 7, Sh(t.Land, 0.9f));
+            b.AddFrustum(new Vector3(0f, -2f, 0f), r * 1.9f, r * 1.2f, h * 0.16f, 8, Sh(t.Land, 0.95f));
+            int layers = 6;
+            float y = h * 0.12f - 2f, layer = (h * 0.86f) / layers;
+            for (int k = 0; k < layers; k++)
+            {
+                bool hard = (k & 1) == 1;
+                float r0 = r * (1.18f - 0.05f * k) * (hard ? 1.04f : 0.93f) * c.R(0.96f, 1.04f);
+                float r1 = r0 * (hard ? 0.98f : 0.9f);
+                var band = Sh(t.Rock, hard ? 1.14f : 0.9f + 0.03f * k);
+                b.AddFrustum(new Vector3(c.R(-0.3f, 0.3f), y, c.R(-0.3f, 0.3f)), r0, r1, layer, 7, band);
+                y += layer;
+            }
+            b.AddFrustum(new Vector3(0f, y, 0f), r * 0.98f, r * 1.04f, 1.2f, 7, Sh(t.Rock, 1.22f));
+            b.AddFrustum(new Vector3(0f, y + 1.2f, 0f), r * 1.04f, r * 0.9f, 0.8f, 7, Sh(t.Land, 0.9f));
         }
         var cactus = Color.FromHex("#4E7A3A");
         foreach (var p in Scatter(c, 50, c.Layout.HalfWidth + 26f, 300f, 18f, 30f))
