@@ -80,7 +80,8 @@ internal static unsafe class DesktopApp
             return 4;
         }
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
-        if (options.Fullscreen) ToggleFullscreen();
+        var display = new DisplayApply(options);
+        display.Update();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         ChoosePictureDefaults(options);
         Screen.fullScreen = IsWindowFullscreen();
@@ -97,7 +98,7 @@ internal static unsafe class DesktopApp
             ui.Load();
             audio.Init();
             host.LoadScene(sceneName);
-            exitCode = Loop(options, host, renderer, ui, audio, overlay, dataFolder, bench);
+            exitCode = Loop(options, host, renderer, ui, audio, overlay, display, dataFolder, bench);
             bench?.Print(Console.Out, GetScreenWidth(), GetScreenHeight(), renderer.PictureSummary);
         }
         catch (Exception e)
@@ -113,6 +114,7 @@ internal static unsafe class DesktopApp
             ui.Dispose();
             renderer.Dispose();
             overlay.Dispose();
+            RaylibInput.Shutdown();
             CloseWindow();
             host.Dispose();
         }
@@ -156,7 +158,7 @@ internal static unsafe class DesktopApp
         return null;
     }
 
-    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, string dataFolder, Benchmark? bench)
+    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, DisplayApply display, string dataFolder, Benchmark? bench)
     {
         int frames = 0;
         int targetFps = -1;
@@ -178,11 +180,8 @@ internal static unsafe class DesktopApp
             last = now;
             if (frames == 0 && options.FixedDt is null) dt = 0f;
 
-            if (IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleFullscreen();
-                Screen.fullScreen = IsWindowFullscreen();
-            }
+            if (IsKeyPressed(KeyboardKey.F11)) display.ToggleByKey();
+            display.Update();
             if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
             bool takeShot = IsKeyPressed(KeyboardKey.F12);
             int sw = GetScreenWidth(), sh = GetScreenHeight();

@@ -10,8 +10,9 @@ internal sealed record Options
 {
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -48,8 +49,8 @@ internal static class OptionsParser
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs and screenshots." };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: build index 0, else \"DevShowcase\")." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280, CustomParser = WholeNumber };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, CustomParser = WholeNumber };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => Options.DefaultWidth, CustomParser = WholeNumber };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => Options.DefaultHeight, CustomParser = WholeNumber };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var frames = new Option<int>("--frames") { Description = "Quit after N frames.", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };

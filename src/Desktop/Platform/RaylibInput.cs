@@ -13,6 +13,7 @@ namespace Jetwake.Desktop.Platform;
 internal static class RaylibInput
 {
     static readonly (KeyCode Code, KeyboardKey Key)[] KeyMap = BuildKeyMap();
+    static readonly KeyCode[] CodeOfKey = BuildReverseMap();
     static readonly bool[] state = new bool[KeyCount];
     static readonly bool[] tapped = new bool[KeyCount];
     static bool hadFocus = true, padWasActive;
@@ -20,10 +21,28 @@ internal static class RaylibInput
     const float StickDeadZone = 0.2f;
     const int KeyCount = (int)KeyCode.JoystickButton15 + 1;
 
+    static PointerTaps? taps;
+    static bool tapsTried;
+
+    /// <summary>Closes the second X connection that catches very short clicks.</summary>
+    public static void Shutdown()
+    {
+        taps?.Dispose();
+        taps = null;
+    }
+
     /// <summary>Call once per frame before the engine frame runs.</summary>
     public static void Poll(float dt)
     {
+        if (!tapsTried)
+        {
+            tapsTried = true;
+            taps = PointerTaps.Open();
+            if (taps is null) Engine.Debug.Log("Input: no XInput 2; a click shorter than one frame may be missed.");
+        }
         bool focused = IsWindowFocused();
+        bool leftPressed = IsMouseButtonPressed(MouseButton.Left);
+        int missedClicks = taps?.Missed(leftPressed) ?? 0;
         if (!focused)
         {
             // Keys released while another window had focus would otherwise stay held.
@@ -40,6 +59,10 @@ internal static class RaylibInput
             state[(int)code] = IsKeyDown(key);
             tapped[(int)code] = IsKeyPressed(key);
         }
+        // The press queue also holds keys pressed and released within one poll, which the key states miss.
+        int queued;
+        while ((queued = (int)GetKeyPressed()) != 0)
+            if ((uint)queued < (uint)CodeOfKey.Length && CodeOfKey[queued] != KeyCode.None) tapped[(int)CodeOfKey[queued]] = true;
         state[(int)KeyCode.Mouse1] = IsMouseButtonDown(MouseButton.Right);
         state[(int)KeyCode.Mouse2] = IsMouseButtonDown(MouseButton.Middle);
 
@@ -56,7 +79,13 @@ internal static class RaylibInput
         // Mouse as pointer and finger 0.
         Vector2 pos = GetMousePosition();
         bool down = IsMouseButtonDown(MouseButton.Left);
-        if (IsMouseButtonPressed(MouseButton.Left) && !down) Input.SetPointer(pos, true);
+        if (leftPressed && !down) Input.SetPointer(pos, true);
+        // A click raylib never saw (pressed and released within one of its polls) arrives as a tap.
+        if (missedClicks > 0 && !down && pos.X >= 0f && pos.Y >= 0f && pos.X < GetScreenWidth() && pos.Y < GetScreenHeight())
+        {
+            Input.SetPointer(pos, true);
+            Input.SetPointer(pos, false);
+        }
         Input.SetPointer(pos, down);
         Vector2 wheel = GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.AddMouseScroll(wheel);
@@ -134,6 +163,12 @@ internal static class RaylibInput
         float lt = Trigger(GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger));
         float pedals = rt - lt;
         SetSticks(steer, MathF.Abs(pedals) > MathF.Abs(stickY) ? pedals : stickY, pedals != 0f ? pedals : stickY);
+        if (MathF.Abs(steer) > 0.5f || MathF.Abs(stickY) > 0.5f || MathF.Abs(pedals) > 0.5f) Input.NoteGamepadMotion();
+        // The stick pushed well over also reads as four buttons, so menus can be walked with it.
+        StickButton(KeyCode.JoystickButton12, stickY);
+        StickButton(KeyCode.JoystickButton13, -stickY);
+        StickButton(KeyCode.JoystickButton14, -steer);
+        StickButton(KeyCode.JoystickButton15, steer);
         if (lt > 0.5f) state[(int)KeyCode.JoystickButton1] = true; // left trigger also brakes ("Jump")
 
         static void Pad(GamepadButton b, KeyCode code)
@@ -141,6 +176,16 @@ internal static class RaylibInput
             if (IsGamepadButtonDown(pad, b)) state[(int)code] = true;
             if (IsGamepadButtonPressed(pad, b)) tapped[(int)code] = true;
         }
+    }
+
+    static readonly bool[] stickHeld = new bool[KeyCount];
+
+    /// <summary>On past 0.6, off below 0.35, so a stick resting near the threshold does not flicker.</summary>
+    static void StickButton(KeyCode code, float value)
+    {
+        int i = (int)code;
+        stickHeld[i] = stickHeld[i] ? value > 0.35f : value > 0.6f;
+        if (stickHeld[i]) state[i] = true;
     }
 
     static void SetSticks(float steer, float vertical, float throttle)
@@ -162,6 +207,14 @@ internal static class RaylibInput
     {
         float t = (v + 1f) * 0.5f;
         return t < 0.05f ? 0f : MathF.Min(1f, t);
+    }
+
+    static KeyCode[] BuildReverseMap()
+    {
+        var map = new KeyCode[400];
+        foreach (var (code, key) in KeyMap)
+            if ((int)key < map.Length) map[(int)key] = code;
+        return map;
     }
 
     static (KeyCode, KeyboardKey)[] BuildKeyMap()

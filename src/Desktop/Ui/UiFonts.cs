@@ -5,9 +5,9 @@ using RlColor = Raylib_cs.Color;
 namespace Jetwake.Desktop.Ui;
 
 /// <summary>Font faces of the UI, each loaded lazily at a few pixel sizes (one atlas per size).</summary>
-internal sealed unsafe class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable, ITextMetrics
 {
-    public const int Regular = 0, Bold = 1, Italic = 2, BoldItalic = 3;
+    public const int Regular = TextLayout.Regular, Bold = TextLayout.Bold, Italic = TextLayout.Italic, BoldItalic = TextLayout.BoldItalic;
 
     /// <summary>Atlas sizes; a text is drawn from the smallest atlas at least as large as it appears.</summary>
     static readonly int[] Buckets = [14, 18, 22, 28, 36, 44, 56, 72, 96, 128, 168];

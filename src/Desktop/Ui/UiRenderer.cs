@@ -49,15 +49,28 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             var c = canvases[i];
             if (!c.isActiveAndEnabled) continue;
-            var use = cache.Begin(c, 0);
+            var use = cache.Begin(c, ModalSignature(c));
             if (use != CanvasCache.Use.Cached)
             {
                 var map = new Map { offset = Vector2.Zero, scale = c.scaleFactor };
                 clipping = false;
                 DrawNode(c.gameObject, map, 1f, 0);
                 if (clipping) { Raylib.EndScissorMode(); clipping = false; }
+                // Open modal windows over the rest of their canvas, in the order they were opened.
+                var windows = UiWindow.openModals;
+                for (int w = 0; w < windows.Count; w++)
+                {
+                    var win = windows[w];
+                    if (!win.IsAlive || !win.isActiveAndEnabled || !ReferenceEquals(win.canvas, c)) continue;
+                    drawingWindow = win.gameObject;
+                    DrawNode(win.gameObject, map, 1f, 1);
+                    drawingWindow = null;
+                    if (clipping) { Raylib.EndScissorMode(); clipping = false; }
+                }
             }
             cache.End(c, use);
+            // The focus ring moves on its own, so it is drawn live over the canvas's picture.
+            if (FocusNavigator.ringVisible && FocusNavigator.focused is { } f && IsOn(f, c)) DrawFocusRing(f);
         }
         cache.EndFrame();
     }
@@ -69,6 +82,55 @@ internal sealed unsafe class UiRenderer : IDisposable
         set => cache.enabled = value;
     }
 
+    GameObject? drawingWindow;
+
+    // Which modal windows are open over a canvas, and in what order: they change its picture.
+    static int ModalSignature(Canvas c)
+    {
+        var h = new HashCode();
+        var windows = UiWindow.openModals;
+        for (int w = 0; w < windows.Count; w++)
+        {
+            var win = windows[w];
+            if (!win.IsAlive || !win.isActiveAndEnabled || !ReferenceEquals(win.canvas, c)) continue;
+            h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(win));
+            h.Add(win.modal);
+        }
+        return h.ToHashCode();
+    }
+
+    static bool IsOn(Selectable s, Canvas c)
+    {
+        for (var t = s.transform; t is not null; t = t.parent)
+            if (ReferenceEquals(t.gameObject, c.gameObject)) return true;
+        return false;
+    }
+
+    static readonly RlColor RingColor = new(255, 200, 61, 255);
+
+    /// <summary>The keyboard and gamepad focus: a 3 px gold outline with a soft glow, just outside the widget.</summary>
+    static void DrawFocusRing(Selectable s)
+    {
+        var box = FocusNavigator.focusedBox;
+        float scale = s.gameObject.GetComponent<RectTransform>()?.canvas?.scaleFactor ?? 1f;
+        float radius = (s.targetGraphic is EImage img ? img.cornerRadius : 10f) * scale;
+        float pad = 5f * scale;
+        var r = new Rectangle(box.x - pad, box.y - pad, box.width + 2f * pad, box.height + 2f * pad);
+        for (int i = 3; i >= 1; i--)
+        {
+            float g = i * 3f * scale;
+            var glow = new Rectangle(r.X - g, r.Y - g, r.Width + 2f * g, r.Height + 2f * g);
+            RingLine(glow, radius + pad + g, 3f * scale + 2f, new RlColor(255, 200, 61, 40 / i + 10));
+        }
+        RingLine(r, radius + pad, MathF.Max(2f, 3f * scale), RingColor);
+    }
+
+    static void RingLine(Rectangle r, float radius, float width, RlColor color)
+    {
+        float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius), width, color);
+    }
+
     // One component list per tree depth, reused every frame.
     readonly List<List<Component>> componentLists = [];
 
@@ -78,6 +140,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (depth == componentLists.Count) componentLists.Add(new List<Component>(8));
         var comps = componentLists[depth];
         go.GetComponents(comps);
+        if (!ReferenceEquals(go, drawingWindow) && IsOpenModal(comps)) { comps.Clear(); return; }
         RectTransform? rt = null;
         Selectable? sel = null;
         InputField? field = null;
@@ -142,6 +205,13 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         if (field is not null && field.caretVisible) DrawCaret(field, map, alpha);
+    }
+
+    static bool IsOpenModal(List<Component> comps)
+    {
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiWindow w && w.modal && w.isActiveAndEnabled) return true;
+        return false;
     }
 
     void ClearEffects(int n)
@@ -330,12 +400,12 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     // Text --------------------------------------------------------------------------------------
 
-    UiTextLayout LayoutFor(Text t, RectTransform rt, out Rect rect, out Vector2 scale)
+    TextLayout LayoutFor(Text t, RectTransform rt, out Rect rect, out Vector2 scale)
     {
         rt.Layout(out rect, out scale, out var size, out _);
-        if (t.rendererData is not UiTextLayout layout)
+        if (t.rendererData is not TextLayout layout)
         {
-            layout = new UiTextLayout();
+            layout = new TextLayout();
             t.rendererData = layout;
         }
         if (!layout.IsCurrent(t, size.X, size.Y)) layout.Build(t, size.X, size.Y, fonts);
@@ -365,7 +435,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         Glyphs(layout, rect, scale, map, Vector2.Zero, baseColor, alpha, false);
     }
 
-    void Glyphs(UiTextLayout layout, Rect rect, Vector2 scale, Map map, Vector2 offset, EColor color, float alpha, bool flat)
+    void Glyphs(TextLayout layout, Rect rect, Vector2 scale, Map map, Vector2 offset, EColor color, float alpha, bool flat)
     {
         var plain = UiFonts.ToRl(color, alpha);
         var origin = new Vector2(rect.x, rect.y);

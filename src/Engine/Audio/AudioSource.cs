@@ -216,7 +216,7 @@ public sealed class AudioSource : Behaviour
             v *= 1f - blend + blend * gain;
         }
         if (!ignoreListenerVolume) v *= AudioListener.volume;
-        return v;
+        return v * AudioSettings.MasterVolume;
     }
 
     /// <summary>One frame of playback: called by the audio system after LateUpdate.</summary>

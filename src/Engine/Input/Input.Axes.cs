@@ -42,6 +42,7 @@ public static partial class Input
         var a = FindAxis(axisName);
         if (a is null) return 0f;
         if (a.Source != AxisSource.Keys) return a.Analog;
+        MarkRead(a);
         return MathF.Abs(a.Analog) > MathF.Abs(a.KeyValue) ? a.Analog : a.KeyValue;
     }
 
@@ -52,6 +53,7 @@ public static partial class Input
         var a = FindAxis(axisName);
         if (a is null) return 0f;
         if (a.Source != AxisSource.Keys) return a.Analog;
+        MarkRead(a);
         return MathF.Abs(a.Analog) > MathF.Abs(a.KeyRaw) ? a.Analog : a.KeyRaw;
     }
 
@@ -62,7 +64,7 @@ public static partial class Input
         Sync();
         var b = FindButton(buttonName);
         if (b is null) return false;
-        foreach (var k in b.Keys) if (keys[(int)k]) return true;
+        foreach (var k in b.Keys) if (Read(k, keys)) return true;
         return false;
     }
 
@@ -71,7 +73,7 @@ public static partial class Input
         Sync();
         var b = FindButton(buttonName);
         if (b is null) return false;
-        foreach (var k in b.Keys) if (keysDown[(int)k]) return true;
+        foreach (var k in b.Keys) if (Read(k, keysDown)) return true;
         return false;
     }
 
@@ -83,8 +85,8 @@ public static partial class Input
         bool up = false;
         foreach (var k in b.Keys)
         {
-            if (keys[(int)k]) return false; // another key of the button is still held
-            up |= keysUp[(int)k];
+            if (Read(k, keys)) return false; // another key of the button is still held
+            up |= Read(k, keysUp);
         }
         return up;
     }
@@ -97,6 +99,10 @@ public static partial class Input
         if (a is null || a.Source != AxisSource.Keys) return;
         a.PendingAnalog = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
+
+    /// <summary>The keys of a named button, or an empty span when there is none.</summary>
+    public static ReadOnlySpan<KeyCode> ButtonKeys(string buttonName) =>
+        buttonName is not null && buttons.TryGetValue(buttonName, out var b) ? b.Keys : ReadOnlySpan<KeyCode>.Empty;
 
     /// <summary>Adds or replaces a keyboard axis (sensitivity and gravity in units per second).</summary>
     public static void DefineAxis(string axisName, KeyCode negative, KeyCode positive, KeyCode altNegative = KeyCode.None,
@@ -111,6 +117,15 @@ public static partial class Input
     {
         CheckHost();
         buttons[buttonName] = new Button(buttonName, [.. keyCodes]);
+    }
+
+    // Reading an axis reads its keys: whoever steers with the arrows keeps them that frame.
+    static void MarkRead(Axis a)
+    {
+        if (a.Negative != KeyCode.None) readFrame[(int)a.Negative] = publishedFrame;
+        if (a.Positive != KeyCode.None) readFrame[(int)a.Positive] = publishedFrame;
+        if (a.AltNegative != KeyCode.None) readFrame[(int)a.AltNegative] = publishedFrame;
+        if (a.AltPositive != KeyCode.None) readFrame[(int)a.AltPositive] = publishedFrame;
     }
 
     static Axis? FindAxis(string name)

@@ -21,6 +21,10 @@ public static partial class Input
     static readonly bool[] keys = new bool[KeyCount];
     static readonly bool[] keysDown = new bool[KeyCount];
     static readonly bool[] keysUp = new bool[KeyCount];
+    // Keys taken by the UI (a closed window, a pressed button): hidden from everyone until released.
+    static readonly bool[] consumed = new bool[KeyCount];
+    // The frame each key was last asked about (so the UI can tell whether a screen handles it itself).
+    static readonly int[] readFrame = new int[KeyCount];
 
     static Vector2 pendingPointer, pointer, pointerDelta;
     static bool pendingPointerDown, pointerPressLatch, pointerReleaseLatch;
@@ -77,14 +81,23 @@ public static partial class Input
         if (!(dt >= 0f)) dt = 0f;
 
         bool any = false, anyDown = false;
+        InputDevice device = lastDeviceKind;
         for (int i = 1; i < KeyCount; i++)
         {
             keys[i] = pendingKeys[i];
             keysDown[i] = pressLatch[i];
             keysUp[i] = releaseLatch[i];
             pressLatch[i] = releaseLatch[i] = false;
+            if (consumed[i])
+            {
+                // A consumed key stays invisible until it is let go (and its release is swallowed too).
+                if (keysUp[i] && !keys[i]) consumed[i] = false;
+                if (keysDown[i] && !keysUp[i]) consumed[i] = false; // pressed anew
+                else { keys[i] = keysDown[i] = keysUp[i] = false; continue; }
+            }
             any |= keys[i];
             anyDown |= keysDown[i];
+            if (keysDown[i]) device = i >= (int)KeyCode.JoystickButton0 ? InputDevice.Gamepad : i >= (int)KeyCode.Mouse0 ? InputDevice.Pointer : InputDevice.Keyboard;
         }
 
         pointerDelta = pendingPointer - pointer;
@@ -98,6 +111,9 @@ public static partial class Input
         keysUp[(int)KeyCode.Mouse0] = pointerUpEvent;
         anyHeld = any || pointerHeld;
         anyDownEvent = anyDown || pointerDownEvent;
+        if (pointerDownEvent || pendingContactCount > 0) device = InputDevice.Pointer;
+        if (pendingStickMotion) { device = InputDevice.Gamepad; pendingStickMotion = false; }
+        lastDeviceKind = device;
 
         scroll = pendingScroll;
         pendingScroll = Vector2.Zero;
@@ -114,6 +130,9 @@ public static partial class Input
     {
         Array.Clear(pendingKeys); Array.Clear(pressLatch); Array.Clear(releaseLatch);
         Array.Clear(keys); Array.Clear(keysDown); Array.Clear(keysUp);
+        Array.Clear(consumed); Array.Fill(readFrame, -1);
+        lastDeviceKind = InputDevice.Pointer;
+        pendingStickMotion = false;
         pendingPointer = pointer = pointerDelta = Vector2.Zero;
         pendingPointerDown = pointerPressLatch = pointerReleaseLatch = false;
         pointerHeld = pointerDownEvent = pointerUpEvent = false;
@@ -130,9 +149,88 @@ public static partial class Input
 
     // Keys ------------------------------------------------------------------------------------
 
-    public static bool GetKey(KeyCode key) { Sync(); return Valid(key) && keys[(int)key]; }
-    public static bool GetKeyDown(KeyCode key) { Sync(); return Valid(key) && keysDown[(int)key]; }
-    public static bool GetKeyUp(KeyCode key) { Sync(); return Valid(key) && keysUp[(int)key]; }
+    public static bool GetKey(KeyCode key) { Sync(); return Valid(key) && Read(key, keys); }
+    public static bool GetKeyDown(KeyCode key) { Sync(); return Valid(key) && Read(key, keysDown); }
+    public static bool GetKeyUp(KeyCode key) { Sync(); return Valid(key) && Read(key, keysUp); }
+
+    static bool Read(KeyCode key, bool[] state)
+    {
+        readFrame[(int)key] = publishedFrame;
+        return state[(int)key];
+    }
+
+    /// <summary>For the engine's UI: down this frame, without counting as a read.</summary>
+    internal static bool Peek(KeyCode key) { Sync(); return Valid(key) && keysDown[(int)key]; }
+
+    internal static bool PeekHeld(KeyCode key) { Sync(); return Valid(key) && keys[(int)key]; }
+
+    /// <summary>
+    /// The first keyboard key or gamepad button that went down this frame (for a "press a key" prompt),
+    /// or None. Mouse buttons and the stick's direction buttons never count, so a resting stick cannot
+    /// answer the prompt.
+    /// </summary>
+    public static KeyCode pressedKey
+    {
+        get
+        {
+            Sync();
+            for (int i = 1; i < KeyCount; i++)
+            {
+                if (!keysDown[i]) continue;
+                var k = (KeyCode)i;
+                if (k is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2) continue;
+                if (k >= KeyCode.JoystickButton12 && k <= KeyCode.JoystickButton15) continue;
+                return k;
+            }
+            return KeyCode.None;
+        }
+    }
+
+    // The player's last device ------------------------------------------------------------------
+
+    static InputDevice lastDeviceKind = InputDevice.Pointer;
+    static bool pendingStickMotion;
+
+    /// <summary>What the player used last: a click or touch, a key, or a gamepad button or stick. Starts as <see cref="InputDevice.Pointer"/>.</summary>
+    public static InputDevice lastDevice { get { Sync(); return lastDeviceKind; } }
+
+    /// <summary>True while the player plays by mouse or touch: the on-screen controls are for them, and only them.</summary>
+    public static bool pointerDriven => lastDevice == InputDevice.Pointer;
+
+    /// <summary>For back ends: the gamepad's sticks or triggers moved well away from rest (the player picked up the pad).</summary>
+    public static void NoteGamepadMotion()
+    {
+        CheckHost();
+        pendingStickMotion = true;
+    }
+
+    // For the UI: taking and faking keys -------------------------------------------------------
+
+    /// <summary>
+    /// Takes a key that went down this frame away from everyone else: it reads as not held, not
+    /// pressed and not released until the player lets go of it (so a key that closed a window does
+    /// not also open the pause menu on its release).
+    /// </summary>
+    public static void Consume(KeyCode key)
+    {
+        Sync();
+        if (!Valid(key)) return;
+        int i = (int)key;
+        bool stillHeld = keys[i];
+        keys[i] = keysDown[i] = keysUp[i] = false;
+        consumed[i] = stillHeld || pendingKeys[i];
+    }
+
+    /// <summary>Makes <paramref name="key"/> read as tapped (down and up) in this frame, as a back end's very short press would.</summary>
+    public static void Tap(KeyCode key)
+    {
+        Sync();
+        if (!Valid(key)) return;
+        keysDown[(int)key] = keysUp[(int)key] = true;
+    }
+
+    /// <summary>Whether anyone asked about <paramref name="key"/> (held, down or up) in this frame so far.</summary>
+    public static bool WasRead(KeyCode key) => Valid(key) && publishedFrame >= 0 && readFrame[(int)key] == publishedFrame;
 
     /// <summary>Key by its lower-case name ("escape", "space", "left shift", "up", "a", "1", "f1", "mouse 0", "joystick button 0").</summary>
     public static bool GetKey(string name) => GetKey(KeyNames.Find(name));

@@ -15,7 +15,8 @@ public enum KeyCode
     KeypadEnter, KeypadPlus, KeypadMinus,
     /// <summary>Mouse buttons: left, right, middle. Mouse0 follows the pointer (<see cref="Input.SetPointer"/>).</summary>
     Mouse0, Mouse1, Mouse2,
-    /// <summary>Gamepad buttons: 0 A (south), 1 B (east), 2 X (west), 3 Y (north), 4 left bumper, 5 right bumper, 6 back, 7 start, 8 left stick, 9 right stick.</summary>
+    /// <summary>Gamepad buttons: 0 A (south), 1 B (east), 2 X (west), 3 Y (north), 4 left bumper, 5 right bumper, 6 back, 7 start, 8 left stick, 9 right stick;
+    /// 12..15 the left stick pushed well up, down, left, right (for walking menus).</summary>
     JoystickButton0, JoystickButton1, JoystickButton2, JoystickButton3, JoystickButton4,
     JoystickButton5, JoystickButton6, JoystickButton7, JoystickButton8, JoystickButton9,
     JoystickButton10, JoystickButton11, JoystickButton12, JoystickButton13, JoystickButton14, JoystickButton15,

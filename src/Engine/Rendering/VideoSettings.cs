@@ -45,6 +45,8 @@ public static class VideoSettings
     static VideoSettings()
     {
         GameHost.Starting += _ => Load();
+        // First touched after a host started: that host's store holds the values.
+        if (GameHost.Current is not null) Load();
     }
 
     /// <summary>Raised on the main thread after any setter changed a value.</summary>

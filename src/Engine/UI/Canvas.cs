@@ -55,8 +55,68 @@ public sealed class Canvas : Behaviour
     /// <summary>Enabled root canvases in draw order (lowest sorting order first). Read it, do not keep it.</summary>
     public static IReadOnlyList<Canvas> drawOrder => (IReadOnlyList<Canvas>?)UiSystem.Find()?.SortedCanvases ?? Array.Empty<Canvas>();
 
-    /// <summary>Window pixels per canvas unit, for the current window size.</summary>
-    public float scaleFactor => ScaleFor(Screen.width, Screen.height);
+    /// <summary>
+    /// Window pixels per canvas unit, for the current window size. While banner strips are reserved
+    /// the canvas fits the window between them, and never lays out less than its reference height:
+    /// it scales down instead, so a layout made for the reference size keeps all of its rows.
+    /// </summary>
+    public float scaleFactor
+    {
+        get
+        {
+            // Every box of the tree asks; work it out again only when something it depends on changed.
+            if (cachedW == Screen.width && cachedH == Screen.height && cachedTop == reservedTop && cachedBottom == reservedBottom
+                && cachedRef == referenceResolution && cachedMatch == matchWidthOrHeight && cachedMode == uiScaleMode
+                && cachedConstant == constantScaleFactor && cachedUses == usesReservedStrips)
+                return cachedScale;
+            cachedW = Screen.width; cachedH = Screen.height; cachedTop = reservedTop; cachedBottom = reservedBottom;
+            cachedRef = referenceResolution; cachedMatch = matchWidthOrHeight; cachedMode = uiScaleMode;
+            cachedConstant = constantScaleFactor; cachedUses = usesReservedStrips;
+            return cachedScale = ComputeScale();
+        }
+    }
+
+    int cachedW = -1, cachedH = -1;
+    float cachedTop, cachedBottom, cachedMatch, cachedConstant, cachedScale = 1f;
+    Vector2 cachedRef;
+    CanvasScaleMode cachedMode;
+    bool cachedUses;
+
+    float ComputeScale()
+    {
+        {
+            float reserved = usesReservedStrips ? 0f : Math.Max(0f, reservedTop) + Math.Max(0f, reservedBottom);
+            if (reserved <= 0f) return ScaleFor(Screen.width, Screen.height);
+            float free = Math.Max(1f, Screen.height - reserved);
+            float s = ScaleFor(Screen.width, (int)free);
+            if (uiScaleMode == CanvasScaleMode.ScaleWithScreenSize && referenceResolution.Y > 0f)
+                s = MathF.Min(s, free / referenceResolution.Y);
+            return s;
+        }
+    }
+
+    /// <summary>
+    /// Window pixels kept free at the top and bottom edges (an ad banner's strip). Every root canvas
+    /// lays its content out in the window between them, so nothing else is ever drawn under a banner;
+    /// canvases with <see cref="usesReservedStrips"/> (the banners' own) still span the whole window.
+    /// </summary>
+    public static float reservedTop, reservedBottom;
+
+    /// <summary>Whether this canvas spans the reserved strips too (it draws what sits in them). Default value: false.</summary>
+    public bool usesReservedStrips;
+
+    /// <summary>The box this root canvas lays its children out in, in canvas units.</summary>
+    public Rect layoutRect
+    {
+        get
+        {
+            var cs = size;
+            if (usesReservedStrips) return new Rect(0f, 0f, cs.X, cs.Y);
+            float s = scaleFactor;
+            float top = Math.Clamp(reservedTop / s, 0f, cs.Y * 0.45f), bottom = Math.Clamp(reservedBottom / s, 0f, cs.Y * 0.45f);
+            return new Rect(0f, top, cs.X, cs.Y - top - bottom);
+        }
+    }
 
     /// <summary>Canvas size in canvas units for the current window.</summary>
     public Vector2 size

@@ -150,13 +150,13 @@ public sealed class EventSystem : Behaviour
         var mp = Input.mousePosition;
         var pos = new Vector2(mp.X, mp.Y);
         bool down = Input.GetMouseButton(0);
+        // The latched events catch a click that began and ended between two frames.
+        bool downEvent = Input.GetMouseButtonDown(0), upEvent = Input.GetMouseButtonUp(0);
         if (!primed)
         {
             primed = true;
             data.position = pos;
         }
-        bool pressed = down && !prevDown, released = !down && prevDown;
-        prevDown = down;
         data.delta = pos - data.position;
         data.position = pos;
         data.button = 0;
@@ -165,9 +165,10 @@ public sealed class EventSystem : Behaviour
         data.pointerCurrentRaycast = hit;
         UpdateHover(hit);
 
-        if (pressed) Press(hit);
-        if (down) Drag();
-        if (released) Release(hit);
+        if (prevDown && (upEvent || !down)) { Release(hit); prevDown = false; }
+        if (!prevDown && (downEvent || down)) { Press(hit); prevDown = true; }
+        if (prevDown && down) Drag();
+        if (prevDown && !down) { Release(hit); prevDown = false; }
 
         if (pendingScroll != Vector2.Zero)
         {
@@ -298,18 +299,29 @@ public sealed class EventSystem : Behaviour
     // Hit testing -------------------------------------------------------------------------------
 
     /// <summary>The object of the topmost pointer-hit graphic under a window-pixel point, or null.</summary>
-    public GameObject? Raycast(Vector2 windowPoint)
+    public GameObject? Raycast(Vector2 windowPoint) => RaycastAll(windowPoint);
+
+    /// <summary>
+    /// The hit test behind <see cref="Raycast"/>. While a modal <see cref="UiWindow"/> is open, only it
+    /// (and canvases above its own) can be hit; a point outside it lands on the window itself, so
+    /// nothing beneath takes the click.
+    /// </summary>
+    internal static GameObject? RaycastAll(Vector2 windowPoint)
     {
         var canvases = UiSystem.Instance.SortedCanvases;
+        var top = UiWindow.top;
+        var topCanvas = top?.canvas;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
             if (!c.isActiveAndEnabled) continue;
             var p = windowPoint / c.scaleFactor;
+            if (top is not null && ReferenceEquals(c, topCanvas))
+                return RaycastNode(top.gameObject, p) ?? top.gameObject;
             var hit = RaycastNode(c.gameObject, p);
             if (hit is not null) return hit;
         }
-        return null;
+        return top?.gameObject;
     }
 
     static GameObject? RaycastNode(GameObject go, Vector2 p)

@@ -152,8 +152,8 @@ public sealed class RectTransform : Component
         var parentT = transform.parent;
         if (ownCanvas is not null && ownCanvas.IsAlive && IsRootCanvas(parentT))
         {
-            var cs = ownCanvas.size;
-            canvasRect = new Rect(0f, 0f, cs.X, cs.Y);
+            canvasRect = ownCanvas.layoutRect;
+            var cs = new Vector2(canvasRect.width, canvasRect.height);
             scale = Vector2.One;
             size = cs;
             canvas = ownCanvas;

@@ -111,6 +111,21 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         SetContentPosition(p);
     }
 
+    /// <summary>Scrolls the least that brings <paramref name="item"/> (inside the content) fully into the view.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (content is null || !Measure(out _, out var v, out var scale)) return;
+        var r = item.GetCanvasRect();
+        float dx = !horizontal ? 0f : r.x < v.x ? v.x - r.x : r.xMax > v.xMax ? MathF.Max(v.x - r.x, v.xMax - r.xMax) : 0f;
+        float dy = !vertical ? 0f : r.y < v.y ? v.y - r.y : r.yMax > v.yMax ? MathF.Max(v.y - r.y, v.yMax - r.yMax) : 0f;
+        if (dx == 0f && dy == 0f) return;
+        velocity = Vector2.Zero;
+        SetContentPosition(content.anchoredPosition + new Vector2(dx / scale.X, dy / scale.Y));
+    }
+
+    /// <summary>The viewport's box in window pixels.</summary>
+    public Rect viewScreenRect => View.GetScreenRect();
+
     /// <summary>Content and viewport canvas rects and the canvas units per content-position unit.</summary>
     bool Measure(out Rect c, out Rect v, out Vector2 scale)
     {

@@ -18,6 +18,12 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public SelectableTransition transition = SelectableTransition.ColorTint;
 
+    /// <summary>How the keyboard and gamepad reach this widget. Default value: Automatic (by position).</summary>
+    public NavigationMode navigation = NavigationMode.Automatic;
+
+    /// <summary>With <see cref="NavigationMode.Explicit"/>: where each direction leads (null: nowhere; Tab still walks the reading order).</summary>
+    public Selectable? selectOnUp, selectOnDown, selectOnLeft, selectOnRight;
+
     /// <summary>Scale the renderer draws this widget at while pressed (1 = none).</summary>
     public float pressedScale = 1f;
 

@@ -65,7 +65,10 @@ internal sealed class UiSystem : EngineSystem
     {
         var es = EventSystem.current;
         if (es is not null) es.Process();
+        FocusNavigator.Step();
     }
+
+    public override void PostLateUpdate() => FocusNavigator.LateStep();
 
     public override void OnSceneUnloaded()
     {
@@ -77,5 +80,8 @@ internal sealed class UiSystem : EngineSystem
     {
         canvases.Clear();
         EventSystem.ClearCurrent();
+        FocusNavigator.Reset();
+        UiWindow.ResetAll();
+        Canvas.reservedTop = Canvas.reservedBottom = 0f;
     }
 }

@@ -163,8 +163,22 @@ public sealed class BoatController : Behaviour
         isFlipped = false;
     }
 
+    // While the player's keys drive this boat, the arrows and Space are not menu keys.
+    bool holdsMenuKeys;
+
+    void HoldMenuKeys(bool hold)
+    {
+        if (hold == holdsMenuKeys) return;
+        holdsMenuKeys = hold;
+        if (hold) FocusNavigator.Suspend();
+        else FocusNavigator.Resume();
+    }
+
+    protected override void OnDisable() => HoldMenuKeys(false);
+
     protected override void Update()
     {
+        HoldMenuKeys(driverInput && inputScheme != BoatInputScheme.Script);
         if (inputScheme == BoatInputScheme.Script) { SyncControls(false); return; }
         bool mobile = inputScheme == BoatInputScheme.MobileControls && controls != null;
         SyncControls(mobile);

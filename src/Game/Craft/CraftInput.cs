@@ -68,8 +68,16 @@ public sealed class CraftInput : Behaviour
         if (brakeHeld != sentBrake) { cam.BikeHandBrake(brakeHeld); sentBrake = brakeHeld; }
     }
 
+    // While the keys drive the craft, the arrows and Space are not menu keys.
+    protected override void OnEnable()
+    {
+        ControlBindings.Ensure();
+        FocusNavigator.Suspend();
+    }
+
     protected override void OnDisable()
     {
+        FocusNavigator.Resume();
         var cam = Camera;
         if (cam is null) return;
         if (sentThrottle != 0f)

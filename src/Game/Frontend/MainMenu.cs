@@ -49,6 +49,7 @@ public sealed class MainMenu : Behaviour
     protected override void Start()
     {
         MenuKit.Ads?.ShowBanner(AdPosition.TopCenter);
+        AdOverlay.houseAdTarget = OpenGarageFromAd;
         Time.timeScale = 1f;
         AudioListener.volume = 1f;
         foreach (var key in (ReadOnlySpan<string>)["isFreeModeVideoPlayed", "isQuickModeVideoPlayed", "isChampionModeVideoPlayed"])
@@ -64,7 +65,34 @@ public sealed class MainMenu : Behaviour
         MenuKit.WriteCoins(CurrentCoinText);
     }
 
-    protected override void Update() => MenuKit.WriteCoins(CurrentCoinText);
+    protected override void Update()
+    {
+        MenuKit.WriteCoins(CurrentCoinText);
+        // The back key on the main menu itself: close the settings drawer, else ask whether to quit.
+        if (Input.GetKeyDown(KeyCode.Escape) && OnMainScreen())
+        {
+            if (isSettingShow) settingOpenClose();
+            else ExitGame();
+        }
+    }
+
+    static bool OnMainScreen()
+    {
+        var h = Handler;
+        if (h is null) return true;
+        static bool Shown(GameObject? go) => Seam.Live(go) && go.activeInHierarchy;
+        return Shown(h.mainMenu) && !Shown(h.trackSelection) && !Shown(h.garagePlayer);
+    }
+
+    /// <summary>The house banner's OPEN: the rider garage it advertises, for a quick race.</summary>
+    public void OpenGarageFromAd()
+    {
+        Prefs.SetString(PrefKeys.ModeSel, ModeNames.QuickRace);
+        GameConstants.CurrentArena = "Quick Race";
+        CircuitFlags();
+        MenuKit.Show(quitPanel, false);
+        Handler?.activeGaragePlayer();
+    }
 
     // Mode buttons ------------------------------------------------------------------------------
 
@@ -315,7 +343,8 @@ public sealed class MainMenu : Behaviour
     public void RateUsBtn() { MenuLinks.Open(MenuLinks.Link.StorePage); MenuKit.Click(); }
     public void MoreGames() => MenuLinks.Open(MenuLinks.Link.MakerPage);
     public void tryIt() => MenuLinks.Open(MenuLinks.Link.MakerSecondStore);
-    public void PrivacyPolicy() => MenuLinks.Open(MenuLinks.Link.PrivacyPolicy);
+    /// <summary>The policy page when its address is set, else the policy shown in the game.</summary>
+    public void PrivacyPolicy() => PolicyLinks.OpenPrivacyPolicy();
 
     // Other operations ------------------------------------------------------------------------------
 
@@ -382,5 +411,8 @@ public sealed class MainMenu : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // The top banner belongs to the menu: a race or a garage scene never has it over its HUD.
+        if (AdOverlay.houseAdTarget == OpenGarageFromAd) AdOverlay.houseAdTarget = null;
+        MenuKit.Ads?.HideBanner();
     }
 }

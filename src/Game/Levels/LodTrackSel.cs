@@ -175,6 +175,12 @@ public sealed class LodTrackSel : Behaviour
             Prefs.SetInt(PrefKeys.Laps, 1);
             Prefs.SetInt(PrefKeys.Opponents, 2);
         }
+        else
+        {
+            // The other modes keep the stored values; the panel shows what the race will use (at least one lap).
+            laps = Math.Max(1, Prefs.GetInt(PrefKeys.Laps));
+            opponents = Prefs.GetInt(PrefKeys.Opponents, opponents);
+        }
         difficulty = Prefs.GetString(PrefKeys.DifficultySel);
         Redraw();
     }

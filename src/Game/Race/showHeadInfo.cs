@@ -39,6 +39,9 @@ public sealed class showHeadInfo : Behaviour
         }
     }
 
+    /// <summary>Canvas units from the top the label's foot stays below, clear of the HUD's top bar. Default value: 196.</summary>
+    public float hudClearance = 196f;
+
     public void showInfoFtn(int position)
     {
         if (isShowinfo && position == myPosIs) return;
@@ -83,6 +86,7 @@ public sealed class showHeadInfo : Behaviour
         if (myCanvas.activeSelf != visible) myCanvas.SetActive(visible);
         if (!visible) return;
         float s = canvas.scaleFactor;
-        labelRect.anchoredPosition = new Vector2(screen.X / s, screen.Y / s);
+        // A label never slides under the HUD's top bar (position, clock, pause): it stops just below it.
+        labelRect.anchoredPosition = new Vector2(screen.X / s, MathF.Max(screen.Y / s, hudClearance));
     }
 }

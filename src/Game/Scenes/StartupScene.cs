@@ -42,8 +42,9 @@ public static class StartupScene
 
         // Terms: asked once, on the first start.
         var terms = UiBuilder.Node(canvas, "TermsPanel", UiRect.Fill()).gameObject;
-        UiBuilder.Shade(terms);
-        var panel = UiBuilder.Panel(terms, "Panel", UiRect.Center(820f, 500f, 0f, 40f), popIn: true).gameObject;
+        // The question must be answered: Escape does not dismiss it.
+        UiBuilder.ModalWindow(terms).onCancel = static () => { };
+        var panel = UiBuilder.Panel(terms, "Panel", UiRect.Center(820f, 500f, 0f, 40f), UiTheme.PanelSolid, popIn: true).gameObject;
         UiBuilder.Title(panel, "Title", "Before you ride", UiRect.Top(30f, 760f, 60f), 44);
         UiBuilder.Image(panel, "Rule", UiRect.Top(98f, 120f, 6f), UiTheme.Primary, null, 3f);
         var body = UiBuilder.Label(panel, "Terms",

@@ -61,20 +61,41 @@ public sealed class AdOverlay : Behaviour
             current = shown;
             ApplyShown(shown);
         }
-        if (shown is not null)
-        {
-            Tick(shown);
-            if (Input.GetKeyDown(KeyCode.Escape)) s.Close();
-        }
+        if (shown is not null) Tick(shown);
         int v = s.BannersVersion;
-        if (v != bannersVersion)
+        if (v != bannersVersion || (shown is not null) != bannersHidden)
         {
             bannersVersion = v;
+            bannersHidden = shown is not null;
             SyncBanners(s);
         }
+        ReserveStrips();
     }
 
     void CloseClicked() => service?.Close();
+
+    /// <summary>What a click on a house banner opens (the menu sets it to its garage); nothing when unset.</summary>
+    public static Action? houseAdTarget;
+
+    void BannerClicked()
+    {
+        var open = houseAdTarget;
+        if (open is not null) open();
+    }
+
+    /// <summary>Banners live in strips at the top and bottom edges, which every other canvas leaves free.</summary>
+    void ReserveStrips()
+    {
+        var canvas = gameObject.GetComponent<Canvas>();
+        float scale = canvas is null ? 1f : canvas.scaleFactor;
+        Canvas.reservedTop = topStrip.activeSelf ? StripHeight * scale : 0f;
+        Canvas.reservedBottom = bottomStrip.activeSelf ? StripHeight * scale : 0f;
+    }
+
+    protected override void OnDisable()
+    {
+        Canvas.reservedTop = Canvas.reservedBottom = 0f;
+    }
 
     void ApplyShown(LocalAdService.ShownAd? shown)
     {
@@ -85,9 +106,24 @@ public sealed class AdOverlay : Behaviour
         interstitial.SetActive(shown.Format == AdInfo.Interstitial);
         rewarded.SetActive(shown.Format == AdInfo.Rewarded);
         appOpen.SetActive(shown.Format == AdInfo.AppOpen);
+        if (shown.Format == AdInfo.AppOpen) Greet();
         interClose.SetActive(false);
         appClose.SetActive(false);
         rewardFill.fillAmount = 0f;
+    }
+
+    /// <summary>Marks that the launch card has greeted this player once, so later launches say "welcome back".</summary>
+    public const string GreetedKey = "AppOpenGreeted";
+
+    Text welcome = null!;
+
+    void Greet()
+    {
+        bool returning = Prefs.GetInt(GreetedKey) == 1;
+        welcome.text = returning
+            ? "Welcome back, rider! New liveries are waiting in the garage."
+            : "Welcome, rider! Your first race is waiting.";
+        if (!returning) Prefs.SetInt(GreetedKey, 1);
     }
 
     void Tick(LocalAdService.ShownAd shown)
@@ -120,12 +156,25 @@ public sealed class AdOverlay : Behaviour
     {
         s.GetVisibleBanners(visible);
         foreach (var bar in bars.Values) bar.SetActive(false);
-        foreach (var b in visible)
+        bool top = false, bottom = false;
+        // A video or a full-screen ad owns the whole screen: no banner sits over it.
+        if (!bannersHidden)
         {
-            if (!bars.TryGetValue(b.Id, out var bar)) bars[b.Id] = bar = BuildBar(b);
-            ApplyPosition(bar.GetComponent<RectTransform>()!, b);
-            bar.SetActive(true);
+            foreach (var b in visible)
+            {
+                bool atTop = b.Position is AdPosition.TopCenter or AdPosition.TopLeft or AdPosition.TopRight;
+                var strip = atTop ? topStrip : bottomStrip;
+                if (!bars.TryGetValue(b.Id + (atTop ? "/top" : "/bottom"), out var bar))
+                    bars[b.Id + (atTop ? "/top" : "/bottom")] = bar = BuildBar(b, strip);
+                ApplyPosition(bar.GetComponent<RectTransform>()!, b);
+                bar.SetActive(true);
+                top |= atTop;
+                bottom |= !atTop;
+            }
         }
+        topStrip.SetActive(top);
+        bottomStrip.SetActive(bottom);
+        ReserveStrips();
     }
 
     // Building ---------------------------------------------------------------------------------
@@ -134,10 +183,17 @@ public sealed class AdOverlay : Behaviour
     {
         var rt = gameObject.AddComponent<RectTransform>();
         rt.Stretch();
-        gameObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvas = gameObject.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.usesReservedStrips = true;
         root = gameObject;
 
+        topStrip = Strip("TopStrip", UiRect.TopStrip(StripHeight));
+        bottomStrip = Strip("BottomStrip", UiRect.BottomStrip(StripHeight));
+
         fullscreen = UiBuilder.Node(root, "Fullscreen", UiRect.Fill()).gameObject;
+        var window = fullscreen.AddComponent<UiWindow>();
+        window.onCancel = CloseClicked;
         var shade = UiBuilder.Shade(fullscreen);
         shade.color = new Color(0.01f, 0.03f, 0.08f, 0.86f);
         shade.raycastTarget = true;
@@ -199,7 +255,7 @@ public sealed class AdOverlay : Behaviour
         StartupArt.Backdrop(card);
         StartupArt.Logo(card, UiRect.Top(120f, 900f, 260f));
         var panel = UiBuilder.Panel(card, "Card", UiRect.Center(620f, 150f, 0f, 150f), popIn: true).gameObject;
-        UiBuilder.Label(panel, "Text", "Welcome back, rider! New liveries are waiting in the garage.", UiRect.Fill(30f, 20f, 30f, 20f),
+        welcome = UiBuilder.Label(panel, "Text", "", UiRect.Fill(30f, 20f, 30f, 20f),
             UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
         AdTag(card);
         appClose = CloseButton(card);
@@ -233,19 +289,36 @@ public sealed class AdOverlay : Behaviour
         return UiBuilder.Label(ring, "Seconds", "", UiRect.Fill(), UiTheme.ButtonSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
     }
 
-    GameObject BuildBar(LocalAdService.BannerState b)
+    /// <summary>Height of a banner strip in canvas units: a 90-unit banner and its margins.</summary>
+    public const float StripHeight = 106f;
+
+    GameObject topStrip = null!, bottomStrip = null!;
+    bool bannersHidden;
+
+    GameObject Strip(string name, UiRect rect)
     {
+        var strip = UiBuilder.Image(root, name, rect, UiTheme.Track).gameObject;
+        strip.SetActive(false);
+        return strip;
+    }
+
+    GameObject BuildBar(LocalAdService.BannerState b, GameObject strip)
+    {
+        // On the desktop the rectangle unit takes the banner strip's height too, in its corner.
         bool rect = b.Format == AdInfo.RectBanner;
-        var size = rect ? new Vector2(300f, 250f) : new Vector2(728f, 90f);
-        var bar = UiBuilder.Panel(root, "Banner_" + b.Id, UiRect.Center(size.X, size.Y), UiTheme.PanelSolid).gameObject;
-        bar.GetComponent<Image>()!.raycastTarget = true;
+        var size = rect ? new Vector2(420f, 90f) : new Vector2(728f, 90f);
+        var button = UiBuilder.Button(strip, "Banner_" + b.Id, "", UiRect.Center(size.X, size.Y), ButtonStyle.Ghost, BannerClicked);
+        var bar = button.gameObject;
+        var face = bar.GetComponent<Image>()!;
+        face.outlineColor = UiTheme.Rim;
+        button.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with { normalColor = UiTheme.PanelSolid };
         if (rect)
         {
-            var art = UiBuilder.Node(bar, "Art", UiRect.Fill(6f, 6f, 6f, 110f)).gameObject;
-            StartupArt.Backdrop(art, scale: 0.3f);
-            UiBuilder.Label(bar, "Title", "GRAND FINALE", UiRect.Bottom(62f, 280f, 40f), 28, TextAnchor.MiddleCenter, UiTheme.Text, bold: true, shadow: true);
-            UiBuilder.Label(bar, "Text", "Race under the floodlights", UiRect.Bottom(36f, 280f, 28f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
-            var pill = UiBuilder.Image(bar, "Play", UiRect.Bottom(6f, 120f, 28f), UiTheme.Primary, null, 14f);
+            var art = UiBuilder.Node(bar, "Art", UiRect.Fill(6f, 6f, 314f, 6f)).gameObject;
+            StartupArt.Backdrop(art, scale: 0.15f);
+            UiBuilder.Label(bar, "Title", "GRAND FINALE", UiRect.TopLeft(112f, 10f, 190f, 40f), 24, TextAnchor.MiddleLeft, UiTheme.Text, bold: true, shadow: true);
+            UiBuilder.Label(bar, "Text", "Race under the floodlights", UiRect.TopLeft(112f, 48f, 190f, 30f), 16, TextAnchor.MiddleLeft, UiTheme.TextMuted);
+            var pill = UiBuilder.Image(bar, "Play", UiRect.TopRight(14f, 27f, 96f, 36f), UiTheme.Primary, null, 18f);
             UiBuilder.Label(pill, "Text", "PLAY", UiRect.Fill(), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
         }
         else
@@ -270,10 +343,9 @@ public sealed class AdOverlay : Behaviour
             AdPosition.TopCenter => UiRect.Top(m, size.X, size.Y),
             AdPosition.TopLeft => UiRect.TopLeft(m, m, size.X, size.Y),
             AdPosition.TopRight => UiRect.TopRight(m, m, size.X, size.Y),
-            AdPosition.Centered => UiRect.Center(size.X, size.Y),
-            AdPosition.BottomCenter => UiRect.Bottom(m, size.X, size.Y),
             AdPosition.BottomLeft => UiRect.BottomLeft(m, m, size.X, size.Y),
-            _ => UiRect.BottomRight(m, m, size.X, size.Y),
+            AdPosition.BottomRight => UiRect.BottomRight(m, m, size.X, size.Y),
+            _ => UiRect.Bottom(m, size.X, size.Y), // centred and bottom-centre: the middle of the bottom strip
         };
         rect.ApplyTo(rt);
     }

@@ -35,12 +35,12 @@ internal static class EventLine
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>Builds the line now (on the caller's thread, with its time) and appends it on the service thread.</summary>
+    /// <summary>Builds the line now (on the caller's thread, with its time) and appends it on the service thread once the player has agreed.</summary>
     public static void Append(string service, string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         var file = GameServices.EventLog;
         if (file is null) return;
         var line = Build(service, name, parameters, ServiceClock.UtcNow);
-        GameServices.Worker.Post(() => file.Append(line));
+        EventConsent.Write(file, line);
     }
 }

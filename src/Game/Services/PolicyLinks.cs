@@ -8,7 +8,13 @@ public static class PolicyLinks
     /// <summary>Opens the store page when one is set; returns whether it was handed to the system.</summary>
     public static bool OpenStorePage() => Open(ServiceSettings.Current.StorePageUrl, "store page");
 
-    public static bool OpenPrivacyPolicy() => Open(ServiceSettings.Current.PrivacyPolicyUrl, "privacy policy");
+    /// <summary>Opens the privacy-policy page when one is set; otherwise shows the policy inside the game. Returns whether a page was opened.</summary>
+    public static bool OpenPrivacyPolicy()
+    {
+        if (Open(ServiceSettings.Current.PrivacyPolicyUrl, "privacy policy")) return true;
+        PrivacyPolicyDialog.Show();
+        return false;
+    }
 
     /// <summary>For button bindings.</summary>
     public static readonly Action OpenStorePageAction = () => OpenStorePage();

@@ -28,17 +28,13 @@ public sealed class ReviewDialog : Behaviour
 
     void Build()
     {
-        UiBuilder.EnsureEventSystem();
-        gameObject.AddComponent<RectTransform>().Stretch();
-        gameObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        UiBuilder.Shade(gameObject).raycastTarget = true;
-        var panel = UiBuilder.Panel(gameObject, "Panel", UiRect.Center(600f, 360f), UiTheme.PanelSolid, popIn: true).gameObject;
+        var panel = UiBuilder.TopWindow(gameObject, SortingOrder, new Vector2(600f, 360f), out var window);
         UiBuilder.Title(panel, "Title", "Enjoying Jetwake?", UiRect.Top(28f, 560f, 56f), 40);
         for (int i = 0; i < 5; i++)
             UiBuilder.Image(panel, "Star" + i, UiRect.Top(100f, 56f, 56f, (i - 2) * 66f), UiTheme.Gold, UiIcons.Star);
         UiBuilder.Label(panel, "Text", "Tell other riders what you think on the store page.", UiRect.Top(170f, 520f, 60f),
             UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
-        UiBuilder.Button(panel, "NotNow", "NOT NOW", UiRect.BottomLeft(30f, 28f, 250f, UiTheme.ButtonHeight), ButtonStyle.Ghost, Close);
+        window.cancelButton = UiBuilder.Button(panel, "NotNow", "NOT NOW", UiRect.BottomLeft(30f, 28f, 250f, UiTheme.ButtonHeight), ButtonStyle.Ghost, Close);
         UiBuilder.Button(panel, "Rate", "RATE", UiRect.BottomRight(30f, 28f, 250f, UiTheme.ButtonHeight), ButtonStyle.Primary, Rate);
     }
 

@@ -78,6 +78,7 @@ public sealed class UserConsentManager : Behaviour
         Prefs.SetInt("TermsShown", 1);
         Prefs.Save();
         userConsent = agree;
+        EventConsent.Set(agree);
     }
 
     public void LoadNextScene() => StartCoroutine(OpenAdSplash());

@@ -29,6 +29,33 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_between_two_frames_is_not_lost()
+    {
+        using var host = new GameHost();
+        int clicks = 0;
+        GameHost.Build(() =>
+        {
+            UiFixture.EventSystemObject();
+            var canvas = UiFixture.Canvas();
+            UiFixture.Button(canvas, "Play", new(100f, 100f), new(200f, 80f), () => clicks++);
+        });
+        host.RunFrames(1);
+        Assert.Equal(InputDevice.Pointer, Input.lastDevice);
+        Input.SetKey(KeyCode.A, true);
+        Input.SetKey(KeyCode.A, false);
+        host.RunFrames(1);
+        Assert.Equal(InputDevice.Keyboard, Input.lastDevice);
+
+        Input.SetPointer(new Vector2(200f, 140f), true);
+        Input.SetPointer(new Vector2(200f, 140f), false);
+        host.RunFrames(1);
+        Assert.Equal(1, clicks);
+        Assert.True(Input.pointerDriven);
+        host.RunFrames(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void TopmostCanvasWins_AndACoveredButtonIsNotClicked()
     {
         using var host = new GameHost();

@@ -227,4 +227,22 @@ public sealed class GarageTests : FrontendFixture
         Host.RunSeconds(2f);
         Assert.Equal(0, flight.flying);
     }
+
+    [Fact]
+    public void A_swatch_picks_its_rider_and_BUY_never_takes_the_place_of_NEXT()
+    {
+        var ps = OpenRiderGarage();
+        var next = Find("Canvas/GaragePlayer/Next")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Click("Canvas/GaragePlayer/RiderCard/Rider2");
+        Assert.Equal(2, ps.index_);
+        Assert.True(Shown("Canvas/GaragePlayer/Buy"));
+        var buy = Find("Canvas/GaragePlayer/Buy")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.False(buy.Overlaps(next), $"BUY {buy} lies over NEXT {next}");
+        // The price card of the locked rider leaves the arrow free to page on.
+        Click("Canvas/GaragePlayer/Right");
+        Assert.Equal(3, ps.index_);
+        Click("Canvas/GaragePlayer/RiderCard/Rider0"); // the owned rider
+        Assert.Equal(0, ps.index_);
+        Assert.True(Shown("Canvas/GaragePlayer/Next"));
+    }
 }

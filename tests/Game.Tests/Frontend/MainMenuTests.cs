@@ -85,10 +85,10 @@ public sealed class MainMenuTests : FrontendFixture
         Load(Menu);
         Assert.Equal(PrefKeys.Buttons, Prefs.GetString(PrefKeys.BikeControl));
         MainMenu.instance!.Setting();
-        Click("Canvas/ControlPanel/Panel/Tilt");
+        Click("Canvas/ControlPanel/Panel/TouchChoice/Tilt");
         Assert.Equal(PrefKeys.Tilt, Prefs.GetString(PrefKeys.BikeControl));
-        Assert.True(Shown("Canvas/ControlPanel/Panel/Tilt/Glow"));
-        Assert.False(Shown("Canvas/ControlPanel/Panel/Buttons/Glow"));
+        Assert.True(Shown("Canvas/ControlPanel/Panel/TouchChoice/Tilt/Glow"));
+        Assert.False(Shown("Canvas/ControlPanel/Panel/TouchChoice/Buttons/Glow"));
         Load(Menu);
         Assert.Equal(PrefKeys.Buttons, Prefs.GetString(PrefKeys.BikeControl));
     }

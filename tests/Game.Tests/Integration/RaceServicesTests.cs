@@ -11,6 +11,7 @@ public sealed class RaceServicesTests : ServiceTestBase
     GameController StartRace()
     {
         ServiceSettings.ApplyOverrides("always", "0.5", out _);
+        EventConsent.Set(true); // a player who agreed on the consent screen
         var services = new GameObject("Services");
         services.AddComponent<AdsManagerWrapper>().initialize(true); // as the splash does after consent
         Prefs.SetString("Tracks", "First");

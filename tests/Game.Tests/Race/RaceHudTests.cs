@@ -69,7 +69,7 @@ public sealed class RaceHudTests : IDisposable
 
         Assert.True(host.Click(RaceHud.CanvasName + "/PausePanel/Card/SettingsButton"));
         Assert.True(gc.settingpanel!.activeSelf);
-        Assert.True(host.Click(RaceHud.CanvasName + "/SettingPanel/Card/ButtonsTile"));
+        Assert.True(host.Click(RaceHud.CanvasName + "/SettingPanel/Card/TouchChoice/ButtonsTile"));
         Assert.Equal("Buttons", Prefs.GetString("BikeControl"));
         Assert.True(gc.buttonsGlow!.activeSelf);
         Assert.False(gc.tiltGlow!.activeSelf);
@@ -77,6 +77,35 @@ public sealed class RaceHudTests : IDisposable
         Assert.False(gc.settingpanel.activeSelf);
 
         Assert.True(host.Click(RaceHud.CanvasName + "/PausePanel/Card/ResumeButton"));
+        Assert.False(gc.pausePanel.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void By_keys_alone_the_touch_buttons_fade_and_Escape_walks_the_pause_windows()
+    {
+        host.RunSeconds(0.2f);
+        host.Click(Start);
+        Assert.True(host.RunUntil(() => gc.control!.activeSelf, 5f));
+        var touch = GameObject.Find(RaceHud.CanvasName + "/Controls/NitroRefill")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, touch.alpha); // the last input was the click on START
+
+        host.HoldKey(KeyCode.UpArrow, 0.5f);
+        host.RunSeconds(0.6f);
+        Assert.Equal(0f, touch.alpha);
+        Assert.False(touch.blocksRaycasts);
+
+        host.Press(KeyCode.Escape);
+        host.RunFrames(3);
+        Assert.True(gc.pausePanel!.activeSelf);
+        Assert.True(host.Click(RaceHud.CanvasName + "/PausePanel/Card/SettingsButton"));
+        Assert.True(gc.settingpanel!.activeSelf);
+        host.Press(KeyCode.Escape);
+        host.RunFrames(3);
+        Assert.False(gc.settingpanel.activeSelf);
+        Assert.True(gc.pausePanel.activeSelf); // one window at a time
+        host.Press(KeyCode.Escape);
+        host.RunFrames(3);
         Assert.False(gc.pausePanel.activeSelf);
         Assert.Equal(1f, Time.timeScale);
     }

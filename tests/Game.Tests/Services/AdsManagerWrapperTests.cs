@@ -191,6 +191,7 @@ public sealed class AdsManagerWrapperTests : ServiceTestBase
     public void Paid_impression_is_reported_to_analytics_attribution_and_the_second_service()
     {
         var w = StartedWrapper();
+        EventConsent.Set(true);
         var analytics = Make<EventAnalytics>();
         Host.RunSeconds(11f); // analytics ready; the second service started by the wrapper
         Assert.True(analytics.analyticsInitialized);

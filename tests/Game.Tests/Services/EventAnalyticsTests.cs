@@ -91,6 +91,7 @@ public sealed class EventAnalyticsTests : ServiceTestBase
     public void Available_platform_initialises_remote_values_and_logs_the_push_token()
     {
         var remote = Make<RemoteValues>();
+        EventConsent.Set(true);
         EventAnalytics.Instance.LogEvent("first");
         Host.RunSeconds(1);
         Assert.True(remote.is_initialized);

@@ -22,6 +22,35 @@ public sealed class ServiceInfrastructureTests : ServiceTestBase
         Assert.Equal(10, File.ReadAllLines(path).Length);
     }
 
+    [Theory]
+    [InlineData(null, 0)]   // not answered yet: held in memory, nothing on disk
+    [InlineData(true, 2)]   // agreed: the held events and later ones are written
+    [InlineData(false, 0)]  // refused: the held events are dropped and later ones too
+    public void Events_wait_for_the_consent_answer(bool? agreed, int linesOnDisk)
+    {
+        var path = Path.Combine(Folder, "analytics", "events.jsonl");
+        GameServices.Analytics.LogEvent("before_answer");
+        GameServices.Drain();
+        Assert.False(File.Exists(path));
+        Assert.Equal(1, EventConsent.HeldCount);
+        if (agreed is { } a) EventConsent.Set(a);
+        GameServices.Analytics.LogEvent("after_answer");
+        GameServices.Drain();
+        int lines = File.Exists(path) ? File.ReadAllLines(path).Length : 0;
+        Assert.Equal(linesOnDisk, lines);
+        if (agreed is null) Assert.Equal(2, EventConsent.HeldCount);
+    }
+
+    [Fact]
+    public void A_later_start_reads_the_answer_from_the_preferences()
+    {
+        Prefs.SetInt("TermsShown", 1);
+        Prefs.SetInt("userConsent", 1);
+        GameServices.Analytics.LogEvent("returning_player");
+        GameServices.Drain();
+        Assert.Contains("returning_player", File.ReadAllText(Path.Combine(Folder, "analytics", "events.jsonl")));
+    }
+
     [Fact]
     public void Unwritable_event_file_is_reported_once_and_the_game_goes_on()
     {
@@ -88,6 +117,8 @@ public sealed class ServiceInfrastructureTests : ServiceTestBase
         Assert.Equal(opened, PolicyLinks.OpenPrivacyPolicy());
         Assert.Equal(opened ? [new Uri(url).AbsoluteUri] : [], asked);
         Assert.Equal(opened, PolicyLinks.IsWebAddress(url));
+        // Whatever cannot be opened is read inside the game instead.
+        Assert.Equal(!opened, PrivacyPolicyDialog.Current != null);
     }
 
     [Fact]

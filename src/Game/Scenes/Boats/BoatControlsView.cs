@@ -12,18 +12,16 @@ public sealed class BoatControlsView : Behaviour
     /// <summary>Seconds the fade takes (real time). Default value: 0.25.</summary>
     public float fadeTime = 0.25f;
 
-    bool pointerMode = true;
     bool lit;
 
     protected override void Update()
     {
-        if (Input.touchCount > 0 || Input.GetMouseButtonDown(0)) pointerMode = true;
-        else if (Input.anyKeyDown || Input.GetAxisRaw("Horizontal") != 0f || Input.GetAxisRaw("Throttle") != 0f) pointerMode = false;
         if (group != null)
         {
-            float target = pointerMode ? 1f : 0f;
+            float target = Input.pointerDriven ? 1f : 0f;
             float step = Time.unscaledDeltaTime / MathF.Max(0.01f, fadeTime);
             if (group!.alpha != target) group.alpha = Mathf.MoveTowards(group.alpha, target, step);
+            group.blocksRaycasts = group.alpha > 0.5f;
         }
         var c = controls;
         if (c == null || boostImage == null) return;

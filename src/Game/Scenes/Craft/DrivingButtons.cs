@@ -40,6 +40,7 @@ public static class DrivingButtons
     public static Buttons Build(Transform parent, IDrivingHandlers camera, Action nitro, bool withNitroButton, bool stuntButtons)
     {
         var root = UiBuilder.Node(parent.gameObject, "DrivingButtons", UiRect.Fill());
+        root.gameObject.AddComponent<PointerOnly>();
         var result = new Buttons { root = root.gameObject };
         const float size = 120f, margin = 36f, gap = 28f;
         result.left = Hold(root.gameObject, "SteerLeft", UiIcons.ArrowLeft, UiRect.BottomLeft(margin, margin, size, size),

@@ -102,7 +102,7 @@ public static class DerbyHud
         var second = UiBuilder.Node(canvas, "Animation2", UiRect.Fill()).gameObject;
         var secondCard = UiBuilder.Panel(second, "Card", UiRect.Top(120f, 720f, 110f), popIn: true);
         UiBuilder.Title(secondCard, "Title", "GET READY", UiRect.Top(12f, 680f, 50f), 40);
-        UiBuilder.Label(secondCard, "Caption", "Ram them hard: every hit costs them more. Watch the garage!", UiRect.Top(62f, 680f, 36f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
+        UiBuilder.ShrinkToFit(UiBuilder.Label(secondCard, "Caption", "Ram them hard: every hit costs them more. Watch the garage!", UiRect.Top(62f, 680f, 36f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted));
         UiBuilder.Button(second, "Skip", "SKIP", UiRect.BottomRight(UiTheme.Margin, UiTheme.Margin, 200f, UiTheme.ButtonHeight), ButtonStyle.Secondary, gm.SkipIntro);
         second.SetActive(false);
         gm.Animation2 = second;

@@ -30,13 +30,12 @@ public static class MenuArt
         return img;
     }
 
-    /// <summary>A dialog: a dimming shade that blocks clicks, a popping panel with a title and a message.</summary>
+    /// <summary>A modal dialog: a dimmer that blocks clicks, an opaque popping panel with a title and a message.</summary>
     public static GameObject Dialog(GameObject parent, string name, string title, string message, float width = 640f, float height = 340f)
     {
         var root = UiBuilder.Node(parent, name, UiRect.Fill()).gameObject;
-        var shade = UiBuilder.Shade(root);
-        shade.raycastTarget = true;
-        var panel = UiBuilder.Panel(root, "Panel", UiRect.Center(width, height), popIn: true).gameObject;
+        UiBuilder.ModalWindow(root);
+        var panel = UiBuilder.Panel(root, "Panel", UiRect.Center(width, height), UiTheme.PanelSolid, popIn: true).gameObject;
         UiBuilder.Title(panel, "Title", title, UiRect.Top(24f, width - 60f, 56f), 40);
         var text = UiBuilder.Label(panel, "Message", message, UiRect.Top(92f, width - 80f, height - 200f), UiTheme.BodySize, TextAnchor.UpperCenter, UiTheme.TextMuted);
         text.lineSpacing = 1.15f;

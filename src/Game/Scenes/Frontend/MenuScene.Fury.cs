@@ -56,6 +56,7 @@ public static partial class MenuScene
         manager.startText = UiBuilder.Label(skipChip, "Text", "Skip In : 90", UiRect.Fill(10f), 28, TextAnchor.MiddleCenter, Color.white, bold: true);
         var skip = UiBuilder.Button(root, "Skip", "SKIP", UiRect.BottomRight(UiTheme.Margin, UiTheme.Margin, 300f, 80f), ButtonStyle.Primary, manager.NextScene, UiIcons.ArrowRight);
         manager.SkipButton = skip.gameObject;
+        skip.gameObject.SetActive(false); // the timer chip shows first; the button takes its place when it runs out
         UiBuilder.Button(root, "WatchToSkip", "WATCH A VIDEO TO SKIP", UiRect.BottomLeft(UiTheme.Margin, UiTheme.Margin, 420f, 80f), ButtonStyle.Secondary, manager.watchAddToSkipFunc);
         manager.adNotAvailable = NoVideo(root, "AdNotAvailable");
         root.AddComponent<KeyShortcuts>().On(() => { if (manager.isTimerCompleted) manager.NextScene(); }, KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0);

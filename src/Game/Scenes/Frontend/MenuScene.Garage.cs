@@ -39,8 +39,14 @@ public static partial class MenuScene
         UiBuilder.Button(bar, "Home", "MENU", UiRect.TopLeft(108f, 18f, 120f, 60f), ButtonStyle.Ghost, ps.backBtnToMainMenu);
         UiBuilder.Button(bar, "GetCoins", "+150", UiRect.TopRight(UiTheme.Margin, 100f, 220f, 56f), ButtonStyle.Secondary, ps.GetCoins, UiIcons.Coin);
 
-        UiBuilder.Button(root, "Left", "", UiRect.At(new(0.5f, 0.5f), -180f, 40f, 84f, 84f), ButtonStyle.Ghost, ps.ToggleLeft, UiIcons.ArrowLeft);
-        UiBuilder.Button(root, "Right", "", UiRect.At(new(0.5f, 0.5f), 420f, 40f, 84f, 84f), ButtonStyle.Ghost, ps.ToggleRight, UiIcons.ArrowRight);
+        // The arrows sit above the locked rider's price card, so paging on is never covered.
+        UiBuilder.Button(root, "Left", "", UiRect.At(new(0.5f, 0.5f), -180f, -40f, 84f, 84f), ButtonStyle.Ghost, ps.ToggleLeft, UiIcons.ArrowLeft);
+        UiBuilder.Button(root, "Right", "", UiRect.At(new(0.5f, 0.5f), 420f, -40f, 84f, 84f), ButtonStyle.Ghost, ps.ToggleRight, UiIcons.ArrowRight);
+        // Left and right on the keyboard or pad page the riders too.
+        var window = root.AddComponent<UiWindow>();
+        window.modal = false;
+        window.onLeft = ps.ToggleLeft;
+        window.onRight = ps.ToggleRight;
 
         // Left card: name, preview bars, lock badges of the five riders.
         var card = UiBuilder.Panel(root, "RiderCard", UiRect.TopLeft(UiTheme.Margin, 120f, 360f, 420f)).gameObject;
@@ -53,7 +59,23 @@ public static partial class MenuScene
         var locks = new GameObject?[5];
         for (int i = 0; i < 5; i++)
         {
-            var dot = UiBuilder.Image(card, "Rider" + i, UiRect.TopLeft(30f + i * 62f, 300f, 52f, 52f), Color.FromHex(GarageModels.RiderColors[playerSelection.RiderTextures[i]]), null, 26f);
+            // Each swatch shows its rider, owned or not (a locked one with its price).
+            int at = i;
+            var swatch = UiBuilder.Button(card, "Rider" + i, "", UiRect.TopLeft(30f + i * 62f, 300f, 52f, 52f), ButtonStyle.Ghost, () =>
+            {
+                ps.index_ = at;
+                ps.ShowPosition();
+                MenuKit.Click();
+            });
+            var dot = swatch.GetComponent<Image>()!;
+            dot.cornerRadius = 26f;
+            swatch.colors = UiBuilder.ColorsFor(ButtonStyle.Ghost) with
+            {
+                normalColor = Color.FromHex(GarageModels.RiderColors[playerSelection.RiderTextures[i]]),
+                highlightedColor = Color.Lerp(Color.FromHex(GarageModels.RiderColors[playerSelection.RiderTextures[i]]), Color.white, 0.2f),
+                pressedColor = Color.FromHex(GarageModels.RiderColors[playerSelection.RiderTextures[i]]),
+                selectedColor = Color.FromHex(GarageModels.RiderColors[playerSelection.RiderTextures[i]]),
+            };
             dot.outlineColor = Color.white;
             dot.outlineWidth = 2f;
             if (i > 0) locks[i] = MenuArt.Padlock(dot.gameObject, "Lock", UiRect.Center(24f, 30f), UiTheme.PanelSolid);
@@ -70,9 +92,11 @@ public static partial class MenuScene
         ps.greyPop = RiderPopup(root, "GreyPop", ps.BlueTextPrice, out ps.bluePriceText, out ps.blueVideoText, ps);
         ps.blackPop = RiderPopup(root, "BlackPop", ps.GreyTExtPrice, out ps.greyPriceText, out ps.greyVideoText, ps);
 
-        ps.buy = UiBuilder.Button(root, "Buy", "BUY", UiRect.BottomRight(UiTheme.Margin, 30f, 300f, 84f), ButtonStyle.Secondary, ps.BuyChar, UiIcons.Coin).gameObject;
+        // BUY has a place of its own, left of NEXT: a click meant for NEXT never lands on a purchase.
+        ps.buy = UiBuilder.Button(root, "Buy", "BUY", UiRect.BottomRight(UiTheme.Margin + 316f, 30f, 260f, 84f), ButtonStyle.Secondary, ps.BuyChar, UiIcons.Coin).gameObject;
         ps.buy.SetActive(false);
         ps.nextbtn = UiBuilder.Button(root, "Next", "NEXT", UiRect.BottomRight(UiTheme.Margin, 30f, 300f, 84f), ButtonStyle.Primary, ps.nextBtn, UiIcons.ArrowRight).gameObject;
+        window.firstSelected = ps.nextbtn.GetComponent<Button>();
 
         // Upgrades panel.
         var up = MenuArt.Dialog(root, "BikerUpgrade", "RIDER UPGRADES", "", 860f, 520f);
@@ -112,11 +136,11 @@ public static partial class MenuScene
 
     static GameObject RiderPopup(GameObject root, string name, int price, out Text? priceLabel, out Text? videoLabel, playerSelection ps)
     {
-        var pop = UiBuilder.Panel(root, name, UiRect.BottomRight(UiTheme.Margin, 130f, 300f, 190f), popIn: true).gameObject;
+        var pop = UiBuilder.Panel(root, name, UiRect.BottomRight(UiTheme.Margin, 126f, 300f, 170f), popIn: true).gameObject;
         UiBuilder.Label(pop, "Title", "LOCKED RIDER", UiRect.Top(12f, 280f, 32f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
         var priceRow = UiBuilder.Node(pop, "Price", UiRect.Top(52f, 260f, 44f)).gameObject;
         UiBuilder.Image(priceRow, "Coin", UiRect.TopLeft(40f, 4f, 36f, 36f), UiTheme.Gold, UiIcons.Coin);
-        priceLabel = UiBuilder.Label(priceRow, "Value", MenuKit.Number(price), UiRect.Fill(86f, 0f, 0f, 0f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Gold, bold: true);
+        priceLabel = UiBuilder.ShrinkToFit(UiBuilder.Label(priceRow, "Value", MenuKit.Number(price), UiRect.Fill(86f, 0f, 0f, 0f), UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Gold, bold: true));
         var video = UiBuilder.Button(pop, "WatchVideo", "", UiRect.Bottom(14f, 260f, 60f), ButtonStyle.Ghost, ps.WatchVideoForRider);
         UiBuilder.Label(video.gameObject, "Caption", "VIDEOS LEFT", UiRect.Fill(16f, 0f, 60f, 0f), UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
         videoLabel = UiBuilder.Label(video.gameObject, "Value", "", UiRect.Fill(0f, 0f, 18f, 0f), UiTheme.ButtonSize, TextAnchor.MiddleRight, bold: true);

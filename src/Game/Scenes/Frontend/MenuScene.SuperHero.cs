@@ -286,7 +286,8 @@ public static partial class MenuScene
         var pop = UiBuilder.Panel(parent, name, UiRect.BottomRight(UiTheme.Margin, 130f, 300f, 100f), popIn: true).gameObject;
         UiBuilder.Label(pop, "Title", "PRICE", UiRect.TopLeft(20f, 0f, 120f, 100f), UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
         UiBuilder.Image(pop, "Coin", UiRect.TopLeft(118f, 30f, 40f, 40f), UiTheme.Gold, UiIcons.Coin);
-        UiBuilder.Label(pop, "Value", MenuKit.Number(price), UiRect.Fill(166f, 0f, 16f, 0f), UiTheme.BigNumberSize, TextAnchor.MiddleLeft, UiTheme.Gold, bold: true);
+        // A long price shrinks to fit rather than wrapping onto a second line.
+        UiBuilder.ShrinkToFit(UiBuilder.Label(pop, "Value", MenuKit.Number(price), UiRect.Fill(166f, 0f, 16f, 0f), UiTheme.BigNumberSize, TextAnchor.MiddleLeft, UiTheme.Gold, bold: true));
         pop.SetActive(false);
         return pop;
     }

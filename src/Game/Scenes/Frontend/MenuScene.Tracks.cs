@@ -46,6 +46,13 @@ public static partial class MenuScene
             chosen[i] = ring.gameObject;
             sel.selector.Add(ring.gameObject);
             sel.tracksButtons.Add(b);
+            if (i == 0)
+            {
+                // Keys and pads start on the first track.
+                var screen = root.AddComponent<UiWindow>();
+                screen.modal = false;
+                screen.firstSelected = b;
+            }
             var id = entry.TrackId;
             int index = i;
             b.onClick.AddListener(() =>
@@ -64,7 +71,8 @@ public static partial class MenuScene
             sel.lockedBtns.Add(lockButton.gameObject);
 
             // Watch a video to open this (the next locked) track.
-            var reward = UiBuilder.Button(lockButton.gameObject, "WatchVideo", "WATCH VIDEO", UiRect.Bottom(14f, 220f, 52f), ButtonStyle.Primary, sel.RewardVid);
+            // Under the track's name, never over it.
+            var reward = UiBuilder.Button(lockButton.gameObject, "WatchVideo", "WATCH VIDEO", UiRect.Bottom(4f, 220f, 40f), ButtonStyle.Primary, sel.RewardVid);
             reward.gameObject.SetActive(false);
             sel.rwdBtns.Add(reward.gameObject);
         }
@@ -72,16 +80,21 @@ public static partial class MenuScene
         // Race settings.
         var settings = UiBuilder.Panel(root, "RaceSettings", UiRect.TopRight(UiTheme.Margin, 116f, 340f, 446f)).gameObject;
         UiBuilder.Title(settings, "Title", "RACE", UiRect.Top(14f, 300f, 50f), 36);
-        sel.ArenaName = UiBuilder.Label(settings, "ArenaName", "Pick a track", UiRect.Top(66f, 310f, 34f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
+        sel.ArenaName = UiBuilder.ShrinkToFit(UiBuilder.Label(settings, "ArenaName", "Pick a track", UiRect.Top(66f, 310f, 34f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true), 13);
         var difficulty = UiBuilder.Node(settings, "Difficulty", UiRect.Top(110f, 310f, 110f)).gameObject;
         UiBuilder.Label(difficulty, "Caption", "DIFFICULTY", UiRect.TopStrip(28f), UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextMuted, bold: true);
-        UiBuilder.Button(difficulty, "Easy", "EASY", UiRect.TopLeft(0f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.easySel);
-        UiBuilder.Button(difficulty, "Medium", "MEDIUM", UiRect.TopLeft(106f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.mediumSel);
-        UiBuilder.Button(difficulty, "Hard", "HARD", UiRect.TopLeft(212f, 36f, 98f, 56f), ButtonStyle.Danger, sel.hardSel);
+        var marks = difficulty.AddComponent<ChoiceMarks>();
+        marks.key = PrefKeys.DifficultySel;
+        marks.Add("Easy", UiBuilder.Button(difficulty, "Easy", "EASY", UiRect.TopLeft(0f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.easySel));
+        marks.Add("Medium", UiBuilder.Button(difficulty, "Medium", "MEDIUM", UiRect.TopLeft(106f, 36f, 98f, 56f), ButtonStyle.Secondary, sel.mediumSel));
+        marks.Add("Hard", UiBuilder.Button(difficulty, "Hard", "HARD", UiRect.TopLeft(212f, 36f, 98f, 56f), ButtonStyle.Danger, sel.hardSel));
         sel.difficultyText = UiBuilder.Label(difficulty, "Value", "", UiRect.TopRight(0f, 0f, 140f, 28f), UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Text, bold: true);
         sel.lapsText = MenuArt.Stepper(settings, "Laps", "LAPS", UiRect.Top(232f, 310f, 58f), sel.lapsMinus, sel.lapsPlus);
         sel.opponentsText = MenuArt.Stepper(settings, "Opponents", "RIVALS", UiRect.Top(300f, 310f, 58f), sel.OppMinus, sel.OppPlus);
         binding.opponentsRow = sel.opponentsText.transform.parent!.gameObject;
+        // The rivals count the difficulty sets changes visibly.
+        sel.opponentsText.gameObject.AddComponent<UiPulse>();
+        sel.lapsText.gameObject.AddComponent<UiPulse>();
 
         UiBuilder.Button(root, "Play", "PLAY", UiRect.BottomRight(UiTheme.Margin, 30f, 340f, 84f), ButtonStyle.Primary, () =>
         {

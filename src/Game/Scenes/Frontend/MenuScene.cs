@@ -75,6 +75,7 @@ public static partial class MenuScene
 
         SaveNoticeUi.Build(mainPanel);
         BuildDialogs(canvas, menu, handler);
+        BuildSettingsDialogs(canvas, menu);
         BuildFury(canvas, menu, handler);
         BuildProfile(canvas, mainPanel);
         menu.LoadingPanel = MenuArt.LoadingOverlay(canvas, "LoadingPanel", "Warming up the engines…");
@@ -134,6 +135,13 @@ public static partial class MenuScene
             positions.modesTest.Add(tile.transform);
             positions.modeVideosTest.Add(badge);
             var button = tile.GetComponent<Button>()!;
+            if (name == "QuickRace")
+            {
+                // Keys and pads start on the quick race.
+                var screen = panel.AddComponent<UiWindow>();
+                screen.modal = false;
+                screen.firstSelected = button;
+            }
             bool built = true;
             switch (name)
             {
@@ -234,24 +242,27 @@ public static partial class MenuScene
     {
         const float width = 360f;
         var drawer = UiBuilder.Panel(panel, "SettingsDrawer", new UiRect(new(1f, 0.5f), new(1f, 0.5f), new(0f, 0.5f), Vector2.Zero, new Vector2(width, 380f)));
-        // Parked past the right edge with room for its rim and shadow, so not a pixel of it shows.
-        const float parked = 16f;
-        drawer.rectTransform.anchoredPosition = new Vector2(parked, 40f);
+        // Parked past the right edge with room for its rim and shadow, so not a pixel of it shows;
+        // open, it sits below the coin chip, so it never covers the balance.
+        const float parked = 16f, drop = 80f;
+        drawer.rectTransform.anchoredPosition = new Vector2(parked, drop);
         var go = drawer.gameObject;
         UiBuilder.Title(go, "Title", "SETTINGS", UiRect.Top(18f, width - 40f, 56f), 36);
         float y = 90f;
         void Item(string n, string label, Action a, ButtonStyle style = ButtonStyle.Secondary)
         {
-            UiBuilder.Button(go, n, label, UiRect.Top(y, width - 60f, 58f), style, a);
-            y += 70f;
+            UiBuilder.Button(go, n, label, UiRect.Top(y, width - 60f, 52f), style, a);
+            y += 62f;
         }
         Item("Sound", "SOUND", menu.soundDlgOpen);
+        Item("Display", "DISPLAY", OpenDisplay);
+        Item("Keys", "KEYS", OpenKeys);
         Item("Controls", "CONTROLS", menu.Setting);
         Item("Help", "HOW TO PLAY", menu.helpOpen);
         if (MenuLinks.IsSet(MenuLinks.Link.StorePage)) Item("RateUs", "RATE US", menu.RateUsBtn, ButtonStyle.Ghost);
         if (MenuLinks.IsSet(MenuLinks.Link.MakerPage)) Item("MoreGames", "MORE GAMES", menu.MoreGames, ButtonStyle.Ghost);
         if (MenuLinks.IsSet(MenuLinks.Link.MakerSecondStore)) Item("TryIt", "TRY IT", menu.tryIt, ButtonStyle.Ghost);
-        if (MenuLinks.IsSet(MenuLinks.Link.PrivacyPolicy)) Item("Privacy", "PRIVACY POLICY", menu.PrivacyPolicy, ButtonStyle.Ghost);
+        Item("Privacy", "PRIVACY POLICY", menu.PrivacyPolicy, ButtonStyle.Ghost);
         Item("Close", "CLOSE", menu.settingOpenClose, ButtonStyle.Ghost);
         drawer.rectTransform.sizeDelta = new Vector2(width, y + 16f);
 
@@ -269,7 +280,7 @@ public static partial class MenuScene
             if (show.enabled) k = Ease(show.normalizedTime);
             else if (hide.enabled) k = 1f - Ease(hide.normalizedTime);
             else k = menu.isSettingShow ? 1f : 0f;
-            rt.anchoredPosition = new Vector2(parked - (width + 24f + parked) * k, 40f);
+            rt.anchoredPosition = new Vector2(parked - (width + 24f + parked) * k, drop);
             go.SetActive(true);
         };
         menu.settingShow = anim;
@@ -287,27 +298,37 @@ public static partial class MenuScene
     static void BuildDialogs(GameObject canvas, MainMenu menu, mainSceneHandler handler)
     {
         // Sound: effects and music in ten steps.
-        var sound = MenuArt.Dialog(canvas, "SoundPanel", "SOUND", "", 720f, 400f);
+        var sound = MenuArt.Dialog(canvas, "SoundPanel", "SOUND", "", 720f, 470f);
         var sp = MenuArt.PanelOf(sound);
-        menu.soundBars = LevelRow(sp, "Effects", "EFFECTS", 110f, menu.soundDec, menu.soundInc);
-        menu.musicBars = LevelRow(sp, "Music", "MUSIC", 200f, menu.musicDec, menu.musicInc);
+        GameObject?[] masterBars = [];
+        masterBars = LevelRow(sp, "Master", "MASTER", 100f, () => StepMaster(masterBars, -1), () => StepMaster(masterBars, 1));
+        sound.AddComponent<MasterVolumeBars>().bars = masterBars;
+        menu.soundBars = LevelRow(sp, "Effects", "EFFECTS", 180f, menu.soundDec, menu.soundInc);
+        menu.musicBars = LevelRow(sp, "Music", "MUSIC", 260f, menu.musicDec, menu.musicInc);
         UiBuilder.Button(sp, "Close", "DONE", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, menu.soundDlgClose);
         sound.SetActive(false);
         menu.soundPanel = sound;
 
         // Controls: tilt or buttons.
-        var control = MenuArt.Dialog(canvas, "ControlPanel", "CONTROLS", "How do you want to steer?", 720f, 420f);
+        var control = MenuArt.Dialog(canvas, "ControlPanel", "CONTROLS", "", 980f, 540f);
         var cp = MenuArt.PanelOf(control);
-        menu.tiltGlow = ChoiceCard(cp, "Tilt", "TILT", "Lean the device", -160f, menu.tiltSel);
-        menu.buttonsGlow = ChoiceCard(cp, "Buttons", "BUTTONS", "On-screen arrows", 160f, menu.ButtonsSel);
+        KeysLines(cp, UiRect.Top(92f, 920f, 84f));
+        // The phone's schemes matter only to mouse and touch players.
+        var touch = UiBuilder.Node(cp, "TouchChoice", UiRect.Top(186f, 980f, 240f)).gameObject;
+        touch.AddComponent<PointerOnly>();
+        UiBuilder.Label(touch, "Caption", "With the mouse or a touch screen, steer by:", UiRect.Top(0f, 900f, 34f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
+        menu.tiltGlow = ChoiceCard(touch, "Tilt", "TILT", "the keys or stick lean", -160f, menu.tiltSel);
+        menu.buttonsGlow = ChoiceCard(touch, "Buttons", "BUTTONS", "on-screen arrows", 160f, menu.ButtonsSel);
         UiBuilder.Button(cp, "Close", "DONE", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, menu.controlDlgClose);
         control.SetActive(false);
         menu.controlPanel = control;
 
         var help = MenuArt.Dialog(canvas, "HelpPanel", "HOW TO PLAY",
-            "Steer with the arrows at the bottom left, hold the pedal to go and tap the flame for nitro.\n"
-            + "Win races to earn <color=#FFC83D>coins</color> and unlock the next track, then spend them on riders, craft and upgrades.",
-            760f, 400f);
+            "Win races to earn <color=#FFC83D>coins</color> and unlock the next track, then spend them on riders, craft and upgrades.",
+            980f, 440f);
+        KeysLines(MenuArt.PanelOf(help), UiRect.Top(170f, 920f, 84f));
+        UiBuilder.Label(MenuArt.PanelOf(help), "Touch", "<b>Mouse or touch</b>  the arrows at the bottom left steer, hold the pedal to go, tap the flame for nitro.",
+            UiRect.Top(262f, 920f, 60f), UiTheme.SmallSize, TextAnchor.UpperCenter, UiTheme.TextMuted);
         UiBuilder.Button(MenuArt.PanelOf(help), "Close", "GOT IT", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight), ButtonStyle.Primary, menu.helpClose);
         help.SetActive(false);
         menu.profilePanel = help;
@@ -325,6 +346,14 @@ public static partial class MenuScene
         noVideo.SetActive(false);
         menu.VideoNotAvailablePanel = noVideo;
         handler.VideoNotAvailablePanel = noVideo;
+    }
+
+    static void StepMaster(GameObject?[] bars, int step)
+    {
+        int level = Math.Clamp((int)MathF.Round(AudioSettings.MasterVolume * 10f) + step, 0, 10);
+        AudioSettings.MasterVolume = level / 10f;
+        MenuKit.Click();
+        MasterVolumeBars.Draw(bars);
     }
 
     /// <summary>The player profile: a chip on the menu with the name, and the dialog that edits name, country and age.</summary>
@@ -374,9 +403,20 @@ public static partial class MenuScene
         return bars;
     }
 
+    /// <summary>The keyboard and gamepad controls as bound now, two lines.</summary>
+    static void KeysLines(GameObject panel, UiRect rect)
+    {
+        var t = UiBuilder.Label(panel, "Keys", "", rect, UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text);
+        t.lineSpacing = 1.3f;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 14;
+        t.resizeTextMaxSize = UiTheme.SmallSize;
+        t.gameObject.AddComponent<ControlsSummary>().Write();
+    }
+
     static GameObject ChoiceCard(GameObject panel, string name, string title, string caption, float x, Action onClick)
     {
-        var b = UiBuilder.Button(panel, name, "", UiRect.Center(280f, 150f, x, 10f), ButtonStyle.Ghost, onClick);
+        var b = UiBuilder.Button(panel, name, "", UiRect.Top(56f, 280f, 150f, x), ButtonStyle.Ghost, onClick);
         var glow = UiBuilder.Image(b.gameObject, "Glow", UiRect.Fill(-6f), Color.clear, null, 16f);
         glow.outlineColor = UiTheme.Gold;
         glow.outlineWidth = 4f;
@@ -446,6 +486,8 @@ public sealed class ScreenshotPanel : Behaviour
             case "controls": menu.Setting(); break;
             case "exit": menu.ExitGame(); break;
             case "help": menu.helpOpen(); break;
+            case "display": MenuScene.OpenDisplay(); break;
+            case "keys": MenuScene.OpenKeys(); break;
             case "novideo": MenuKit.Show(menu.VideoNotAvailablePanel, true); break;
             case "derby": MenuKit.Show(h.LevelSelectionDerbyMode, true); break;
             case "tracks":

@@ -72,6 +72,11 @@ public static class StoreScene
 
         var left = UiBuilder.Button(canvas, "Left", "", UiRect.At(new(0.5f, 0.5f), -190f, 40f, 84f, 84f), ButtonStyle.Ghost, bs.ToggleLeft, UiIcons.ArrowLeft).gameObject;
         var right = UiBuilder.Button(canvas, "Right", "", UiRect.At(new(0.5f, 0.5f), 470f, 40f, 84f, 84f), ButtonStyle.Ghost, bs.ToggleRight, UiIcons.ArrowRight).gameObject;
+        // Left and right on the keyboard or pad turn the carousel.
+        var window = canvas.AddComponent<UiWindow>();
+        window.modal = false;
+        window.onLeft = bs.ToggleLeft;
+        window.onRight = bs.ToggleRight;
 
         var card = UiBuilder.Panel(canvas, "VehicleCard", UiRect.TopLeft(UiTheme.Margin, 120f, 360f, 420f)).gameObject;
         var nameLabel = UiBuilder.Title(card, "Name", VehicleNames[0], UiRect.Top(16f, 330f, 56f), 38);
@@ -98,9 +103,11 @@ public static class StoreScene
         bs.redPop.AddComponent<PricePopForPosition>().Set(bs, 6);
         bs.bluePop.AddComponent<PricePopForPosition>().Set(bs, 4);
 
-        bs.buy = UiBuilder.Button(canvas, "Buy", "BUY", UiRect.BottomRight(UiTheme.Margin, 30f, 300f, 84f), ButtonStyle.Secondary, bs.BuyChar, UiIcons.Coin).gameObject;
+        // BUY has a place of its own, left of RACE!: a click meant for one never lands on the other.
+        bs.buy = UiBuilder.Button(canvas, "Buy", "BUY", UiRect.BottomRight(UiTheme.Margin + 316f, 30f, 260f, 84f), ButtonStyle.Secondary, bs.BuyChar, UiIcons.Coin).gameObject;
         bs.buy.SetActive(false);
         bs.nextbtn = UiBuilder.Button(canvas, "Next", "RACE!", UiRect.BottomRight(UiTheme.Margin, 30f, 300f, 84f), ButtonStyle.Primary, bs.nextBtn, UiIcons.Flame).gameObject;
+        window.firstSelected = bs.nextbtn.GetComponent<Button>();
 
         // Upgrades.
         var up = MenuArt.Dialog(canvas, "BikeUpgrades", "CRAFT UPGRADES", "", 860f, 620f);

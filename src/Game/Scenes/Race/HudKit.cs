@@ -15,7 +15,6 @@ internal static class HudKit
     public static readonly Color Secondary = UiTheme.Secondary;
     public static readonly Color Muted = UiTheme.TextMuted;
     public static readonly Color Gold = UiTheme.Gold;
-    public static readonly Color Backdrop = new(0.02f, 0.05f, 0.12f, 0.6f);
 
     public const int TitleSize = UiTheme.TitleSize, NumberSize = UiTheme.BigNumberSize, ButtonSize = UiTheme.ButtonSize,
         BodySize = UiTheme.BodySize, SmallSize = UiTheme.SmallSize, CountdownSize = UiTheme.CountdownSize;
@@ -58,10 +57,10 @@ internal static class HudKit
     }
 
     /// <summary>A rounded navy card with a rim; it takes the pointer so nothing behind it is clicked.</summary>
-    public static RectTransform Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    public static RectTransform Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, bool solid = false)
     {
         var box = Box(name, parent, anchor, position, size);
-        Paint(box, Panel, 14f, rim: true);
+        Paint(box, solid ? PanelSolid : Panel, 14f, rim: true);
         return box;
     }
 
@@ -76,6 +75,15 @@ internal static class HudKit
         t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         t.color = color ?? Color.white;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return t;
+    }
+
+    /// <summary>A value that could grow (a number, a name) shrinks to fit its box rather than spilling out.</summary>
+    public static Text Fit(Text t)
+    {
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = Math.Min(SmallSize, t.fontSize);
+        t.resizeTextMaxSize = t.fontSize;
         return t;
     }
 
@@ -102,6 +110,15 @@ internal static class HudKit
     public static Button IconButton(string name, Transform parent, Sprite icon, Vector2 anchor, Vector2 position, float size,
         ButtonStyle style, Action onClick) =>
         UiBuilder.Button(parent.gameObject, name, "", UiRect.At(anchor, position.X, position.Y, size, size), style, onClick, icon);
+
+    /// <summary>The shown window's Escape / B press <paramref name="button"/> (a result card has no back: pass null to ignore it).</summary>
+    public static void CancelWith(GameObject window, Button? button)
+    {
+        var w = window.GetComponent<UiWindow>();
+        if (w is null) return;
+        w.cancelButton = button;
+        if (button is null) w.onCancel = static () => { };
+    }
 
     public static GameObject Hidden(GameObject go)
     {

@@ -37,8 +37,8 @@ public static class OpponentsPanels
         if (card.GetComponent<RectTransform>() is { } cr) cr.sizeDelta = new Vector2(660f, 470f);
 
         var posRow = Box("CompPosShow", card, new(0.5f, 0f), new(0f, 92f), new(600f, 40f));
-        Label("Caption", posRow.transform, "POSITION", BodySize, new(0.5f, 0.5f), new(-70f, 0f), new(160f, 40f), TextAnchor.MiddleRight, color: Muted);
-        var pos = Label("Value", posRow.transform, "1/1", ButtonSize, new(0.5f, 0.5f), new(70f, 0f), new(200f, 40f), TextAnchor.MiddleLeft, bold: true);
+        Label("Caption", posRow.transform, "POSITION", BodySize, new(0.5f, 0.5f), new(-92f, 0f), new(160f, 40f), TextAnchor.MiddleRight, color: Muted);
+        var pos = Fit(Label("Value", posRow.transform, "1/1", ButtonSize, new(0.5f, 0.5f), new(112f, 0f), new(200f, 40f), TextAnchor.MiddleLeft, bold: true));
         posRow.gameObject.AddComponent<OpponentsPositionLabel>().label = pos;
         coins.compPosShow = Hidden(posRow.gameObject);
 
@@ -210,8 +210,9 @@ public static class OpponentsPanels
     static GameObject Modal(string name, Transform top, Vector2 cardSize, string title, out Transform card)
     {
         var backdrop = Fill(name, top);
-        Paint(backdrop, Backdrop);
-        var c = Card("Card", backdrop.transform, new(0.5f, 0.5f), Vector2.Zero, cardSize);
+        // A result card has no back step; windows that do name their button below.
+        CancelWith(UiBuilder.ModalWindow(backdrop.gameObject).gameObject, null);
+        var c = Card("Card", backdrop.transform, new(0.5f, 0.5f), Vector2.Zero, cardSize, solid: true);
         Label("Title", c.transform, title, NumberSize + 8, new(0.5f, 0f), new(0f, 24f), new(cardSize.X, 64f), bold: true);
         c.gameObject.AddComponent<UiPopIn>();
         card = c.transform;

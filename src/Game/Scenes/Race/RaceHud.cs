@@ -73,7 +73,9 @@ public sealed class RaceHud : Behaviour
         clock.gameObject.SetActive(false);
 
         // Pause, top-right.
-        IconButton("PauseButton", bar.transform, UiIcons.Pause, new(1f, 0f), new(-24f, 20f), UiTheme.PauseButtonSize, ButtonStyle.Ghost, gc.pauseBtnFtn);
+        // Escape and the pad's Start pause; the focus ring never lands here while riding.
+        IconButton("PauseButton", bar.transform, UiIcons.Pause, new(1f, 0f), new(-24f, 20f), UiTheme.PauseButtonSize, ButtonStyle.Ghost, gc.pauseBtnFtn)
+            .navigation = NavigationMode.None;
         gc.playerName1 = Label("PlayerName", bar.transform, "", SmallSize, new(1f, 0f), new(-100f, 40f), new(200f, 24f), TextAnchor.MiddleRight, color: Muted);
 
         var wrong = Box("WrongWay", bar.transform, new(0.5f, 0f), new(0f, 156f), new(360f, 60f));
@@ -95,9 +97,13 @@ public sealed class RaceHud : Behaviour
         Caption("Label", lap.transform, "EXTRA LAP", ButtonSize);
         gc.lapText = Hidden(lap.gameObject);
 
-        // Countdown "3, 2, 1, GO!", centre; "GO!" hands over the controls.
-        var count = Box("Countdown", top, new(0.5f, 0.5f), new(0f, -20f), new(600f, 220f));
+        // Countdown "3, 2, 1, GO!", below the banner strip of the upper third (the knockout hint shows
+        // at the same moment); "GO!" hands over the controls. A dark outline keeps it readable on bright water.
+        var count = Box("Countdown", top, new(0.5f, 0.5f), new(0f, 50f), new(600f, 220f));
         var label = Caption("Label", count.transform, "3", CountdownSize, color: Gold);
+        var rim = label.gameObject.AddComponent<Outline>();
+        rim.effectColor = new Color(0.02f, 0.05f, 0.12f, 0.9f);
+        rim.effectDistance = new Vector2(4f, 4f);
         var anim = count.gameObject.AddComponent<CountdownAnimation>();
         anim.label = label;
         count.gameObject.AddComponent<threeTwoOneStart>();
@@ -135,9 +141,9 @@ public sealed class RaceHud : Behaviour
         face.outlineColor = Rim;
         face.outlineWidth = UiTheme.RimWidth;
 
-        // Refill offer, beside the gauge.
+        // Refill offer, beside the gauge: a touch target like the driving buttons.
         TextButton("NitroRefill", controls.transform, "+", new(1f, 1f), new(-200f, -230f), new(72f, 72f), ButtonStyle.Secondary,
-            () => gc.RewardedInterstial?.SetActive(true));
+            () => gc.RewardedInterstial?.SetActive(true)).gameObject.AddComponent<PointerOnly>();
 
         var lines = Fill("SpeedLines", controls.transform);
         Paint(lines, new Color(1f, 1f, 1f, 0.06f), blocks: false);
@@ -158,7 +164,8 @@ public sealed class RaceHud : Behaviour
 
         Label("Title", card.transform, "READY TO RACE", NumberSize, new(0.5f, 0f), new(0f, 28f), new(560f, 56f), bold: true);
         int opponents = Prefs.GetInt(PrefKeys.Opponents, 1);
-        int laps = Prefs.GetInt(PrefKeys.Laps, 0);
+        // A race is at least one lap, whatever the store says.
+        int laps = Math.Max(1, Prefs.GetInt(PrefKeys.Laps, 0));
         string mode = GameConstants.CurrentArena.Length > 0 ? GameConstants.CurrentArena : Prefs.GetString(PrefKeys.ModeSel);
         Label("Mode", card.transform, mode, BodySize, new(0.5f, 0f), new(0f, 100f), new(560f, 30f), color: Muted);
         string details = opponents + (opponents == 1 ? " opponent" : " opponents") + (laps > 0 ? "   ·   " + laps + (laps == 1 ? " lap" : " laps") : "");
@@ -171,7 +178,8 @@ public sealed class RaceHud : Behaviour
         var panel = Modal("RewardedInterstial", top, new(520f, 320f), "NITRO REFILL", out var card);
         Label("Body", card, "Watch a short video to fill your nitro.", BodySize, new(0.5f, 0f), new(0f, 112f), new(460f, 60f));
         TextButton("WatchButton", card, "WATCH", new(0.5f, 1f), new(-118f, -32f), new(212f, 80f), ButtonStyle.Secondary, gc.YesRewardAdInterstial);
-        TextButton("NoButton", card, "NO THANKS", new(0.5f, 1f), new(118f, -32f), new(212f, 80f), ButtonStyle.Ghost, gc.HidePanel);
+        var no = TextButton("NoButton", card, "NO THANKS", new(0.5f, 1f), new(118f, -32f), new(212f, 80f), ButtonStyle.Ghost, gc.HidePanel);
+        CancelWith(panel, no);
         gc.RewardedInterstial = Hidden(panel);
     }
 
@@ -179,17 +187,18 @@ public sealed class RaceHud : Behaviour
     {
         var comp = Modal("CompPanel", top, new(600f, 400f), "RACE COMPLETE", out var compCard);
         var rewardRow = Box("RewardRow", compCard, new(0.5f, 0f), new(0f, 120f), new(540f, 56f));
-        Label("Caption", rewardRow.transform, "REWARD", BodySize, new(0.5f, 0.5f), new(-70f, 0f), new(140f, 56f), TextAnchor.MiddleRight, color: Muted);
-        gc.Levelcompletereward = Label("Levelcompletereward", rewardRow.transform, "0", NumberSize, new(0.5f, 0.5f), new(70f, 0f), new(200f, 56f),
-            TextAnchor.MiddleLeft, bold: true, color: Gold);
+        // Caption and value meet at the middle with a gap: the caption ends left of it, the value starts right of it.
+        Label("Caption", rewardRow.transform, "REWARD", BodySize, new(0.5f, 0.5f), new(-92f, 0f), new(160f, 56f), TextAnchor.MiddleRight, color: Muted);
+        gc.Levelcompletereward = Fit(Label("Levelcompletereward", rewardRow.transform, "0", NumberSize, new(0.5f, 0.5f), new(112f, 0f), new(200f, 56f),
+            TextAnchor.MiddleLeft, bold: true, color: Gold));
         gc.RewardSuperHeroModeText = Label("RewardSuperHeroModeText", compCard, "", BodySize, new(0.5f, 0f), new(0f, 186f), new(540f, 30f), color: Gold);
         ResultButtons(gc, compCard);
         gc.compPanel = Hidden(comp);
 
         var fail = Modal("FailPanel", top, new(600f, 400f), "RACE OVER", out var failCard);
         var posRow = Box("PosRow", failCard, new(0.5f, 0f), new(0f, 120f), new(540f, 56f));
-        Label("Caption", posRow.transform, "POSITION", BodySize, new(0.5f, 0.5f), new(-70f, 0f), new(160f, 56f), TextAnchor.MiddleRight, color: Muted);
-        hud.failPos = Label("FailPos", posRow.transform, "1/1", NumberSize, new(0.5f, 0.5f), new(70f, 0f), new(200f, 56f), TextAnchor.MiddleLeft, bold: true);
+        Label("Caption", posRow.transform, "POSITION", BodySize, new(0.5f, 0.5f), new(-92f, 0f), new(160f, 56f), TextAnchor.MiddleRight, color: Muted);
+        hud.failPos = Fit(Label("FailPos", posRow.transform, "1/1", NumberSize, new(0.5f, 0.5f), new(112f, 0f), new(200f, 56f), TextAnchor.MiddleLeft, bold: true));
         var easier = TextButton("DifficultyButton", failCard, "TRY ANOTHER DIFFICULTY", new(0.5f, 0f), new(0f, 190f), new(440f, 72f), ButtonStyle.Secondary, gc.MenuFtn);
         gc.difficltybutton2 = Hidden(easier.gameObject);
         ResultButtons(gc, failCard);
@@ -211,7 +220,9 @@ public sealed class RaceHud : Behaviour
         Label("Caption", row.transform, "TIME", BodySize, new(0.5f, 0.5f), new(-60f, 0f), new(100f, 36f), TextAnchor.MiddleRight, color: Muted);
         gc.bestTime = Label("BestTime", row.transform, "00:00", ButtonSize, new(0.5f, 0.5f), new(80f, 0f), new(140f, 36f), TextAnchor.MiddleLeft, bold: true);
         var size = new Vector2(236f, 80f);
-        TextButton("ResumeButton", card, "RESUME", new(0.5f, 1f), new(-130f, -128f), size, ButtonStyle.Primary, gc.ResumeFtn);
+        var resume = TextButton("ResumeButton", card, "RESUME", new(0.5f, 1f), new(-130f, -128f), size, ButtonStyle.Primary, gc.ResumeFtn);
+        CancelWith(panel, resume);
+        panel.GetComponent<UiWindow>()!.firstSelected = resume;
         TextButton("RestartButton", card, "RESTART", new(0.5f, 1f), new(130f, -128f), size, ButtonStyle.Secondary, gc.RestartFtn);
         TextButton("SettingsButton", card, "CONTROLS", new(0.5f, 1f), new(-130f, -32f), size, ButtonStyle.Secondary, gc.setting);
         TextButton("MenuButton", card, "MENU", new(0.5f, 1f), new(130f, -32f), size, ButtonStyle.Danger, gc.MenuFtn);
@@ -222,12 +233,23 @@ public sealed class RaceHud : Behaviour
     {
         // Same card size as the pause panel, so opened from it, it covers it exactly.
         var panel = Modal("SettingPanel", top, PauseCardSize, "CONTROLS", out var card);
-        gc.tiltGlow = SchemeTile(card, "Tilt", "TILT", "steer by tilting", new(-130f, 0f), gc.tiltSel);
-        gc.buttonsGlow = SchemeTile(card, "Buttons", "BUTTONS", "steer with buttons", new(130f, 0f), gc.ButtonsSel);
+        // The phone's schemes are for mouse and touch players; keys and pads get their list instead.
+        var keys = Label("Keys", card, "", SmallSize, new(0.5f, 0f), new(0f, 110f), new(500f, 150f));
+        keys.horizontalOverflow = HorizontalWrapMode.Wrap;
+        keys.lineSpacing = 1.3f;
+        keys.resizeTextForBestFit = true;
+        keys.resizeTextMinSize = 14;
+        keys.resizeTextMaxSize = SmallSize;
+        keys.gameObject.AddComponent<Jetwake.Game.Frontend.ControlsSummary>().Write();
+        keys.gameObject.AddComponent<PointerOnly>().keysOnly = true;
+        var touch = Fill("TouchChoice", card);
+        touch.gameObject.AddComponent<PointerOnly>();
+        gc.tiltGlow = SchemeTile(touch.transform, "Tilt", "TILT", "steer by tilting", new(-130f, 0f), gc.tiltSel);
+        gc.buttonsGlow = SchemeTile(touch.transform, "Buttons", "BUTTONS", "steer with buttons", new(130f, 0f), gc.ButtonsSel);
         bool buttons = Prefs.GetString(PrefKeys.BikeControl) == PrefKeys.Buttons;
         gc.tiltGlow.SetActive(!buttons);
         gc.buttonsGlow.SetActive(buttons);
-        TextButton("CloseButton", card, "DONE", new(0.5f, 1f), new(0f, -32f), new(300f, 80f), ButtonStyle.Primary, gc.Settingclose);
+        CancelWith(panel, TextButton("CloseButton", card, "DONE", new(0.5f, 1f), new(0f, -32f), new(300f, 80f), ButtonStyle.Primary, gc.Settingclose));
         gc.settingpanel = Hidden(panel);
     }
 
@@ -261,8 +283,9 @@ public sealed class RaceHud : Behaviour
     static GameObject Modal(string name, Transform top, Vector2 cardSize, string title, out Transform card)
     {
         var backdrop = Fill(name, top);
-        Paint(backdrop, Backdrop);
-        var c = Card("Card", backdrop.transform, new(0.5f, 0.5f), Vector2.Zero, cardSize);
+        // A result card has no back step; windows that do name their button below.
+        CancelWith(UiBuilder.ModalWindow(backdrop.gameObject).gameObject, null);
+        var c = Card("Card", backdrop.transform, new(0.5f, 0.5f), Vector2.Zero, cardSize, solid: true);
         Label("Title", c.transform, title, NumberSize + 8, new(0.5f, 0f), new(0f, 24f), new(cardSize.X, 64f), bold: true);
         card = c.transform;
         return backdrop.gameObject;

@@ -59,6 +59,33 @@ public static class UiBuilder
     public static Image Panel(Component parent, string name, UiRect rect, Color? color = null, bool rim = true, bool popIn = false) =>
         Panel(parent.gameObject, name, rect, color, rim, popIn);
 
+    /// <summary>
+    /// Makes <paramref name="root"/> (a full-screen box) a modal window: a 60 % dimmer that takes every
+    /// click, only it answers the keyboard and pad while open, and Escape / B presses
+    /// <paramref name="cancel"/> (or its Close/Back/No button). Put an opaque panel on it
+    /// (<see cref="UiTheme.PanelSolid"/>) so nothing of the window below shows through.
+    /// </summary>
+    public static UiWindow ModalWindow(GameObject root, Button? cancel = null)
+    {
+        var shade = Shade(root);
+        shade.raycastTarget = true;
+        shade.transform.SetSiblingIndex(0);
+        var w = root.GetComponent<UiWindow>() ?? root.AddComponent<UiWindow>();
+        w.cancelButton = cancel;
+        return w;
+    }
+
+    /// <summary>Makes <paramref name="go"/> a screen canvas of its own at <paramref name="sortingOrder"/> holding a modal window
+    /// (over every scene's UI), and returns its opaque panel of <paramref name="size"/>.</summary>
+    public static GameObject TopWindow(GameObject go, int sortingOrder, Vector2 size, out UiWindow window)
+    {
+        EnsureEventSystem();
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Jetwake.Engine.Canvas>().sortingOrder = sortingOrder;
+        window = ModalWindow(go);
+        return Panel(go, "Panel", UiRect.Center(size.X, size.Y), UiTheme.PanelSolid, popIn: true).gameObject;
+    }
+
     /// <summary>A full-screen dimmer that also blocks clicks to what lies under a dialog.</summary>
     public static Image Shade(GameObject parent, string name = "Shade")
     {
@@ -93,6 +120,16 @@ public static class UiBuilder
     /// <summary>A big bold title with a soft shadow.</summary>
     public static Text Title(GameObject parent, string name, string text, UiRect rect, int size = UiTheme.TitleSize, Color? color = null) =>
         Label(parent, name, text, rect, size, TextAnchor.MiddleCenter, color, bold: true, shadow: true);
+
+    /// <summary>A label whose text could grow (a price, a name, a count): one line that shrinks to fit its box, never wrapping.</summary>
+    public static Text ShrinkToFit(Text t, int minSize = UiTheme.SmallSize)
+    {
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = Math.Min(minSize, t.fontSize);
+        t.resizeTextMaxSize = t.fontSize;
+        return t;
+    }
 
     /// <summary>A picture, or a plain box of colour when <paramref name="sprite"/> is null.</summary>
     public static Image Image(GameObject parent, string name, UiRect rect, Color color, Sprite? sprite = null, float radius = 0f)
@@ -140,6 +177,8 @@ public static class UiBuilder
         }
         var b = img.gameObject.AddComponent<Jetwake.Engine.Button>();
         b.targetGraphic = img;
+        // Driving buttons are for the pointer; keys and pads have their own controls.
+        if (style == ButtonStyle.Drive) b.navigation = NavigationMode.None;
         b.pressedScale = UiTheme.PressedScale;
         b.colors = ColorsFor(style);
         if (onClick is not null) b.onClick.AddListener(onClick);
@@ -157,10 +196,7 @@ public static class UiBuilder
             float left = icon is not null ? iconSize + 24f : 12f;
             var t = Label(img.gameObject, "Text", label, UiRect.Fill(left, 4f, 12f, 4f), UiTheme.ButtonSize, TextAnchor.MiddleCenter,
                 UiTheme.Text, bold: true, shadow: style != ButtonStyle.Ghost);
-            t.resizeTextForBestFit = true;
-            t.resizeTextMinSize = UiTheme.SmallSize;
-            t.resizeTextMaxSize = UiTheme.ButtonSize;
-            t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            ShrinkToFit(t, 14);
         }
         return b;
     }

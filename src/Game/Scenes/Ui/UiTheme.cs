@@ -47,7 +47,7 @@ public static class UiTheme
     public static readonly Color TextMuted = Hex("#B8C4D9");
     public static readonly Color Gold = Hex("#FFC83D");
     public static readonly Color Success = Hex("#3BD16F");
-    public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color Shade = new(0.01f, 0.03f, 0.08f, 0.6f);
     public static readonly Color TextShadow = new(0.02f, 0.05f, 0.12f, 0.55f);
     public static readonly Color DriveButton = new(1f, 1f, 1f, 0.35f);
     public static readonly Color DriveButtonPressed = new(1f, 1f, 1f, 0.6f);

@@ -1,14 +1,24 @@
 using EColor = Jetwake.Engine.Color;
-using Jetwake.Engine;
 
-namespace Jetwake.Desktop.Ui;
+namespace Jetwake.Engine;
+
+/// <summary>How wide each character of a font face is: the renderer's fonts, or a font file read headless.</summary>
+public interface ITextMetrics
+{
+    /// <summary>Advance of <paramref name="codepoint"/> at size 1 in <paramref name="face"/> (<see cref="TextLayout.Regular"/>, Bold, Italic, BoldItalic).</summary>
+    float Advance(int face, int codepoint);
+}
 
 /// <summary>
-/// Glyph positions of one <see cref="Text"/>, in the text's own units from its box's top-left corner.
-/// Rebuilt only when the text, its settings or its box size change, so drawing allocates nothing.
+/// Glyph positions of one <see cref="Text"/>, in the text's own units from its box's top-left corner:
+/// lines broken at spaces, best-fit sizes, alignment. The renderer draws from it; the text-fit checks
+/// read its extent. Rebuilt only when the text, its settings or its box size change, so drawing
+/// allocates nothing.
 /// </summary>
-internal sealed class UiTextLayout
+public sealed class TextLayout
 {
+    public const int Regular = 0, Bold = 1, Italic = 2, BoldItalic = 3;
+
     public struct Glyph
     {
         public int codepoint;
@@ -46,7 +56,7 @@ internal sealed class UiTextLayout
         && anchor == t.alignment && wrap == t.horizontalOverflow && vwrap == t.verticalOverflow && lineSpacing == t.lineSpacing
         && bestFit == t.resizeTextForBestFit && minSize == t.resizeTextMinSize && maxSize == t.resizeTextMaxSize;
 
-    public void Build(Text t, float w, float h, UiFonts fonts)
+    public void Build(Text t, float w, float h, ITextMetrics fonts)
     {
         version = t.textVersion; fontSize = t.fontSize; width = w; height = h; style = t.fontStyle;
         anchor = t.alignment; wrap = t.horizontalOverflow; vwrap = t.verticalOverflow; lineSpacing = t.lineSpacing;
@@ -69,19 +79,36 @@ internal sealed class UiTextLayout
             }
             size = best;
         }
-        Measure(t, s, runs, size, fonts, out _, out _);
+        Measure(t, s, runs, size, fonts, out float usedW, out float usedH);
+        usedSize = size;
+        brokeWord = false;
+        for (int l = 1; l < lineCount; l++)
+            if (lineStart[l] > 0 && s[lineStart[l] - 1] != ' ' && s[lineStart[l] - 1] != '\n') brokeWord = true;
         Place(t, s, runs, w, h);
+        int col = (int)anchor % 3, row = (int)anchor / 3;
+        float x = col == 0 ? 0f : col == 1 ? (w - usedW) * 0.5f : w - usedW;
+        float y = row == 0 ? 0f : row == 1 ? (h - usedH) * 0.5f : h - usedH;
+        extent = new Rect(x, y, usedW, usedH);
     }
 
-    void Measure(Text t, string s, IReadOnlyList<TextRun> runs, float baseSize, UiFonts fonts, out float maxW, out float totalH)
+    /// <summary>The box the text's lines take, in its own units from its box's top-left corner (may reach outside it).</summary>
+    public Rect extent;
+
+    /// <summary>The font size the text was laid out at (its best fit, or its size).</summary>
+    public float usedSize;
+
+    /// <summary>Whether a line had to break inside a word or number (nothing to break at fitted).</summary>
+    public bool brokeWord;
+
+    void Measure(Text t, string s, IReadOnlyList<TextRun> runs, float baseSize, ITextMetrics fonts, out float maxW, out float totalH)
     {
         float scale = baseSize / Math.Max(1, t.fontSize);
-        int baseFace = (t.isBold ? UiFonts.Bold : 0) | (t.isItalic ? UiFonts.Italic : 0);
+        int baseFace = (t.isBold ? Bold : 0) | (t.isItalic ? Italic : 0);
         for (int r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
             float sz = run.size > 0 ? run.size * scale : baseSize;
-            int face = baseFace | (run.bold ? UiFonts.Bold : 0) | (run.italic ? UiFonts.Italic : 0);
+            int face = baseFace | (run.bold ? Bold : 0) | (run.italic ? Italic : 0);
             for (int i = run.start; i < run.end; i++)
             {
                 charSize[i] = sz;

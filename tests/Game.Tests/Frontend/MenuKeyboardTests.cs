@@ -1,0 +1,64 @@
+using Jetwake.Engine;
+using Jetwake.Game.Frontend;
+using Jetwake.Game.State;
+
+namespace Jetwake.Game.Tests.Frontend;
+
+/// <summary>The menu by keys alone: windows stack, Escape walks back one step at a time, and the keyboard reaches the track list.</summary>
+public sealed class MenuKeyboardTests : FrontendFixture
+{
+    const string Menu = "MainMenu duplicate";
+
+    void Tap(KeyCode key)
+    {
+        Host.Press(key);
+        Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void Escape_closes_the_top_window_then_the_drawer_then_asks_to_quit()
+    {
+        Load(Menu);
+        Click("Canvas/MainMenu/Settings");
+        Host.RunSeconds(0.5f);
+        Click("Canvas/MainMenu/SettingsDrawer/Sound");
+        Assert.True(Shown("Canvas/SoundPanel"));
+        // The drawer under the sound window takes no clicks.
+        Assert.False(Host.Click("Canvas/MainMenu/SettingsDrawer/Help"));
+        Assert.False(Shown("Canvas/HelpPanel"));
+
+        Tap(KeyCode.Escape);
+        Assert.False(Shown("Canvas/SoundPanel"));
+        Assert.True(MainMenu.instance!.isSettingShow);
+        Tap(KeyCode.Escape);
+        Assert.False(MainMenu.instance.isSettingShow);
+        Assert.False(Shown("Canvas/QuitPanel"));
+        Tap(KeyCode.Escape);
+        Assert.True(Shown("Canvas/QuitPanel"));
+        Tap(KeyCode.JoystickButton1); // the pad's B stays
+        Assert.False(Shown("Canvas/QuitPanel"));
+        Assert.False(Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Enter_on_quick_race_opens_the_track_list_and_the_keys_pick_a_difficulty()
+    {
+        Prefs.SetInt("isQuickModeVideoPlayed", 1);
+        Load(Menu);
+        Tap(KeyCode.DownArrow); // shows the ring on the quick race
+        Assert.Equal("QuickRace", FocusNavigator.focused?.name);
+        Tap(KeyCode.Return);
+        Assert.True(Shown("Canvas/TrackSelection"));
+        Host.RunFrames(2);
+        Assert.Equal("Track1_Africa", FocusNavigator.focused?.name);
+
+        // Walk right to the hard button and press it: six rivals.
+        for (int i = 0; i < 12 && FocusNavigator.focused?.name != "Hard"; i++) Tap(KeyCode.RightArrow);
+        Assert.Equal("Hard", FocusNavigator.focused?.name);
+        Tap(KeyCode.Space);
+        Assert.Equal("Hard", Prefs.GetString(PrefKeys.DifficultySel));
+        Assert.Equal(6, Prefs.GetInt(PrefKeys.Opponents));
+        Assert.True(Shown("Canvas/TrackSelection/RaceSettings/Difficulty/Hard/Chosen"));
+        Assert.False(Shown("Canvas/TrackSelection/RaceSettings/Difficulty/Easy/Chosen"));
+    }
+}
