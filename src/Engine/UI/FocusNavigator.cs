@@ -57,8 +57,15 @@ public static class FocusNavigator
     /// <summary>The focused widget's box in window pixels (valid while <see cref="focused"/> is not null).</summary>
     public static Rect focusedBox => focused is { } f && f.gameObject.GetComponent<RectTransform>() is { } rt ? rt.GetScreenRect() : default;
 
-    /// <summary>Moves the focus to <paramref name="item"/> (shown as a ring for keyboard and pad players).</summary>
-    public static void Focus(Selectable? item) => current = item;
+    /// <summary>
+    /// Moves the focus to <paramref name="item"/> (shown as a ring for keyboard and pad players). A screen that
+    /// walks its own widgets by keys passes <paramref name="showRing"/> so its move shows as the one ring.
+    /// </summary>
+    public static void Focus(Selectable? item, bool showRing = false)
+    {
+        current = item;
+        if (showRing && item is not null) ringOn = true;
+    }
 
     /// <summary>Driving controls that read the arrows and Space call this while they act; pair with <see cref="Resume"/>.</summary>
     public static void Suspend() => suspended++;

@@ -26,6 +26,7 @@ public sealed class MiniMap : Behaviour
     public int rimWidth = 3;
 
     readonly List<MiniMapMarker> markers = [];
+    readonly List<(Transform shownWith, Vector3[] points, Color32 color)> routes = [];
     Color32[] pixels = [];
     Color32[] terrain = [];
     int terrainSize;
@@ -54,6 +55,17 @@ public sealed class MiniMap : Behaviour
         for (int i = 0; i < markers.Count; i++)
             if (ReferenceEquals(markers[i].target, target)) { markers.RemoveAt(i); return true; }
         return false;
+    }
+
+    /// <summary>
+    /// A route drawn as a line through <paramref name="points"/> (world, in order) under the markers, while
+    /// <paramref name="shownWith"/> is active (a race course's object: the line shows while the race runs).
+    /// </summary>
+    public void AddRoute(Transform shownWith, IReadOnlyList<Vector3> points, Color32 color)
+    {
+        ArgumentNullException.ThrowIfNull(shownWith);
+        if (points.Count < 2) throw new ArgumentException("A route needs at least two points.", nameof(points));
+        routes.Add((shownWith, [.. points], color));
     }
 
     public MiniMapMarker? Find(Transform target)
@@ -158,6 +170,7 @@ public sealed class MiniMap : Behaviour
                 pixels[y * n + x] = col;
             }
         }
+        for (int i = 0; i < routes.Count; i++) DrawRoute(routes[i].shownWith, routes[i].points, routes[i].color, c, up, right, half, inner);
         for (int i = 0; i < markers.Count; i++) DrawMarker(markers[i], c, up, right, half, inner);
         sprite?.UpdatePixels(pixels);
     }
@@ -202,6 +215,49 @@ public sealed class MiniMap : Behaviour
             case MiniMapMarkerShape.Dot: Disc(px, py, m.size, m.color); break;
             default: Box(px, py, m.size, m.color); break;
         }
+    }
+
+    void DrawRoute(Transform shownWith, Vector3[] points, Color32 col, Vector3 c, Vector3 up, Vector3 right, float half, float inner)
+    {
+        if (shownWith == null || !shownWith.gameObject.activeInHierarchy) return;
+        float scale = half / viewRadius, limit2 = (inner - 1f) * (inner - 1f);
+        var edge = new Color32(20, 24, 40, 255);
+        for (int i = 1; i < points.Length; i++)
+        {
+            var a = points[i - 1] - c;
+            var b = points[i] - c;
+            float ax = Vector3.Dot(a, right) * scale, ay = Vector3.Dot(a, up) * scale;
+            float bx = Vector3.Dot(b, right) * scale, by = Vector3.Dot(b, up) * scale;
+            float len = MathF.Sqrt((bx - ax) * (bx - ax) + (by - ay) * (by - ay));
+            int steps = (int)MathF.Ceiling(len);
+            if (steps == 0) continue;
+            for (int s = 0; s <= steps; s++)
+            {
+                float t = (float)s / steps;
+                float x = ax + (bx - ax) * t, y = ay + (by - ay) * t;
+                if (x * x + y * y > limit2) continue;
+                int px = (int)(half + x), py = (int)(half - y);
+                // A dark outline under a 2-pixel line keeps it readable over sand and water alike.
+                Line(px, py, edge, col);
+            }
+        }
+    }
+
+    void Line(int px, int py, Color32 edge, Color32 col)
+    {
+        int n = resolution;
+        if ((uint)px >= (uint)n || (uint)py >= (uint)n) return;
+        for (int oy = -1; oy <= 2; oy++)
+            for (int ox = -1; ox <= 2; ox++)
+            {
+                bool core = ox is 0 or 1 && oy is 0 or 1;
+                int x = px + ox, y = py + oy;
+                if ((uint)x >= (uint)n || (uint)y >= (uint)n) continue;
+                ref var p = ref pixels[y * n + x];
+                // The outline never paints over line pixels already drawn.
+                if (core) p = col;
+                else if (!p.Equals(col)) p = edge;
+            }
     }
 
     void Put(int x, int y, Color32 col)

@@ -22,7 +22,7 @@ public sealed class Add_force : Behaviour
         var target = Live(gun) ? gun.trans : null;
         if (!Live(target))
         {
-            Destroy(gameObject);
+            Pool.Release(gameObject);
             return;
         }
         var aim = target.position + new Vector3(x, y, z);
@@ -41,6 +41,6 @@ public sealed class Add_force : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Enemy")) Destroy(gameObject, 3f);
+        if (other.CompareTag("Enemy")) Pool.Release(gameObject, 3f);
     }
 }

@@ -3,6 +3,7 @@ namespace Jetwake.Game.Combat;
 /// <summary>
 /// Blows its object apart when enabled: every piece comes loose, falls, is flung from the centre
 /// (strength <see cref="force"/> × 10 × frame time, radius 10) and gets an explosion of its own.
+/// A copy that is used again puts its pieces back in place first.
 /// </summary>
 public sealed class BlasterScript : Behaviour
 {
@@ -11,8 +12,11 @@ public sealed class BlasterScript : Behaviour
     public int force = 100;
     public const float Radius = 10f;
 
+    (Transform parent, Vector3 at, Quaternion rotation)[]? homes;
+
     protected override void OnEnable()
     {
+        Reassemble();
         var centre = transform.position;
         float strength = force * 10f * Time.deltaTime;
         foreach (var rb in rigidbodies)
@@ -22,7 +26,31 @@ public sealed class BlasterScript : Behaviour
             rb.isKinematic = false;
             rb.useGravity = true;
             Explode(rb, strength, centre, Radius);
-            if (ExplosionObj is not null && ExplosionObj.IsAlive) Instantiate(ExplosionObj, rb.position, Quaternion.Identity).SetActive(true);
+            if (ExplosionObj is not null && ExplosionObj.IsAlive) Pool.Spawn(ExplosionObj, rb.position, Quaternion.Identity).SetActive(true);
+        }
+    }
+
+    /// <summary>The first time, notes where each piece sits; later, brings every piece back there, still and shown.</summary>
+    void Reassemble()
+    {
+        if (homes is null)
+        {
+            homes = new (Transform, Vector3, Quaternion)[rigidbodies.Count];
+            for (int i = 0; i < homes.Length; i++)
+                if (rigidbodies[i] is { } rb && rb.IsAlive)
+                    homes[i] = (rb.transform.parent!, rb.transform.localPosition, rb.transform.localRotation);
+            return;
+        }
+        for (int i = 0; i < homes.Length && i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb is null || !rb.IsAlive || homes[i].parent is null) continue;
+            rb.isKinematic = true;
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
+            rb.transform.SetParent(homes[i].parent, false);
+            rb.transform.SetLocalPositionAndRotation(homes[i].at, homes[i].rotation);
+            rb.gameObject.SetActive(true);
         }
     }
 

@@ -19,15 +19,15 @@ public sealed class Cannon_Behaviour : Behaviour
         if (Input.GetKeyDown(KeyCode.Space))
         {
             var s = ShotLaser();
-            if (s is not null) Destroy(s, 3f);
+            if (s is not null) Pool.Release(s, 3f);
         }
     }
 
-    /// <summary>One shot at the muzzle, facing where it faces.</summary>
+    /// <summary>One shot at the muzzle, facing where it faces (a parked one when the pool has it).</summary>
     public GameObject? ShotLaser()
     {
         if (!Live(shot) || !Live(m_muzzle)) return null;
-        var s = Instantiate(shot, m_muzzle.position, m_muzzle.rotation);
+        var s = Pool.Spawn(shot, m_muzzle.position, m_muzzle.rotation);
         s.SetActive(true);
         return s;
     }

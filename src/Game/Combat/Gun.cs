@@ -30,6 +30,6 @@ public sealed class Gun : Behaviour
         foreach (var t in aimed)
             if (t.IsAlive) t.Target(target);
         if (Input.GetMouseButtonDown(0) && bullet is not null && bullet.IsAlive)
-            Instantiate(bullet, transform.position, transform.rotation).SetActive(true);
+            Pool.Spawn(bullet, transform.position, transform.rotation).SetActive(true);
     }
 }

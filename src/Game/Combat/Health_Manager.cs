@@ -67,7 +67,7 @@ public sealed class Health_Manager : Behaviour
         if (Live(health_bar)) health_bar.fillAmount = Calculate_health();
         if (Max_healthPoints > 0f) return false;
         destroyed = true;
-        if (Live(explosiveEffect)) Instantiate(explosiveEffect, transform.position, Quaternion.Identity).SetActive(true);
+        if (Live(explosiveEffect)) Pool.Spawn(explosiveEffect, transform.position, Quaternion.Identity).SetActive(true);
         return true;
     }
 

@@ -45,10 +45,10 @@ public sealed class enemyHealth : Behaviour
         playerHealthVal--;
         fill = HealthBars.Drop(bar, fill, playerHealthVal, maxhelathPoints);
         var at = Root.transform.position;
-        if (Live(effectHit)) Instantiate(effectHit, at, Quaternion.Identity).SetActive(true);
+        if (Live(effectHit)) Pool.Spawn(effectHit, at, Quaternion.Identity).SetActive(true);
         if (fill > 0f) return;
         dead = true;
-        if (Live(DealthHit)) Instantiate(DealthHit, at, Root.transform.rotation).SetActive(true);
+        if (Live(DealthHit)) Pool.Spawn(DealthHit, at, Root.transform.rotation).SetActive(true);
         Root.SetActive(false);
         var gm = DerbyGameManager.instance;
         if (!Live(gm)) return;

@@ -37,7 +37,7 @@ public sealed class playerHealth : Behaviour
         playerHealthVal--;
         // The player's bar shows the points left, so it empties exactly when the level fails.
         if (Live(bar)) bar.fillAmount = HealthDecreaser();
-        if (Live(effectHit)) Instantiate(effectHit, transform.position, Quaternion.Identity).SetActive(true);
+        if (Live(effectHit)) Pool.Spawn(effectHit, transform.position, Quaternion.Identity).SetActive(true);
         if (playerHealthVal <= 0 && DerbyGameManager.instance is { } gm && Live(gm)) gm.FailMethod();
     }
 

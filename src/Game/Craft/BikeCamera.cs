@@ -43,6 +43,9 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
     /// <summary>The dashboard waits for this (the level's countdown); true when no countdown runs.</summary>
     public bool countdownDone = true;
 
+    // The dashboard shows three quarters of the controller's speed; nitro tops out well below 400.
+    const int MaxShownSpeed = 300;
+
     Camera? cam;
     int lastGearShown = int.MinValue;
     Color lastGearColor;
@@ -52,6 +55,7 @@ public sealed class BikeCamera : Behaviour, IDrivingHandlers
     {
         instance = this;
         cam = GetComponent<Camera>();
+        RaceTexts.WarmNumbers(MaxShownSpeed);
         if (target != null)
         {
             bikeScript = target!.GetComponent<BikeControl>();

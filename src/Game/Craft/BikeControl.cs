@@ -68,6 +68,11 @@ public sealed class BikeControl : Behaviour
     public bool activeControl;
     /// <summary>Nitro burnt per physics step, times the step time. Default value: 0.01.</summary>
     public float difference = 0.01f;
+    /// <summary>Forward push of the hull's jet while nitro burns, m/s².</summary>
+    public const float NitroThrust = 30f;
+    /// <summary>Seconds off the ground that still count as riding on it (a hop, not a jump).</summary>
+    public const float HopTime = 0.15f;
+    float airTime;
     /// <summary>Factor on the drive wheel's measured revolutions; 0.7 from the first frame.</summary>
     public float bikeSpeed = 1f;
 
@@ -359,6 +364,9 @@ public sealed class BikeControl : Behaviour
             var driven = RaceLink.Live(cam) && cam!.bikeScript is { } b && b.IsAlive ? b : this;
             driven.accelFwd = 1f;
             nitroUsed = true;
+            // The wheels alone cannot put the boost on the planks (the rear tyre spins): the hull's jet pushes too,
+            // so a burn from riding speed passes the speed at which a frontal hit throws the rider.
+            if (!crash) rb.AddRelativeForce(new Vector3(0f, 0f, NitroThrust), ForceMode.Acceleration);
             bikeParticles.shiftParticle1?.SetActive(true);
             bikeParticles.shiftParticle2?.SetActive(true);
             if (bar is null || bar.fillAmount <= 0f)
@@ -792,7 +800,10 @@ public sealed class BikeControl : Behaviour
             if (!inStuntScene && raceBar is not null) raceBar.fillAmount = 1f;
         }
 
-        CraftControls.AirAndLanding(this, grounded, ref stop, ref stop1, drops, stunts);
+        // A wheel hop of a few steps at speed is not a jump: only air that lasts marks the fall (which shields the
+        // rider from frontal crashes for 3 s), shows the landing drops and lets the stunts run.
+        airTime = grounded ? 0f : airTime + Time.deltaTime;
+        CraftControls.AirAndLanding(this, grounded || airTime < HopTime, ref stop, ref stop1, drops, stunts);
 
         if (activeControl && !bikeSetting.automaticGear)
         {

@@ -30,6 +30,7 @@ public abstract class RiderAnimation : Behaviour
     public Vector3 ragdollPos;
     public Quaternion ragdollRot = Quaternion.Identity;
     public float timer;
+    float lastSpeed;
     public float steer, speed;
     public float groundedTime;
     public bool grounded = true;
@@ -139,7 +140,10 @@ public abstract class RiderAnimation : Behaviour
             var dir = ControllerGrounded ? eventPoint!.forward : eventPoint!.TransformDirection(new Vector3(0f, -0.25f, 1f));
             var marker = DoStunts.instance;
             bool falling = RaceLink.Live(marker) && marker!.fall;
-            if (ControllerSpeed > 200f && !falling && FrontalHit(eventPoint.position, dir))
+            // Judged on the speed the craft came in with: in the step that meets the obstacle it has already been stopped.
+            float arrival = MathF.Max(ControllerSpeed, lastSpeed);
+            lastSpeed = ControllerSpeed;
+            if (arrival > 200f && !falling && FrontalHit(eventPoint.position, dir))
             {
                 Detach();
                 SetSkin(true);
@@ -244,6 +248,9 @@ public abstract class RiderAnimation : Behaviour
 
     // Inverse kinematics ------------------------------------------------------------------------------------
 
+    // A collection expression of enum values builds a new array at each use; this one is made once.
+    static readonly AvatarIKGoal[] AllGoals = [AvatarIKGoal.RightHand, AvatarIKGoal.LeftHand, AvatarIKGoal.RightFoot, AvatarIKGoal.LeftFoot];
+
     protected override void OnAnimatorIK(int layerIndex)
     {
         var a = animator;
@@ -254,7 +261,7 @@ public abstract class RiderAnimation : Behaviour
             a.SetIKRotationWeight(AvatarIKGoal.RightHand, 0f);
             return;
         }
-        foreach (var goal in (ReadOnlySpan<AvatarIKGoal>)[AvatarIKGoal.RightHand, AvatarIKGoal.LeftHand, AvatarIKGoal.RightFoot, AvatarIKGoal.LeftFoot])
+        foreach (var goal in AllGoals)
         {
             a!.SetIKPositionWeight(goal, 1f);
             a.SetIKRotationWeight(goal, 1f);

@@ -26,9 +26,12 @@ public sealed class RiderRig : Behaviour
         }
     }
 
+    // Made once: a collection expression of enum values would build a new array at each use.
+    static readonly AvatarIKGoal[] Goals = [AvatarIKGoal.LeftFoot, AvatarIKGoal.RightFoot, AvatarIKGoal.LeftHand, AvatarIKGoal.RightHand];
+
     static void ClearGoals(Animator a)
     {
-        foreach (var g in (ReadOnlySpan<AvatarIKGoal>)[AvatarIKGoal.LeftFoot, AvatarIKGoal.RightFoot, AvatarIKGoal.LeftHand, AvatarIKGoal.RightHand])
+        foreach (var g in Goals)
             a.SetIKPosition(g, Unset);
     }
 

@@ -52,12 +52,16 @@ public sealed class FreeModeMainManager : Behaviour
     public GameObject? RewardedInterstial;
 
     Coroutine? message;
+    // The frame the refill offer went away: the key that closed the video over it must not pause the game as well.
+    int offerClosedFrame = -1;
     int shownCash = int.MinValue;
 
     protected override void Awake()
     {
         if (!Seam.Live(instance)) instance = this;
         MenuKit.Ads?.HideRectBanner();
+        // The menu's top banner would stand over the mission clock; the menu shows it again on return.
+        MenuKit.Ads?.HideBanner();
     }
 
     protected override void OnDestroy()
@@ -95,6 +99,8 @@ public sealed class FreeModeMainManager : Behaviour
     {
         Time.timeScale = 1f;
         MenuKit.Show(loadingObj, true);
+        // An interstitial between the screens, while the loading overlay stands.
+        StartCoroutine(delay());
         StartCoroutine(SceneNavigator.LoadBehindOverlay(loadingObj, SceneNames.FreeMode));
     }
 
@@ -102,6 +108,7 @@ public sealed class FreeModeMainManager : Behaviour
     {
         Time.timeScale = 1f;
         MenuKit.Show(loadingObj, true);
+        StartCoroutine(delay());
         StartCoroutine(SceneNavigator.LoadBehindOverlay(loadingObj, SceneNames.Menu));
     }
 
@@ -115,10 +122,35 @@ public sealed class FreeModeMainManager : Behaviour
     {
         MenuKit.Ads?.HideRectBanner();
         MenuKit.SetFill(nitroFillamount, 1f);
+        HidePanel();
+    }
+
+    public void HidePanel()
+    {
+        if (RewardedInterstial != null && RewardedInterstial!.activeSelf) offerClosedFrame = Time.frameCount;
         MenuKit.Show(RewardedInterstial, false);
     }
 
-    public void HidePanel() => MenuKit.Show(RewardedInterstial, false);
+    /// <summary>The nitro refill offer (the "+" beside the bar, or N); the panel stops the game while it is up.</summary>
+    public void ShowRefillOffer()
+    {
+        if (RewardedInterstial == null || RewardedInterstial!.activeSelf || Time.timeScale == 0f) return;
+        MenuKit.Show(RewardedInterstial, true);
+    }
+
+    /// <summary>The offer's WATCH button: the video, with <see cref="Reward"/> as its completion; the game goes on after it.</summary>
+    public void WatchRefillVideo() => MenuKit.RewardedOr(null, () =>
+    {
+        Reward();
+        Time.timeScale = 1f;
+    });
+
+    /// <summary>The offer's NO THANKS button.</summary>
+    public void CloseRefillOffer()
+    {
+        HidePanel();
+        Time.timeScale = 1f;
+    }
 
     public void YesRewardAdInterstial() { }
 
@@ -257,8 +289,16 @@ public sealed class FreeModeMainManager : Behaviour
             else if (Input.GetButtonDown("Cancel")) Press(ObjectiveButtons, 1);
             return;
         }
+        if (RewardedInterstial != null && RewardedInterstial!.activeInHierarchy)
+        {
+            if (Input.GetButtonDown("Submit")) WatchRefillVideo();
+            else if (Input.GetButtonDown("Cancel")) CloseRefillOffer();
+            return;
+        }
+        if (Time.frameCount == offerClosedFrame) return;
         var welcome = FreeModeManager.instance;
         if (Seam.Live(welcome) && welcome.Objective != null && welcome.Objective!.activeInHierarchy) return;
+        if (Input.GetKeyDown(KeyCode.N) || Input.GetKeyDown(KeyCode.JoystickButton3)) ShowRefillOffer();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             if (pausePanel != null && pausePanel!.activeSelf) Resune();

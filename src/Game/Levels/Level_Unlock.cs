@@ -19,8 +19,8 @@ public sealed class Level_Unlock : Behaviour
     public List<GameObject> VideoButtons = [];
     /// <summary>The tint of an open button's second child image.</summary>
     public Color color = Color.white;
-    /// <summary>The look of the newest open button (its outline).</summary>
-    public Color LastUnlockedLevelShiner = Color.FromHex("#FFC83D");
+    /// <summary>The look of the newest open button (its outline): teal, as gold is the keyboard's focus ring.</summary>
+    public Color LastUnlockedLevelShiner = Color.FromHex("#16B8A6");
 
     static readonly WaitForSeconds First = new(1f), Every = new(2f);
 

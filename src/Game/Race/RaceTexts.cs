@@ -17,6 +17,12 @@ public static class RaceTexts
         return fractions[i] ??= value + "/" + total;
     }
 
+    /// <summary>Makes the texts of 0 to <paramref name="upTo"/> now (and this class's tables), so a dashboard's first climb through them builds none mid-ride.</summary>
+    public static void WarmNumbers(int upTo)
+    {
+        for (int i = 0; i <= upTo && i < numbers.Length; i++) Number(i);
+    }
+
     /// <summary>A small whole number as text.</summary>
     public static string Number(int value)
     {

@@ -205,6 +205,37 @@ public class BoatKitTests
     }
 
     [Fact]
+    public void MiniMap_DrawsARouteLineOnlyWhileItsCourseIsOut()
+    {
+        MiniMap? map = null;
+        GameObject? course = null;
+        var (host, boat) = BoatScenes.Scene(BoatPreset.Light, more: () =>
+        {
+            map = new GameObject("MiniMap").AddComponent<MiniMap>();
+            map.follow = EngineObject.FindObjectOfType<BoatController>()!.transform;
+            map.viewRadius = 100f;
+            map.rotateWithPlayer = false;
+            map.refreshFrames = 1;
+            course = new GameObject("Course");
+        });
+        using (host)
+        {
+            var line = new Color32(92, 200, 255, 255);
+            // A route that runs east to west 50 m north of the boat, then far off the map.
+            map!.AddRoute(course!.transform, [new Vector3(300f, 0f, 50f), new Vector3(-300f, 0f, 50f), new Vector3(-300f, 0f, 900f)], line);
+            host.Steps(2);
+            int n = map.resolution, half = n / 2, row = half - half / 2;
+            int Count(int y) { int c = 0; for (int x = 0; x < n; x++) if (map.sprite!.pixels[y * n + x].Equals(line)) c++; return c; }
+            // The line crosses the map's width inside the rim at the row 50 m north, and nowhere near the centre.
+            Assert.True(Count(row) > n / 2, $"{Count(row)} line pixels on row {row}");
+            Assert.Equal(0, Count(half));
+            course.SetActive(false);
+            host.Steps(2);
+            Assert.Equal(0, Count(row));
+        }
+    }
+
+    [Fact]
     public void FloatingProp_BobsOnTheWavesAndIsPushedByABoat()
     {
         FloatingProp? barrel = null;

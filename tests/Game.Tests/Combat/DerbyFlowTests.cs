@@ -221,4 +221,55 @@ public class DerbyFlowTests : DerbyFixture
         Host.RunSeconds(1.6f, Step);
         Assert.True(gc.celebration!.activeSelf);
     }
+
+    [Fact]
+    public void ShotsAndWrecksAreReusedAndAReusedWreckComesBackWhole()
+    {
+        Build(6);
+        var seen = new Dictionary<GameObject, int>();
+        int fired = 0;
+        for (int frame = 0; frame < 250; frame++)
+        {
+            Host.Frame(Step);
+            foreach (var s in GameObject.FindGameObjectsWithTag("Bullet"))
+            {
+                if (!seen.TryGetValue(s, out int last) || last != frame - 1) fired++;
+                seen[s] = frame;
+            }
+        }
+        Assert.True(fired >= 6, $"fired {fired}");
+        Assert.True(seen.Count < fired, $"{seen.Count} shots made for {fired} fired");
+
+        Build(5);
+        var wreck = Arena.enemies[0].DealthHit!;
+        Sink(Arena.enemies[1]);
+        // The kill camera's slow motion, then the wreck's 6 s.
+        Host.RunSeconds(12f, Step);
+        Assert.Equal(1, Pool.Parked(wreck));
+        var second = Arena.enemies[2];
+        Sink(second);
+        Assert.Equal(0, Pool.Parked(wreck));
+        var blaster = Array.Find(EngineObject.FindObjectsOfType<BlasterScript>(), b => b.gameObject.activeInHierarchy)!;
+        Assert.All(blaster.rigidbodies, rb =>
+        {
+            Assert.True(rb.gameObject.activeSelf);
+            Assert.False(rb.isKinematic);
+            Assert.InRange(System.Numerics.Vector3.Distance(rb.position, second.transform.position), 0f, 4f);
+        });
+    }
+
+    [Fact]
+    public void TheHeroChosenOnTheSuperheroScreenRidesThePlayersBoat()
+    {
+        int was = Jetwake.Game.Frontend.SuperHeroBikeSelectionManager.characterindex;
+        try
+        {
+            Jetwake.Game.Frontend.SuperHeroBikeSelectionManager.characterindex = 4;
+            Build(1);
+            Assert.Equal(Jetwake.Game.Scenes.Craft.HeroModel.Heroes.Length, Gm.BikeCharacter.Count);
+            for (int i = 0; i < Gm.BikeCharacter.Count; i++) Assert.Equal(i == 4, Gm.BikeCharacter[i].activeInHierarchy);
+            Assert.True(Gm.BikeCharacter[4].transform.IsChildOf(Gm.playerjetski!.transform));
+        }
+        finally { Jetwake.Game.Frontend.SuperHeroBikeSelectionManager.characterindex = was; }
+    }
 }

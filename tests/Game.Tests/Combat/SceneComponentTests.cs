@@ -47,4 +47,28 @@ public class SceneComponentTests : Jetwake.Game.Tests.Services.ServiceTestBase
         // Coasting down and spinning up meet half way: about 7.5.
         Assert.True(view.theSpeed.X > 6f, $"idle spin {view.theSpeed.X} after {view.timecount} s, dragging {view.isDragging}");
     }
+
+    [Fact]
+    public void FreeMoveTurnsWithItsKeysBothWaysAndAnUprightStandStaysLevel()
+    {
+        var view = Make<FreeMove>("Stand");
+        view.selectedMode = FreeMove.Mode.self;
+        view.upright = true;
+        view.turnLeftKey = KeyCode.Q;
+        view.turnRightKey = KeyCode.E;
+        Host.Frame(Step);
+        float Yaw() => view.transform.eulerAngles.Y;
+        Host.HoldKey(KeyCode.E, 0.2f);
+        float before = Yaw();
+        Host.RunSeconds(0.2f, Step);
+        float right = Mathf.DeltaAngle(before, Yaw());
+        Assert.Equal(0f, view.timecount);
+        Host.RunSeconds(0.1f, Step);
+        Host.HoldKey(KeyCode.Q, 0.2f);
+        before = Yaw();
+        Host.RunSeconds(0.2f, Step);
+        float left = Mathf.DeltaAngle(before, Yaw());
+        Assert.True(MathF.Abs(right) > 5f && MathF.Sign(right) == -MathF.Sign(left), $"right {right}, left {left}");
+        Assert.True(Vector3.Dot(view.transform.up, Vector3.UnitY) > 0.999f);
+    }
 }

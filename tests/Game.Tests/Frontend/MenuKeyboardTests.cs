@@ -61,4 +61,43 @@ public sealed class MenuKeyboardTests : FrontendFixture
         Assert.True(Shown("Canvas/TrackSelection/RaceSettings/Difficulty/Hard/Chosen"));
         Assert.False(Shown("Canvas/TrackSelection/RaceSettings/Difficulty/Easy/Chosen"));
     }
+
+    /// <summary>Gold outlines on or round a button, drawn by a screen itself (a ring of its own beside the engine's).</summary>
+    static void PrivateRings(Transform t, List<string> found)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        if (t.gameObject.GetComponent<Image>() is { hasOutline: true } img && img.outlineColor == Jetwake.Game.Scenes.Ui.UiTheme.Gold
+            && (t.gameObject.GetComponent<Selectable>() ?? t.parent?.gameObject.GetComponent<Selectable>()) is not null) found.Add(t.parent?.name + "/" + t.name);
+        for (int i = 0; i < t.childCount; i++) PrivateRings(t.GetChild(i), found);
+    }
+
+    [Theory]
+    [InlineData("superhero-tracks", KeyCode.RightArrow)]
+    [InlineData("superhero-tracks", KeyCode.DownArrow)]
+    [InlineData("multi-tracks", KeyCode.RightArrow)]
+    [InlineData("multi-tracks", KeyCode.DownArrow)]
+    [InlineData("fury-levels", KeyCode.RightArrow)]
+    [InlineData("fury-levels", KeyCode.DownArrow)]
+    [InlineData("derby", KeyCode.RightArrow)]
+    [InlineData("superhero", KeyCode.DownArrow)]
+    [InlineData("multi-draw", KeyCode.DownArrow)]
+    [InlineData("multi-match", KeyCode.DownArrow)]
+    [InlineData("fury-cutscene", KeyCode.DownArrow)]
+    [InlineData("fury-garage", KeyCode.DownArrow)]
+    public void One_key_press_leaves_exactly_one_focus_ring(string panel, KeyCode key)
+    {
+        Load(Menu);
+        Find("Canvas")!.AddComponent<Jetwake.Game.Scenes.Frontend.ScreenshotPanel>().panel = panel;
+        Host.RunFrames(2);
+        Jetwake.Game.Levels.CareerModeLevelSelection.Instance?.SelectedLevel(0); // the derby's chosen level shows its mark
+        Tap(key);
+        Assert.True(FocusNavigator.ringVisible, $"{panel}: no ring after {key}");
+        // The ring stays where the key put it (a move onto a covered widget would let it jump).
+        var at = FocusNavigator.focused;
+        Host.RunFrames(2);
+        Assert.Same(at, FocusNavigator.focused);
+        var rings = new List<string>();
+        PrivateRings(Find("Canvas")!.transform, rings);
+        Assert.Empty(rings);
+    }
 }

@@ -27,6 +27,14 @@ public class StuntCraftTests
         return (host, parts!);
     }
 
+    static Image NitroBar(BikeControl c, float fill)
+    {
+        var bar = new GameObject("Bar").AddComponent<Image>();
+        c.nitroFillamount = bar.gameObject;
+        bar.fillAmount = fill;
+        return bar;
+    }
+
     [Fact]
     public void UnsetControlScheme_IsStoredAsTilt_AndStartsInTilt()
     {
@@ -100,9 +108,7 @@ public class StuntCraftTests
         using (host)
         {
             var c = p.controller;
-            var bar = new GameObject("Bar").AddComponent<Image>();
-            c.nitroFillamount = bar.gameObject;
-            bar.fillAmount = 0f;
+            var bar = NitroBar(c, 0f);
             c.useNitro();
             Assert.Equal(1f, bar.fillAmount);
             Assert.False(c.isFilled);
@@ -152,6 +158,47 @@ public class StuntCraftTests
             c.shift = false;
             for (int i = 0; i < 60; i++) host.Frame(Dt);
             Assert.Equal(0f, c.Wheelie);
+        }
+    }
+
+    [Fact]
+    public void NitroRunIntoAWall_ThrowsTheRider_AndTheRestPutsHimBackOnARideableCraft()
+    {
+        var (host, p) = OnFloor();
+        using (host)
+        {
+            var c = p.controller;
+            NitroBar(c, 1f);
+            c.tiltOrButton();
+            c.accelFwd = 1f;
+            for (int i = 0; i < 50 * 4; i++) host.Frame(Dt);
+            c.useNitro();
+            Assert.True(host.RunUntil(() => c.speed > 215f, 2.5f, Dt), $"nitro topped out at {c.speed}");
+            // A thin wall a few metres ahead: it must stop the craft, not let it through.
+            float wallZ = p.root.transform.position.Z + 8f;
+            GameHost.Build(() =>
+            {
+                var wall = new GameObject("Wall");
+                wall.transform.position = new Vector3(p.root.transform.position.X, 1.5f, wallZ);
+                wall.AddComponent<BoxCollider>().size = new Vector3(12f, 3f, 0.3f);
+            });
+            Assert.True(host.RunUntil(() => c.crash, 1f, Dt), $"no crash; speed {c.speed} at z {p.root.transform.position.Z} (wall at {wallZ})");
+            var rider = p.rider;
+            Assert.True(rider.RagdollObj!.activeSelf);
+            Assert.False(rider.animator!.enabled);
+            host.RunSeconds(0.5f);
+            Assert.True(p.root.transform.position.Z < wallZ, $"craft through the wall: z {p.root.transform.position.Z}");
+
+            Assert.True(host.RunUntil(() => !c.crash, rider.RestTime + 0.5f, Dt));
+            Assert.False(rider.RagdollObj.activeSelf);
+            Assert.True(rider.animator.enabled);
+            Assert.Same(c.bikeSetting.MainBody, rider.player!.transform.parent);
+            // Back in the seat the craft rides off again (turned away from the wall).
+            c.accelFwd = 0f;
+            c.accelBack = -1f;
+            host.RunSeconds(3f);
+            Assert.True(c.speed > 5f, $"stuck after the crash: speed {c.speed} up {p.root.transform.up} pos {p.root.transform.position} gear {c.currentGear} grounded {c.grounded} accel {c.accel} active {c.activeControl} mode {c.controlMode}");
+            Assert.True(p.root.transform.position.Z < wallZ);
         }
     }
 }

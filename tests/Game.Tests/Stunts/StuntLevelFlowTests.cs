@@ -143,4 +143,60 @@ public class StuntLevelFlowTests
         f.Steps(50 * 6);
         Assert.Equal(0.4f, bar.fillAmount, 3);
     }
+
+    [Fact]
+    public void RidingAStretchAgain_AllocatesNothing()
+    {
+        using var f = new StuntFixture(1);
+        Assert.True(f.ToControls());
+        var start = f.craft.transform.position - new Vector3(0f, LevelEnable.LevelDepth, 0f);
+        f.host.HoldKey(KeyCode.UpArrow);
+        f.Steps(100); // every text, contact and pose of this stretch met once
+        f.Teleport(start);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(f.craft.speed > 30f, $"speed {f.craft.speed}");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void NitroRunIntoACrateStack_ThrowsTheRider_AndHeIsBackInTheSeatAfterTheRest()
+    {
+        using var f = new StuntFixture(7);
+        Assert.True(f.ToControls());
+        var crates = f.layout.Pieces.First(p => p.Piece.Kind == StuntPieceKind.Crates);
+        var crate = GameObject.Find("Levels/Level 7")!.GetComponentsInChildren<Rigidbody>().First(r => r.gameObject.name == "Crate 1.1");
+        var c = f.craft;
+        f.Teleport(new Vector3(crate.transform.position.X, crates.Height + 0.2f, 2f));
+        c.accelFwd = 1f;
+        f.Steps(75); // a run-up, then the whole burn before the first stack
+        c.useNitro();
+        Assert.True(f.RunUntil(() => c.crash || c.transform.position.Z > crate.transform.position.Z + 3f, 6f), $"neither crash nor past the crates: {c.transform.position} speed {c.speed}");
+        Assert.True(c.crash, $"no crash; speed {c.speed}");
+        Assert.True(BikeAnimation.instance!.RagdollObj!.activeSelf);
+        Assert.True(f.RunUntil(() => !c.crash, BikeAnimation.instance.RestTime + 0.5f));
+        Assert.True(BikeAnimation.instance.animator!.enabled);
+    }
+
+    [Fact]
+    public void ByKeys_TheStuntDrivingButtonsFadeAndTheKeyLineShows_AClickSwapsThemBack()
+    {
+        using var f = new StuntFixture(1);
+        Assert.True(f.ToControls());
+        var controls = Starting_Cinematic.instance!.controls!;
+        var buttons = controls.transform.Find("DrivingButtons")!.GetComponent<CanvasGroup>()!;
+        var keys = controls.transform.Find("Keys")!.GetComponent<CanvasGroup>()!;
+        f.host.HoldKey(KeyCode.UpArrow, 0.5f);
+        f.Steps(30);
+        Assert.Equal(0f, buttons.alpha);
+        Assert.False(buttons.blocksRaycasts);
+        Assert.Equal(1f, keys.alpha);
+        Input.SetPointer(new Vector2(640f, 200f), true);
+        Input.SetPointer(new Vector2(640f, 200f), false);
+        f.Steps(30);
+        Assert.Equal(1f, buttons.alpha);
+        Assert.True(buttons.blocksRaycasts);
+        Assert.Equal(0f, keys.alpha);
+    }
 }

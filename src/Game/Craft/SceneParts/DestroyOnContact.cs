@@ -15,6 +15,8 @@ public sealed class DestroyOnContact : Behaviour
 
     bool gone;
 
+    protected override void OnEnable() => gone = false;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.gameObject;
@@ -28,7 +30,7 @@ public sealed class DestroyOnContact : Behaviour
         if (explosion is not null && explosion.IsAlive)
         {
             var at = collision.contactCount > 0 ? collision.GetContact(0).point : transform.position;
-            Instantiate(explosion, at, Random.rotation).SetActive(true);
+            Pool.Spawn(explosion, at, Random.rotation).SetActive(true);
         }
     }
 
@@ -55,6 +57,6 @@ public sealed class DestroyOnContact : Behaviour
     {
         gone = true;
         if (detachChildren) transform.DetachChildren();
-        Destroy(gameObject);
+        Pool.Release(gameObject);
     }
 }

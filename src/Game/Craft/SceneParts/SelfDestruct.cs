@@ -7,12 +7,13 @@ public sealed class SelfDestruct : Behaviour
     public GameObject? explosion;
     public bool detachChildren = true;
 
-    protected override void Start() => Invoke(nameof(Die), delay);
+    protected override void OnEnable() => Invoke(nameof(Die), delay);
 
     public void Die()
     {
         if (detachChildren) transform.DetachChildren();
-        if (explosion is not null && explosion.IsAlive) Instantiate(explosion, transform.position, transform.rotation).SetActive(true);
-        Destroy(gameObject);
+        CancelInvoke(nameof(Die));
+        if (explosion is not null && explosion.IsAlive) Pool.Spawn(explosion, transform.position, transform.rotation).SetActive(true);
+        Pool.Release(gameObject);
     }
 }

@@ -40,6 +40,9 @@ public static class HeroModel
         new("NEON WISP", H("#17151F"), H("#FF3FD1"), H("#17151F"), H("#FF3FD1"), NoCape, HeroEmblem.Spark, H("#FF3FD1"), H("#EAC3A0"), false, H("#FF3FD1")),
     ];
 
+    /// <summary>Where a seated hero sits at the wheel of the supra boat, in the boat model's frame.</summary>
+    public static readonly Vector3 SupraSeat = new(0.45f, 0.22f, 0.05f);
+
     static readonly Dictionary<HeroLook, Mesh[]> parts = [];
     static readonly Dictionary<HeroLook, Mesh> seated = [];
 

@@ -148,7 +148,9 @@ public static class StuntCraftBuilder
             lights.Add(light);
         }
 
-        var eventPoint = JetskiBuilder.Child(root, "EventPoint", new Vector3(0f, 0.55f, 1.5f));
+        // The crash ray starts inside the hull, just behind its nose: pressed against an obstacle it still sees it
+        // (a ray that starts inside a collider does not hit that collider).
+        var eventPoint = JetskiBuilder.Child(root, "EventPoint", new Vector3(0f, 0.55f, 1f));
         var drops = JetskiBuilder.BuildDrops(root);
         var skid = SkidTemplate(root);
 

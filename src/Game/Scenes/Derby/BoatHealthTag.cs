@@ -3,12 +3,17 @@ using static Jetwake.Game.State.Seam;
 
 namespace Jetwake.Game.Scenes.Derby;
 
-/// <summary>A small health bar on the HUD that floats over its boat while the boat is on screen and afloat.</summary>
+/// <summary>
+/// A small health bar on the HUD that floats over its boat while the boat is on screen and afloat,
+/// and steps out of sight where it would lie over a HUD card or the mini-map (<see cref="avoid"/>).
+/// </summary>
 public sealed class BoatHealthTag : Behaviour
 {
     public Transform? boat;
     public Canvas? canvas;
     public float height = 3.2f;
+    /// <summary>The HUD's own boxes the bar never covers.</summary>
+    public List<RectTransform> avoid = [];
     RectTransform? rect;
     CanvasGroup? group;
 
@@ -32,5 +37,14 @@ public sealed class BoatHealthTag : Behaviour
         if (!show) return;
         float s = canvas!.scaleFactor;
         rect!.anchoredPosition = new Vector2(screen.X / s, screen.Y / s);
+        if (Covers() && Live(group)) group.alpha = 0f;
+    }
+
+    bool Covers()
+    {
+        var mine = rect!.GetScreenRect();
+        foreach (var box in avoid)
+            if (Live(box) && box.gameObject.activeInHierarchy && box.GetScreenRect().Overlaps(mine)) return true;
+        return false;
     }
 }

@@ -139,6 +139,14 @@ public static class DerbyHud
         UiBuilder.Button(refillCard, "No", "NO THANKS", UiRect.Bottom(28f, 340f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => gm.RewardedInterstial!.SetActive(false));
         refillCard.AddComponent<interdelay>();
 
+        // The bars over the boats keep off the HUD's cards, the pause button and the mini-map.
+        var keepOff = new List<RectTransform>();
+        foreach (var name in new[] { "PlayerHealth", "Nitro", "PauseButton" })
+            if (control.transform.Find(name)?.GetComponent<RectTransform>() is { } box) keepOff.Add(box);
+        if (b.map.transform.parent?.GetComponent<RectTransform>() is { } mapBox) keepOff.Add(mapBox);
+        foreach (var bar in b.boatBars)
+            if (bar.transform.parent?.GetComponent<BoatHealthTag>() is { } tag) tag.avoid = keepOff;
+
         gm.loading = MenuArt.LoadingOverlay(canvas, "Loading", "Towing in the next boats…", gm.nextLevelWait);
         canvas.AddComponent<DerbyKeys>().manager = gm;
         return b;

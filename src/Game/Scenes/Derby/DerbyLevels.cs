@@ -13,11 +13,12 @@ public static class DerbyLevels
         int enemyPoints, int playerPoints, float chaseSpeed, float lead,
         int barrels, int crates, int balls, int ramps, int turrets, bool gun, string caption);
 
+    // A boat with M points sinks at the n-th hit where n(n + 1) >= 2M: 6 hits at 20, 8 at 30 or 35, 14 at 100.
     public static readonly Level[] All =
     [
-        new(30, 100, 35f, 0.2f, 10, 0, 4, 1, 0, false, "A sitting duck: ram the boat until it sinks"),
-        new(40, 100, 38f, 0.3f, 8, 6, 0, 1, 0, false, "Two hunters: sink one and the garage opens"),
-        new(45, 95, 42f, 0.3f, 14, 0, 6, 2, 0, false, "Sink the sitting duck, then the garage boat"),
+        new(20, 100, 35f, 0.2f, 10, 0, 4, 1, 0, false, "A sitting duck: ram the boat until it sinks"),
+        new(30, 100, 38f, 0.3f, 8, 6, 0, 1, 0, false, "Two hunters: sink one and the garage opens"),
+        new(35, 95, 42f, 0.3f, 14, 0, 6, 2, 0, false, "Sink the sitting duck, then the garage boat"),
         new(55, 90, 46f, 0.4f, 6, 8, 4, 1, 0, false, "The crates are loose"),
         new(60, 85, 50f, 0.45f, 12, 6, 0, 2, 0, false, "Ramps at both ends"),
         new(70, 80, 55f, 0.5f, 8, 8, 6, 1, 0, false, "Faster hunters"),

@@ -74,6 +74,7 @@ public static class DerbyScene
         r.playerHealth = player.gameObject.AddComponent<playerHealth>();
         r.playerHealth.playerHealthVal = spec.playerPoints;
         HitZone(player);
+        SeatHeroes(gm, player);
 
         // The hunters: the first one waits frozen, the others chase; the garage boat waits inside.
         var starts = new (Vector3 at, float yaw, BoatPreset preset)[]
@@ -145,6 +146,23 @@ public static class DerbyScene
             }
         }
         return r;
+    }
+
+    /// <summary>Every hero at the wheel of the player's boat, hidden: the manager shows the one chosen on the superhero screen.</summary>
+    static void SeatHeroes(DerbyGameManager gm, BoatController player)
+    {
+        var model = player.model is { } pivot && pivot.childCount > 0 ? pivot.GetChild(0) : player.transform;
+        var heroes = HeroModel.Heroes;
+        for (int i = 0; i < heroes.Length; i++)
+        {
+            var hero = new GameObject("Hero_" + i) { layer = BoatBuilder.Layer };
+            hero.transform.SetParent(model, false);
+            hero.transform.localPosition = HeroModel.SupraSeat;
+            hero.AddComponent<MeshFilter>().sharedMesh = HeroModel.Seated(heroes[i]);
+            hero.AddComponent<MeshRenderer>().sharedMaterial = CraftModels.RiderMaterial;
+            hero.SetActive(false);
+            gm.BikeCharacter.Add(hero);
+        }
     }
 
     /// <summary>The hit volume a little larger than the hull: entries into it are the hits.</summary>
@@ -363,10 +381,16 @@ public static class DerbyScene
             var rb = piece.AddComponent<Rigidbody>();
             rb.mass = 20f;
             rb.isKinematic = true;
-            piece.AddComponent<SelfDestruct>().delay = 5f;
+            var expire = piece.AddComponent<SelfDestruct>();
+            expire.delay = 5f;
+            expire.detachChildren = false;
+            // The wreck puts its pieces back when it is used again, so a piece's end only hides it.
+            PooledCopy.Keep(piece);
             blaster.rigidbodies.Add(rb);
         }
-        go.AddComponent<SelfDestruct>().delay = 6f;
+        var end = go.AddComponent<SelfDestruct>();
+        end.delay = 6f;
+        end.detachChildren = false;
         return go;
     }
 

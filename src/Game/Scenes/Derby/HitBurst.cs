@@ -1,6 +1,6 @@
 namespace Jetwake.Game.Scenes.Derby;
 
-/// <summary>A one-off effect: bursts its emitters, plays its sound, shakes the camera a little, then cleans up.</summary>
+/// <summary>A one-off effect: bursts its emitters, plays its sound, shakes the camera a little, then goes back to its pool.</summary>
 public sealed class HitBurst : Behaviour
 {
     public int particles = 30;
@@ -8,12 +8,16 @@ public sealed class HitBurst : Behaviour
     public float volume = 1f;
     public float shake = 0.25f;
     public float life = 2.5f;
+    ParticleEmitter[]? emitters;
+    AudioSource? source;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
-        foreach (var e in GetComponentsInChildren<ParticleEmitter>()) e.Emit(particles);
-        if (sound is not null) GetComponent<AudioSource>()?.PlayOneShot(sound, volume);
+        emitters ??= GetComponentsInChildren<ParticleEmitter>();
+        source ??= GetComponent<AudioSource>();
+        foreach (var e in emitters) e.Emit(particles);
+        if (sound is not null) source?.PlayOneShot(sound, volume);
         CameraShake.Kick(transform.position, shake);
-        Destroy(gameObject, life);
+        Pool.Release(gameObject, life);
     }
 }

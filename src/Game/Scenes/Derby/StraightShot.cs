@@ -5,9 +5,9 @@ public sealed class StraightShot : Behaviour
 {
     public float speed = 45f, life = 3f;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
         if (GetComponent<Rigidbody>() is { } rb) rb.velocity = transform.forward * speed;
-        Destroy(gameObject, life);
+        Pool.Release(gameObject, life);
     }
 }

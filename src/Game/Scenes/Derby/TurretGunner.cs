@@ -25,6 +25,6 @@ public sealed class TurretGunner : Behaviour
         float d = Vector3.Distance(muzzle.position, player.position);
         if (d > range || beam.closestPoint < d - 4f) return;
         wait = interval;
-        Instantiate(shot, muzzle.position, muzzle.rotation).SetActive(true);
+        Pool.Spawn(shot, muzzle.position, muzzle.rotation).SetActive(true);
     }
 }

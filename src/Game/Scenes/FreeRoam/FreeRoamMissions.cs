@@ -341,6 +341,8 @@ public static class FreeRoamMissions
             station.transform.position = new Vector3(s.X, 0f, s.Z);
             var zone = Visual("TriggerCollider", station.transform, Vector3.Zero, ringMesh ??= RingMesh(), Glow);
             Trigger(zone, new Vector3(12f, 6f, 12f), new Vector3(0f, 2f, 0f));
+            // The boat's pose keeper takes each stop as a new place to set out from.
+            zone.tag = "startingpoint";
             var stop = zone.AddComponent<BoatBusStop>();
             stop.isPickupPoint = s.pickup;
             stop.TriggerCollider = zone;
@@ -533,6 +535,8 @@ public static class FreeRoamMissions
             finish.AddComponent<FinishTriggerFreeModeRace>();
             FinishGate(finish.transform);
             map.Register(finish.transform, MiniMapMarkerShape.Square, new Color32(255, 255, 255, 255), 5, pinToEdge: true);
+            // The way round as a line on the map while this course is out.
+            map.AddRoute(track.transform, course, k == 0 ? new Color32(92, 200, 255, 255) : new Color32(214, 150, 255, 255));
             track.SetActive(false);
             manager.RaceTracks.Add(track);
             manager.WayPoints.Add(main);
@@ -588,6 +592,36 @@ public static class FreeRoamMissions
         Visual("Gate", parent, Vector3.Zero, b.ToMesh("FinishGate"), FreeRoamWorld.Buildings);
     }
 
+    static Mesh SignMesh()
+    {
+        var b = new MeshBuilder { flatShading = true };
+        b.transform = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        b.AddCylinder(Vector3.Zero, 1.6f, 0.15f, 16, Color.FromHex("#E5484D"));
+        b.transform = Matrix4x4.Identity;
+        b.AddBox(new Vector3(0f, 0.3f, -0.12f), new Vector3(0.4f, 1.5f, 0.1f), Color.FromHex("#FFE27A"));
+        b.AddBox(new Vector3(0f, -0.85f, -0.12f), new Vector3(0.4f, 0.4f, 0.1f), Color.FromHex("#FFE27A"));
+        return b.ToMesh("ChallengeSign");
+    }
+
+    /// <summary>Route of the harbour launch that sweeps across the bay ahead of the start a little after arrival.</summary>
+    public static readonly Vector3[] LaunchRoute = [new(-240f, 0f, 175f), new(-60f, 0f, 185f), new(120f, 0f, 175f), new(300f, 0f, 160f)];
+
+    /// <summary>The harbour launch: a computer boat that shows up once, 10 s in, and is gone 10 s later.</summary>
+    public static GameObject HarbourLaunch()
+    {
+        var livery = new CraftLivery(Color.FromHex("#F4F4F0"), Color.FromHex("#2F7FE0"), Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), 7);
+        var launch = BoatBuilder.Build("HarbourLaunch", BoatPreset.Light, livery, LaunchRoute[0], 90f, CraftKind.BigBoat);
+        var route = new GameObject("LaunchRoute").AddComponent<WaypointContainer>();
+        route.loop = false;
+        foreach (var p in LaunchRoute[1..]) route.Add(p);
+        var ai = launch.gameObject.AddComponent<BoatAIFollower>();
+        ai.waypoints = route;
+        ai.speed = 45f;
+        ai.enabled = false;
+        launch.gameObject.AddComponent<OneableScript>().autoDrive = ai;
+        return launch.gameObject;
+    }
+
     /// <summary>The challenger racer template and the challenger countdown with its spawn points.</summary>
     public static SpawnTimer Challenger(MiniMap map)
     {
@@ -606,6 +640,8 @@ public static class FreeRoamMissions
             looks.boatsRandom.Add(model);
         }
         Visual("Beam", template.transform, Vector3.Zero, beamMesh ??= MeshBuilder.Cylinder(1.2f, 90f, Color.white, 10), Beam);
+        // A challenge sign over the boat that always faces the camera.
+        Visual("Sign", template.transform, new Vector3(0f, 6.5f, 0f), SignMesh(), Glow).AddComponent<Ai_ui_adjustment>();
         Trigger(template, new Vector3(8f, 6f, 8f), new Vector3(0f, 1f, 0f));
         template.AddComponent<ChallenegeRace>();
         template.SetActive(false);

@@ -88,7 +88,15 @@ public static class FreeRoamScene
         BuildHud(hud, r, boat);
 
         r.map.SetTerrain(new Vector2(-FreeRoamWorld.Radius, -FreeRoamWorld.Radius), FreeRoamWorld.Radius * 2f, FreeRoamWorld.MapCells, FreeRoamWorld.MapPicture());
-        r.map.Register(boat.transform, MiniMapMarkerShape.Arrow, new Color32(255, 255, 255, 255), 5);
+        // M: the far view of the map (the whole bay) and back.
+        var far = r.map.gameObject.AddComponent<MiniMapFarView>();
+        far.map = r.map;
+        var mapKey = hud.AddComponent<ActivateScript>();
+        mapKey.targetScript = far;
+        mapKey.key = KeyCode.M;
+        mapKey.toggle = true;
+        // G: back to where the boat last set out from (the start, then each served water-bus stop).
+        boat.gameObject.AddComponent<ResetBusPosition>();
 
         // Missions and their objects.
         FreeRoamMissions.MissionBoxes(hub, r.map);
@@ -102,6 +110,7 @@ public static class FreeRoamScene
         r.race = FreeRoamMissions.Race(hub, boat.gameObject, r.map, boat);
         r.race.boatsmodels = models;
         r.challenger = FreeRoamMissions.Challenger(r.map);
+        FreeRoamMissions.HarbourLaunch();
         r.challenger.ResetTimer();
         LinkMissions(r);
         // Mission areas show on the map while their mission runs (a marker of a hidden object is not drawn).
@@ -122,6 +131,11 @@ public static class FreeRoamScene
         r.controller.playerObject = boat.gameObject;
         TimerUnlockPanel();
         DevelopmentStart(r);
+        // The player's arrow on the map rides on its own marker object above the boat (placed once the boat stands where it starts).
+        var arrow = new GameObject("PlayerArrow");
+        arrow.transform.position = boat.transform.position + new Vector3(0f, 30f, 0f);
+        arrow.AddComponent<PlayerArrowFollow>().Player = boat.transform;
+        r.map.Register(arrow.transform, MiniMapMarkerShape.Arrow, new Color32(255, 255, 255, 255), 5);
         return r;
     }
 
@@ -171,6 +185,7 @@ public static class FreeRoamScene
         hub.nitroFillamount = UiBuilder.Fill(nitro, "Fill", UiRect.TopLeft(84f, 10f, 150f, 20f), UiTheme.Primary, FillMethod.Horizontal, FillOrigin.Left, 1f);
         hub.nitroFillamount.cornerRadius = 10f;
         hub.speedEffectParticles = SpeedLines(hud);
+        UiBuilder.Button(nitro, "Refill", "+", UiRect.TopLeft(242f, 2f, 36f, 36f), ButtonStyle.Secondary, hub.ShowRefillOffer);
 
         UiBuilder.Button(hud, "Pause", "", UiRect.TopRight(UiTheme.Margin, 20f, 64f, 64f), ButtonStyle.Ghost, hub.Pause, UiIcons.Pause);
         r.map = BoatHud.BuildMiniMap(hud.transform, UiRect.TopRight(UiTheme.Margin, 100f, 200f, 200f), boat.transform, 260f);
@@ -192,7 +207,7 @@ public static class FreeRoamScene
         countdown.gameObject.SetActive(false);
         hub.startCountdown = countdown.gameObject;
 
-        UiBuilder.Label(hud, "Keys", "W/S drive   A/D steer   Space nitro   Shift drift   Esc pause", UiRect.Bottom(10f, 760f, 28f),
+        UiBuilder.Label(hud, "Keys", "W/S drive   A/D steer   Space nitro   N refill   Shift drift   M map   G back   Esc pause", UiRect.Bottom(10f, 760f, 28f),
             UiTheme.SmallSize, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f), shadow: true);
 
         var fader = UiBuilder.Image(hud, "Fader", UiRect.Fill(), new Color(0.02f, 0.04f, 0.08f, 0.9f));
@@ -265,6 +280,23 @@ public static class FreeRoamScene
         welcome.CurrentCash = hub.CurrentCoins;
         welcome.Player = r.boat.gameObject;
         w.SetActive(false);
+
+        // The nitro refill offer: a video fills the bar; the game stands still while it is asked.
+        var refill = MenuArt.Dialog(modal, "RewardedInterstial", "NITRO REFILL", "Watch a short video to fill your nitro.", 620f, 340f);
+        var rp = MenuArt.PanelOf(refill);
+        UiBuilder.Button(rp, "Watch", "WATCH", UiRect.Bottom(28f, 240f, 76f, 135f), ButtonStyle.Primary, hub.WatchRefillVideo);
+        UiBuilder.Button(rp, "NoThanks", "NO THANKS", UiRect.Bottom(28f, 240f, 76f, -135f), ButtonStyle.Ghost, hub.CloseRefillOffer);
+        KeyHint(rp, "RETURN  watch      ESC  no thanks");
+        refill.AddComponent<oneableTime>();
+        refill.SetActive(false);
+        hub.RewardedInterstial = refill;
+
+        // The sponsor break: a notice strip over its last seconds (idle unless started).
+        var sponsor = UiBuilder.Panel(hud, "LoadingSponserContent", UiRect.Bottom(48f, 520f, 48f)).gameObject;
+        var sponsorTimer = hud.AddComponent<AdTimerFreeMode>();
+        sponsorTimer.LoadingText = UiBuilder.Label(sponsor, "Text", "", UiRect.Fill(), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
+        sponsor.SetActive(false);
+        sponsorTimer.LoadingSponserContent = sponsor;
 
         hub.loadingObj = MenuArt.LoadingOverlay(modal, "Loading", "Heading out…");
 

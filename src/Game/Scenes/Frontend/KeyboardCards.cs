@@ -1,26 +1,24 @@
 namespace Jetwake.Game.Scenes.Frontend;
 
 /// <summary>
-/// Keyboard for a row of cards: Left and Right move a focus ring, Enter presses the focused card (or
-/// the lock over it, which says why it is locked). Idle while a window is open over the row.
+/// Keyboard for a row of cards: Left and Right walk the cards (wrapping) with the engine's focus ring, Enter
+/// presses the focused card, or the lock over it, which says why it is locked (its video offer when it has one).
+/// Up, Down and Tab stay the engine's. Idle while a window is open over the row.
 /// </summary>
 public sealed class KeyboardCards : Behaviour
 {
     public Button[] cards = [];
     /// <summary>Per card, the lock button over it while it is locked (null for none).</summary>
     public Button?[] locks = [];
-    /// <summary>Per card, the focus ring shown while it has the focus.</summary>
-    public GameObject[] rings = [];
     /// <summary>Windows that take the keyboard while open.</summary>
     public GameObject?[] windows = [];
 
-    int focus, shownFrame = -1;
+    int shownFrame = -1;
 
     protected override void OnEnable()
     {
-        focus = 0;
         shownFrame = Time.frameCount;
-        Draw();
+        FocusNavigator.Focus(cards.Length > 0 ? Target(0) : null);
     }
 
     protected override void Update()
@@ -28,26 +26,38 @@ public sealed class KeyboardCards : Behaviour
         if (!Jetwake.Game.Frontend.MenuKit.KeysFor(shownFrame)) return;
         for (int i = 0; i < windows.Length; i++)
             if (windows[i] is { } w && w.IsAlive && w.activeSelf) return;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) Move(1);
-        else if (Input.GetKeyDown(KeyCode.LeftArrow)) Move(-1);
-        else if (Jetwake.Game.Frontend.MenuKit.ConfirmPressed() || Input.GetKeyDown(KeyCode.Space)) Press();
+        int focus = Focused();
+        if (Input.GetKeyDown(KeyCode.RightArrow)) Move(focus, 1);
+        else if (Input.GetKeyDown(KeyCode.LeftArrow)) Move(focus, -1);
+        else if (focus >= 0 && (Jetwake.Game.Frontend.MenuKit.ConfirmPressed() || Input.GetKeyDown(KeyCode.Space))) Press(focus);
     }
 
-    void Move(int step)
+    /// <summary>The card the engine focus is on (its button, lock or video offer), or -1.</summary>
+    int Focused()
+    {
+        var f = FocusNavigator.focused;
+        if (f is null) return -1;
+        for (int i = 0; i < cards.Length; i++)
+            if (f == cards[i] || f.transform.IsChildOf(cards[i].transform)) return i;
+        return -1;
+    }
+
+    void Move(int focus, int step)
     {
         if (cards.Length == 0) return;
-        focus = ((focus + step) % cards.Length + cards.Length) % cards.Length;
-        Draw();
+        int next = focus < 0 ? 0 : ((focus + step) % cards.Length + cards.Length) % cards.Length;
+        FocusNavigator.Focus(Target(next), showRing: true);
     }
 
-    void Draw()
+    /// <summary>What a click on the card's middle reaches: its lock while it is locked, else the card.</summary>
+    Selectable Target(int i)
     {
-        for (int i = 0; i < rings.Length; i++) rings[i].SetActive(i == focus);
+        var locked = i < locks.Length ? locks[i] : null;
+        return locked is not null && locked.IsAlive && locked.gameObject.activeInHierarchy ? locked : cards[i];
     }
 
-    void Press()
+    void Press(int focus)
     {
-        if ((uint)focus >= (uint)cards.Length) return;
         var locked = focus < locks.Length ? locks[focus] : null;
         if (locked is not null && locked.IsAlive && locked.gameObject.activeInHierarchy)
         {

@@ -187,11 +187,6 @@ public static partial class MenuScene
         grid.mis = [board];
         var cursor = root.AddComponent<FuryGridCursor>();
         cursor.grid = grid;
-        var frame = UiBuilder.Image(content, "Selected", UiRect.Fill(-6f), Color.clear, null, UiTheme.ButtonRadius + 4f);
-        frame.outlineColor = UiTheme.Gold;
-        frame.outlineWidth = 4f;
-        frame.raycastTarget = false;
-        cursor.frame = frame.rectTransform;
         root.AddComponent<KeyShortcuts>()
             .On(grid.PlaySelected, KeyCode.Return, KeyCode.Space, KeyCode.JoystickButton0)
             .On(() =>

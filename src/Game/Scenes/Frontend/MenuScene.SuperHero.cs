@@ -1,3 +1,4 @@
+using Jetwake.Game.Craft.SceneParts;
 using Jetwake.Game.Scenes.Tracks;
 using Jetwake.Game.Frontend;
 using Jetwake.Game.Levels;
@@ -45,7 +46,7 @@ public static partial class MenuScene
     }
 
     /// <summary>One card of a five-track list: the button, its star, and (after the first) its lock with a video offer.</summary>
-    internal readonly record struct TrackCard(Button button, GameObject star, Button? lockButton, Button? videoButton, GameObject ring);
+    internal readonly record struct TrackCard(Button button, GameObject star, Button? lockButton, Button? videoButton);
 
     /// <summary>Keyboard for a five-track list: the cards by arrows and Enter while none of <paramref name="windows"/> is open.</summary>
     internal static void CardKeys(GameObject root, TrackCard[] cards, params GameObject?[] windows)
@@ -53,7 +54,6 @@ public static partial class MenuScene
         var keys = root.AddComponent<KeyboardCards>();
         keys.cards = [.. cards.Select(c => c.button)];
         keys.locks = [.. cards.Select(c => c.lockButton)];
-        keys.rings = [.. cards.Select(c => c.ring)];
         keys.windows = windows;
     }
 
@@ -93,12 +93,7 @@ public static partial class MenuScene
                 video = UiBuilder.Button(lockButton.gameObject, "WatchVideo", "WATCH VIDEO", UiRect.Bottom(18f, 204f, 60f), ButtonStyle.Primary);
                 video.gameObject.SetActive(false);
             }
-            // The keyboard's focus ring, over the lock too.
-            var ring = UiBuilder.Image(card, "Focus", UiRect.Fill(-6f), Color.clear, null, 16f);
-            ring.outlineColor = UiTheme.Gold;
-            ring.outlineWidth = 3f;
-            ring.gameObject.SetActive(false);
-            cards[i] = new TrackCard(b, star.gameObject, lockButton, video, ring.gameObject);
+            cards[i] = new TrackCard(b, star.gameObject, lockButton, video);
         }
         return cards;
     }
@@ -136,7 +131,13 @@ public static partial class MenuScene
         var stand = GarageModels.Stand("Stand", 2.8f);
         stand.transform.SetParent(heroObjects.transform, false);
         stand.transform.localPosition = new Vector3(0.8f, 0f, 0f);
-        stand.AddComponent<Turntable>();
+        // The stand turns on its own; a drag or Q / E spins it.
+        var spin = stand.AddComponent<FreeMove>();
+        spin.selectedMode = FreeMove.Mode.self;
+        spin.rotationSpeed = 0.05f;
+        spin.upright = true;
+        spin.turnLeftKey = KeyCode.Q;
+        spin.turnRightKey = KeyCode.E;
         var models = new GameObject("Models");
         models.transform.SetParent(stand.transform, false);
         models.transform.localRotation = Quaternion.Euler(0f, 210f, 0f);
@@ -200,6 +201,7 @@ public static partial class MenuScene
         sh.Expericence_points = MenuArt.StatBar(card, "Power", "POWER", UiRect.Top(90f, 300f, 44f), UiTheme.Primary, 0.25f);
         sh.win_perctange = MenuArt.StatBar(card, "Speed", "SPEED", UiRect.Top(146f, 300f, 44f), UiTheme.Secondary, 0.26f);
         sh.Rider_skills = MenuArt.StatBar(card, "Agility", "AGILITY", UiRect.Top(202f, 300f, 44f), UiTheme.Gold, 0.28f);
+        UiBuilder.Label(root, "TurnHint", "DRAG OR Q / E TO TURN", UiRect.BottomLeft(UiTheme.Margin, 40f, 360f, 30f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
         var boatLabel = UiBuilder.Label(card, "Boat", "", UiRect.Top(258f, 300f, 30f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
         var status = UiBuilder.Label(card, "Status", "", UiRect.Top(292f, 300f, 34f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Success, bold: true);
         var dots = UiBuilder.Node(card, "Dots", UiRect.Top(340f, 320f, 30f)).gameObject;
@@ -264,7 +266,7 @@ public static partial class MenuScene
             else
             {
                 mesh = HeroModel.Seated(p);
-                hero.transform.localPosition = new Vector3(0.45f, 0.22f, 0.05f);
+                hero.transform.localPosition = HeroModel.SupraSeat;
             }
             hero.AddComponent<MeshFilter>().sharedMesh = mesh;
             hero.AddComponent<MeshRenderer>().sharedMaterial = CraftModels.RiderMaterial;

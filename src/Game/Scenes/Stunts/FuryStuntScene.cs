@@ -262,8 +262,10 @@ public static class FuryStuntScene
 
         hint = UiBuilder.Label(root, "HintText", "", UiRect.Top(UiTheme.Margin + 8f, 760f, 56f), 28, TextAnchor.MiddleCenter, Color.white, bold: true, shadow: true);
         hint.gameObject.SetActive(false);
-        UiBuilder.Label(root, "Keys", "W ride  ·  S brake/back  ·  A D steer  ·  Shift wheelie  ·  Space nitro  ·  G respawn",
+        // Keys for keyboard and pad players; mouse and touch players have the buttons instead.
+        var keys = UiBuilder.Label(root, "Keys", "W ride  ·  S brake/back  ·  A D steer  ·  Shift wheelie  ·  Space nitro  ·  G respawn",
             UiRect.Bottom(12f, 900f, 26f), UiTheme.SmallSize, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f), shadow: true);
+        keys.gameObject.AddComponent<PointerOnly>().keysOnly = true;
         root.SetActive(false);
         return root;
     }

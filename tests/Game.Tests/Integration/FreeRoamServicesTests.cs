@@ -1,0 +1,52 @@
+using Jetwake.Engine;
+using Jetwake.Game.FreeRoam;
+using Jetwake.Game.Services;
+using Jetwake.Game.Tests.Services;
+
+namespace Jetwake.Game.Tests.Integration;
+
+/// <summary>The free-roam hub reaches the real (local) ad service of a running game.</summary>
+public sealed class FreeRoamServicesTests : ServiceTestBase
+{
+    FreeModeMainManager StartWorld()
+    {
+        ServiceSettings.ApplyOverrides("always", "0.5", out _);
+        var services = new GameObject("Services");
+        services.AddComponent<AdsManagerWrapper>().initialize(true);
+        Prefs.SetInt("isFreeModeTutorialCompleted", 1);
+        Prefs.SetInt("FirstTimeRacerSpawned", 1);
+        Host.LoadScene("GamePlay FreeMode");
+        Host.RunSeconds(3f); // the units load
+        var welcome = FreeModeManager.instance!;
+        if (welcome.Objective!.activeSelf) Host.Click("FreeModePanels/Welcome/Panel/Ok");
+        return FreeModeMainManager.instance!;
+    }
+
+    [Fact]
+    public void RefillOffer_WatchedToTheEnd_FillsTheBarAndTheGameGoesOn()
+    {
+        var hub = StartWorld();
+        hub.nitroFillamount!.fillAmount = 0.2f;
+        hub.ShowRefillOffer();
+        Host.RunFrames(2);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(Host.Click("FreeModePanels/RewardedInterstial/Panel/Watch"));
+        Host.RunSeconds(6f); // the 5 s video plays out
+        Assert.Equal(1f, hub.nitroFillamount.fillAmount);
+        Assert.False(hub.RewardedInterstial!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void MainMenu_ShowsAnInterstitial4sLater_BehindTheLoadingOverlay()
+    {
+        var hub = StartWorld();
+        var ads = AdsManagerWrapper.Instance!;
+        int before = ads.adsCount;
+        hub.Home();
+        Host.RunSeconds(3.5f);
+        Assert.Equal(before, ads.adsCount);
+        Host.RunSeconds(1f);
+        Assert.Equal(before + 1, ads.adsCount);
+    }
+}
