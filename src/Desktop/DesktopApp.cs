@@ -87,7 +87,8 @@ internal static unsafe class DesktopApp
         Screen.fullScreen = IsWindowFullscreen();
 
         var renderer = new SceneRenderer();
-        var ui = new UiRenderer();
+        // Development comparison only: JETWAKE_UI_CACHE=0 draws every canvas live.
+        var ui = new UiRenderer { cacheCanvases = Environment.GetEnvironmentVariable("JETWAKE_UI_CACHE") != "0" };
         var audio = new RaylibAudio();
         var overlay = new StatsOverlay();
         int exitCode = 0;

@@ -41,6 +41,34 @@ public sealed class SmokeTests : IDisposable
         Assert.NotEqual(png.Pixel(640, 20), png.Pixel(640, 700));
     }
 
+    [Fact]
+    public void The_menu_drawn_from_cached_canvas_pictures_matches_the_menu_drawn_live()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Console.WriteLine("Skipped: xvfb-run is not installed.");
+            return;
+        }
+        Png Shot(string cache)
+        {
+            var shot = Path.Combine(temp, $"menu-{cache}.png");
+            var result = ProgramRunner.Run(
+                ["--scene", "MainMenu duplicate", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(temp, "data-" + cache), "--fixed-dt", "0.0166667"],
+                xvfb, new Dictionary<string, string?> { ["JETWAKE_UI_CACHE"] = cache });
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+            return Png.Read(shot);
+        }
+        var live = Shot("0");
+        var cached = Shot("1");
+        // By frame 120 the menu and its first-start profile window have stood still long enough to be
+        // drawn from their cached pictures: stale, flipped, shifted or missing canvases show here.
+        int off = 0;
+        for (int i = 0; i < live.Rgba.Length; i++)
+            if (Math.Abs(live.Rgba[i] - cached.Rgba[i]) > 1) off++;
+        Assert.True(off == 0, $"{off} colour channels differ between the live and the cached menu");
+    }
+
     [Theory]
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
     [InlineData(new[] { "--scene", "NoSuchScene" }, "NoSuchScene")]

@@ -26,6 +26,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     readonly UiFonts fonts = new();
     readonly UiTextures textures = new();
+    readonly CanvasCache cache = new();
     readonly Vector2[] fan = new Vector2[ImageGeometry.MaxRadialPoints];
     readonly Shadow?[] effects = new Shadow?[4];
     Rectangle clip;
@@ -48,26 +49,55 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             var c = canvases[i];
             if (!c.isActiveAndEnabled) continue;
-            var map = new Map { offset = Vector2.Zero, scale = c.scaleFactor };
-            clipping = false;
-            DrawNode(c.gameObject, map, 1f, 0);
-            if (clipping) { Raylib.EndScissorMode(); clipping = false; }
-            // Open modal windows over the rest of their canvas, in the order they were opened.
-            var windows = UiWindow.openModals;
-            for (int w = 0; w < windows.Count; w++)
+            var use = cache.Begin(c, ModalSignature(c));
+            if (use != CanvasCache.Use.Cached)
             {
-                var win = windows[w];
-                if (!win.IsAlive || !win.isActiveAndEnabled || !ReferenceEquals(win.canvas, c)) continue;
-                drawingWindow = win.gameObject;
-                DrawNode(win.gameObject, map, 1f, 1);
-                drawingWindow = null;
+                var map = new Map { offset = Vector2.Zero, scale = c.scaleFactor };
+                clipping = false;
+                DrawNode(c.gameObject, map, 1f, 0);
                 if (clipping) { Raylib.EndScissorMode(); clipping = false; }
+                // Open modal windows over the rest of their canvas, in the order they were opened.
+                var windows = UiWindow.openModals;
+                for (int w = 0; w < windows.Count; w++)
+                {
+                    var win = windows[w];
+                    if (!win.IsAlive || !win.isActiveAndEnabled || !ReferenceEquals(win.canvas, c)) continue;
+                    drawingWindow = win.gameObject;
+                    DrawNode(win.gameObject, map, 1f, 1);
+                    drawingWindow = null;
+                    if (clipping) { Raylib.EndScissorMode(); clipping = false; }
+                }
             }
+            cache.End(c, use);
+            // The focus ring moves on its own, so it is drawn live over the canvas's picture.
             if (FocusNavigator.ringVisible && FocusNavigator.focused is { } f && IsOn(f, c)) DrawFocusRing(f);
         }
+        cache.EndFrame();
+    }
+
+    /// <summary>Whether still canvases are drawn from their cached pictures (on by default).</summary>
+    public bool cacheCanvases
+    {
+        get => cache.enabled;
+        set => cache.enabled = value;
     }
 
     GameObject? drawingWindow;
+
+    // Which modal windows are open over a canvas, and in what order: they change its picture.
+    static int ModalSignature(Canvas c)
+    {
+        var h = new HashCode();
+        var windows = UiWindow.openModals;
+        for (int w = 0; w < windows.Count; w++)
+        {
+            var win = windows[w];
+            if (!win.IsAlive || !win.isActiveAndEnabled || !ReferenceEquals(win.canvas, c)) continue;
+            h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(win));
+            h.Add(win.modal);
+        }
+        return h.ToHashCode();
+    }
 
     static bool IsOn(Selectable s, Canvas c)
     {
@@ -442,5 +472,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         loaded = false;
         fonts.Dispose();
         textures.Dispose();
+        cache.Dispose();
     }
 }

@@ -48,9 +48,14 @@ public static class RiderModel
         b.transform = AlongZ;
         b.AddFrustum(Vector3.Zero, 0.048f, 0.04f, RiderSkeleton.ForeArm - 0.06f, 8, look.Suit);
         b.AddFrustum(new Vector3(0f, RiderSkeleton.ForeArm - 0.08f, 0f), 0.05f, 0.05f, 0.06f, 8, look.Gloves); // cuff
+        b.AddFrustum(new Vector3(0f, RiderSkeleton.ForeArm - 0.11f, 0f), 0.052f, 0.062f, 0.05f, 8, look.Gloves); // gauntlet
         b.transform = Matrix4x4.Identity;
-        b.AddSphere(new Vector3(0f, 0f, RiderSkeleton.ForeArm), 0.055f, 8, 5, look.Gloves);
         b.AddSphere(Vector3.Zero, 0.05f, 8, 5, look.Suit);
+        // The glove: a fist with a darker knuckle pad and a thumb along the grip.
+        b.flatShading = true;
+        b.AddBox(new Vector3(0f, 0f, RiderSkeleton.ForeArm + 0.015f), new Vector3(0.085f, 0.07f, 0.095f), look.Gloves);
+        b.AddBox(new Vector3(0f, 0.038f, RiderSkeleton.ForeArm + 0.025f), new Vector3(0.08f, 0.012f, 0.06f), Darker(look.Gloves));
+        b.AddBox(new Vector3(-0.045f, -0.01f, RiderSkeleton.ForeArm + 0.03f), new Vector3(0.025f, 0.03f, 0.06f), look.Gloves);
         return b.ToMesh("ForeArm");
     }
 
@@ -62,10 +67,21 @@ public static class RiderModel
         b.transform = Matrix4x4.Identity;
         b.AddSphere(Vector3.Zero, 0.068f, 8, 5, look.Suit);
         b.flatShading = true;
-        // Boot: a block at the end of the shin, toes forward (down the shin's +Y is the foot's forward when seated).
-        b.AddBox(new Vector3(0f, 0.03f, RiderSkeleton.Shin - 0.04f), new Vector3(0.11f, 0.2f, 0.12f), look.Gloves);
+        // Boot: a shaft round the lower shin, the foot forward (the shin's +Y is the foot's forward when seated),
+        // a toe cap and a dark sole.
+        b.flatShading = false;
+        b.transform = AlongZ;
+        b.AddFrustum(new Vector3(0f, RiderSkeleton.Shin - 0.2f, 0f), 0.066f, 0.072f, 0.14f, 8, look.Gloves);
+        b.transform = Matrix4x4.Identity;
+        b.flatShading = true;
+        b.AddBox(new Vector3(0f, 0.05f, RiderSkeleton.Shin - 0.03f), new Vector3(0.11f, 0.19f, 0.1f), look.Gloves);
+        b.AddBox(new Vector3(0f, 0.13f, RiderSkeleton.Shin - 0.02f), new Vector3(0.1f, 0.05f, 0.08f), Darker(look.Gloves));
+        b.AddBox(new Vector3(0f, 0.05f, RiderSkeleton.Shin + 0.035f), new Vector3(0.12f, 0.22f, 0.03f), new Color(0.12f, 0.12f, 0.13f));
         return b.ToMesh("Shin");
     }
+
+    // Knuckle pads and toe caps: the glove colour a shade darker.
+    static Color Darker(Color c) => Color.Lerp(c, Color.black, 0.35f);
 
     static Mesh Hips(RiderLook look)
     {
@@ -94,6 +110,29 @@ public static class RiderModel
         return b.ToMesh("Chest");
     }
 
+    // Part of an ellipsoid just outside the helmet: 8 columns across ±66°, 3 rows from below the eyes to the brow.
+    static void VisorShell(MeshBuilder b, float r, Color tint, Color glint)
+    {
+        const int cols = 8, rows = 3;
+        Span<int> idx = stackalloc int[(cols + 1) * (rows + 1)];
+        for (int j = 0; j <= rows; j++)
+        {
+            float el = -0.32f + 0.62f * j / rows;
+            for (int i = 0; i <= cols; i++)
+            {
+                float az = -1.15f + 2.3f * i / cols;
+                var p = new Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(az) * MathF.Cos(el)) * r;
+                idx[j * (cols + 1) + i] = b.AddVertex(p, j == rows ? glint : tint);
+            }
+        }
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < cols; i++)
+            {
+                int a = j * (cols + 1) + i;
+                b.AddQuad(idx[a], idx[a + 1], idx[a + cols + 2], idx[a + cols + 1]);
+            }
+    }
+
     static Mesh Head(RiderLook look)
     {
         var b = new MeshBuilder { flatShading = false };
@@ -102,9 +141,12 @@ public static class RiderModel
         b.AddSphere(Vector3.Zero, 0.15f, 14, 9, look.Helmet);
         b.transform = Matrix4x4.Identity;
         b.flatShading = true;
-        // Visor across the front, and a chin bar under it.
-        b.transform = Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(0f, 0.21f, 0.13f);
-        b.AddBox(Vector3.Zero, new Vector3(0.22f, 0.08f, 0.06f), look.Visor);
+        // A curved visor shell wrapped round the front of the helmet, with a light glint along its top,
+        // and a chin bar under it.
+        b.flatShading = false;
+        b.transform = Matrix4x4.CreateScale(0.92f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0f, 0.2f, 0.01f);
+        VisorShell(b, 0.158f, look.Visor, Color.Lerp(look.Visor, Color.white, 0.45f));
+        b.flatShading = true;
         b.transform = Matrix4x4.Identity;
         b.AddBox(new Vector3(0f, 0.11f, 0.12f), new Vector3(0.14f, 0.05f, 0.06f), look.Helmet);
         // The shell reads from behind: a band in the vest colour round its rim, a wide racing stripe over the

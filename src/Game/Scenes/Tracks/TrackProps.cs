@@ -174,22 +174,62 @@ public static class TrackProps
         b.AddCone(new Vector3(0f, h * 0.45f, 0f), h * 0.2f, h * 0.55f, 6, Sh(leaves, 1.1f));
     }
 
+    // A town house facing +z (the water): plinth, cornice, pitched roof with overhang, a chimney, framed
+    // windows on every floor and a framed door. Fronts are flat quads so a whole quay stays cheap.
     static void House(MeshBuilder b, Color wall, Color roof, float w, float d, float h)
     {
+        var trim = Color.Lerp(wall, Color.white, 0.55f);
+        var glass = new Color(0.2f, 0.3f, 0.42f);
+        var frame = new Color(0.96f, 0.95f, 0.9f);
         b.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, d), wall);
-        // Pitched roof: a prism along x.
+        b.AddBox(new Vector3(0f, 0.45f, 0f), new Vector3(w + 0.3f, 0.9f, d + 0.3f), Sh(wall, 0.6f));
+        b.AddBox(new Vector3(0f, h - 0.25f, 0f), new Vector3(w + 0.5f, 0.5f, d + 0.5f), trim);
+        // Pitched roof: a prism along x, overhanging the walls.
         float rh = w * 0.35f;
         var col = roof;
-        int a = b.AddVertex(new Vector3(-w * 0.55f, h, -d * 0.55f), col), bq = b.AddVertex(new Vector3(-w * 0.55f, h, d * 0.55f), col);
-        int cq = b.AddVertex(new Vector3(w * 0.55f, h, d * 0.55f), col), dq = b.AddVertex(new Vector3(w * 0.55f, h, -d * 0.55f), col);
-        int e = b.AddVertex(new Vector3(-w * 0.55f, h + rh, 0f), col), f = b.AddVertex(new Vector3(w * 0.55f, h + rh, 0f), col);
+        int a = b.AddVertex(new Vector3(-w * 0.56f, h, -d * 0.6f), col), bq = b.AddVertex(new Vector3(-w * 0.56f, h, d * 0.6f), col);
+        int cq = b.AddVertex(new Vector3(w * 0.56f, h, d * 0.6f), col), dq = b.AddVertex(new Vector3(w * 0.56f, h, -d * 0.6f), col);
+        int e = b.AddVertex(new Vector3(-w * 0.56f, h + rh, 0f), col), f = b.AddVertex(new Vector3(w * 0.56f, h + rh, 0f), col);
         b.AddQuad(a, e, f, dq);
         b.AddQuad(cq, f, e, bq);
-        b.AddTriangle(a, bq, e);
-        b.AddTriangle(dq, f, cq);
-        // Windows.
-        for (int k = -1; k <= 1; k += 2)
-            b.AddBox(new Vector3(k * w * 0.25f, h * 0.6f, d * 0.5f + 0.05f), new Vector3(w * 0.18f, h * 0.22f, 0.1f), new Color(0.2f, 0.28f, 0.38f));
+        var gable = Sh(wall, 0.92f);
+        int g0 = b.AddVertex(new Vector3(-w * 0.5f, h, -d * 0.5f), gable), g1 = b.AddVertex(new Vector3(-w * 0.5f, h, d * 0.5f), gable), g2 = b.AddVertex(new Vector3(-w * 0.5f, h + rh * 0.9f, 0f), gable);
+        b.AddTriangle(g0, g1, g2);
+        int g3 = b.AddVertex(new Vector3(w * 0.5f, h, -d * 0.5f), gable), g4 = b.AddVertex(new Vector3(w * 0.5f, h, d * 0.5f), gable), g5 = b.AddVertex(new Vector3(w * 0.5f, h + rh * 0.9f, 0f), gable);
+        b.AddTriangle(g3, g5, g4);
+        // Chimney through the back slope, above the ridge.
+        float cx = w * (((int)(w * 10f) & 1) == 0 ? 0.28f : -0.3f);
+        b.AddBox(new Vector3(cx, h + rh * 0.7f, -d * 0.2f), new Vector3(0.9f, rh * 1.1f, 0.9f), Sh(wall, 0.7f));
+        b.AddBox(new Vector3(cx, h + rh * 1.28f, -d * 0.2f), new Vector3(1.15f, 0.25f, 1.15f), new Color(0.25f, 0.25f, 0.27f));
+        // Windows: floors of 3.2 m, columns about 2.6 m apart; the door takes the middle of the ground floor.
+        float z = d * 0.5f;
+        int floors = Math.Max(1, (int)((h - 1f) / 3.2f));
+        int cols = Math.Max(2, (int)(w / 2.6f));
+        float colStep = w / cols;
+        for (int fl = 0; fl < floors; fl++)
+        {
+            float y = 1f + (fl + 0.55f) * ((h - 1.2f) / floors);
+            for (int k = 0; k < cols; k++)
+            {
+                float x = -w * 0.5f + colStep * (k + 0.5f);
+                if (fl == 0 && Math.Abs(x) < colStep * 0.6f) continue;
+                Front(b, x, y, z + 0.03f, colStep * 0.5f, 1.7f, frame);
+                Front(b, x, y + 0.05f, z + 0.06f, colStep * 0.5f - 0.3f, 1.35f, glass);
+                Front(b, x, y + 0.05f, z + 0.08f, 0.1f, 1.35f, frame);
+                Front(b, x, y - 0.9f, z + 0.09f, colStep * 0.5f + 0.3f, 0.18f, trim);
+            }
+        }
+        Front(b, 0f, 1.15f, z + 0.03f, 1.8f, 2.5f, frame);
+        Front(b, 0f, 1.1f, z + 0.06f, 1.4f, 2.2f, Sh(roof, 0.8f));
+        Front(b, 0.45f, 1.1f, z + 0.08f, 0.14f, 0.14f, Color.FromHex("#D4A93A"));
+    }
+
+    /// <summary>A flat rectangle facing +z centred at (x, y, z).</summary>
+    static void Front(MeshBuilder b, float x, float y, float z, float w, float h, Color col)
+    {
+        int p0 = b.AddVertex(new Vector3(x - w * 0.5f, y - h * 0.5f, z), col), p1 = b.AddVertex(new Vector3(x + w * 0.5f, y - h * 0.5f, z), col);
+        int p2 = b.AddVertex(new Vector3(x + w * 0.5f, y + h * 0.5f, z), col), p3 = b.AddVertex(new Vector3(x - w * 0.5f, y + h * 0.5f, z), col);
+        b.AddQuad(p0, p1, p2, p3);
     }
 
     /// <summary>An obstacle of the track's style, centred on the origin at calm water.</summary>
@@ -286,6 +326,26 @@ public static class TrackProps
 
     // Themes ----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Where a track's landmark stands: <see cref="Along"/> metres round the lap, on the shore to the
+    /// right (<see cref="Side"/> 1) or left (−1), or across the course (0). The track list's picture marks it.
+    /// </summary>
+    public readonly record struct LandmarkSpot(TrackStyle Style, float Along, int Side);
+
+    public static LandmarkSpot Landmark(TrackLayout l)
+    {
+        var style = l.Definition.Theme.Style;
+        return style switch
+        {
+            TrackStyle.Savanna => new(style, l.Length - 65f, 1),      // the safari lodge beside the grid
+            TrackStyle.Temples => new(style, l.Length * 0.12f, 0),    // the great gate after the start
+            TrackStyle.Canyon => new(style, l.Length * 0.5f, 0),      // the trestle bridge
+            TrackStyle.Harbour => new(style, l.Length * 0.06f, 1),    // the lighthouse on the point
+            TrackStyle.Glacier => new(style, l.Length * 0.05f, -1),   // the first glacier tongue
+            _ => new(style, l.Length * 0.25f, 0),                     // the stadium's gantry
+        };
+    }
+
     static void Savanna(Context c)
     {
         var t = c.Theme;
@@ -317,9 +377,10 @@ public static class TrackProps
         foreach (var p in Scatter(c, 26, c.Layout.HalfWidth + 30f, 220f, 20f))
             Rock(c.At(p, c.R(0f, 360f)), t.Rock, c.R(1.5f, 4f));
         // Safari lodge on stilts beside the start, seen from the grid.
+        var lodge = Landmark(c.Layout);
         for (int side = -1; side <= 1; side += 2)
         {
-            if (!Shore(c, c.Layout.Length - 40f - side * 25f, side, 6f, out var p, out float yaw)) continue;
+            if (!Shore(c, lodge.Along + (1 - side) * 25f, side, 6f, out var p, out float yaw)) continue;
             var b = c.At(p, yaw);
             for (int k = 0; k < 4; k++) b.AddCylinder(new Vector3((k & 1) * 8f - 4f, -2f, (k >> 1) * 6f - 3f), 0.3f, 4f, 4, bark);
             b.AddBox(new Vector3(0f, 2.3f, 0f), new Vector3(10f, 0.5f, 8f), Sh(bark, 1.2f));
@@ -341,20 +402,11 @@ public static class TrackProps
             int side = (i & 1) == 0 ? 1 : -1;
             if (!Shore(c, c.Layout.Length * (0.08f + i * 0.155f), side, 14f, out var p, out float yaw)) continue;
             var b = c.At(p, yaw);
-            b.AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(12f, 1f, 12f), Color.FromHex("#CFC6B0"));
-            float w = 8f, y = 1f;
-            for (int level = 0; level < 4; level++)
-            {
-                b.AddBox(new Vector3(0f, y + 1.4f, 0f), new Vector3(w, 2.8f, w), red);
-                b.AddFrustum(new Vector3(0f, y + 2.8f, 0f), w * 0.85f, w * 0.45f, 1.2f, 4, roof);
-                y += 4f;
-                w *= 0.78f;
-            }
-            b.AddCylinder(new Vector3(0f, y, 0f), 0.15f, 3f, 4, Color.FromHex("#D4A93A"));
+            float y = Pagoda(b, red, wood, roof);
             Solid(c, "Pagoda", p, yaw, new Vector3(12f, y, 12f));
         }
         // A great gate across the course after the start.
-        var (centre, gateYaw) = Span(c, c.Layout.Length * 0.12f, "TempleGate", 3f);
+        var (centre, gateYaw) = Span(c, Landmark(c.Layout).Along, "TempleGate", 3f);
         {
             var b = c.At(centre, gateYaw);
             float x = c.Layout.HalfWidth + 5f;
@@ -386,17 +438,87 @@ public static class TrackProps
         }
     }
 
+    // A stone platform of three steps with a stair to the water (+z), then four tiers shrinking upwards:
+    // a red hall ringed by pillars and a balcony rail, under a roof whose corners turn up. Returns the height.
+    static float Pagoda(MeshBuilder b, Color red, Color wood, Color roof)
+    {
+        var stone = Color.FromHex("#CFC6B0");
+        for (int k = 0; k < 3; k++)
+            b.AddBox(new Vector3(0f, 0.3f + k * 0.6f, 0f), new Vector3(13f - k * 1.6f, 0.6f, 13f - k * 1.6f), Sh(stone, 1f - k * 0.06f));
+        for (int k = 0; k < 4; k++)
+            b.AddBox(new Vector3(0f, 0.2f + k * 0.4f, 6.9f - k * 0.55f), new Vector3(3.2f, 0.4f, 0.6f), Sh(stone, 0.92f));
+        float w = 8.6f, y = 1.8f;
+        var pillar = Sh(red, 0.62f);
+        var under = Sh(roof, 0.55f);
+        for (int level = 0; level < 4; level++)
+        {
+            float hall = level == 0 ? 3.4f : 2.6f;
+            b.AddBox(new Vector3(0f, y + hall * 0.5f, 0f), new Vector3(w * 0.78f, hall, w * 0.78f), red);
+            for (int k = 0; k < 4; k++)
+                b.AddCylinder(new Vector3(((k & 1) * 2 - 1) * w * 0.45f, y, ((k >> 1) * 2 - 1) * w * 0.45f), 0.28f, hall, 6, pillar);
+            if (level > 0) b.AddBox(new Vector3(0f, y + 0.45f, 0f), new Vector3(w * 0.96f, 0.3f, w * 0.96f), wood);
+            Eaves(b, y + hall, w * 0.72f, w * 0.3f, 1.5f, 0.9f, roof, under);
+            y += hall + 1.3f;
+            w *= 0.78f;
+        }
+        b.AddCylinder(new Vector3(0f, y - 0.6f, 0f), 0.18f, 3.2f, 5, Color.FromHex("#D4A93A"));
+        for (int k = 0; k < 3; k++) b.AddCylinder(new Vector3(0f, y + k * 0.8f, 0f), 0.42f, 0.18f, 6, Color.FromHex("#D4A93A"));
+        return y + 2.6f;
+    }
+
+    // A hipped roof from a square eave of half-size <paramref name="eave"/> at <paramref name="y"/> to a
+    // square top of half-size <paramref name="top"/>: the corners lifted by <paramref name="upturn"/>, the
+    // middles of the edges sagging, with a dark soffit under the eave.
+    static void Eaves(MeshBuilder b, float y, float eave, float top, float height, float upturn, Color roof, Color under)
+    {
+        var keep = b.transform;
+        for (int side = 0; side < 4; side++)
+        {
+            b.transform = Matrix4x4.CreateRotationY(side * MathF.PI * 0.5f) * keep;
+            int c1 = b.AddVertex(new Vector3(-eave - 0.6f, y + upturn, eave + 0.6f), roof), m = b.AddVertex(new Vector3(0f, y, eave), roof);
+            int c2 = b.AddVertex(new Vector3(eave + 0.6f, y + upturn, eave + 0.6f), roof);
+            int t1 = b.AddVertex(new Vector3(-top, y + height, top), roof), tm = b.AddVertex(new Vector3(0f, y + height, top), roof);
+            int t2 = b.AddVertex(new Vector3(top, y + height, top), roof);
+            b.AddQuad(c1, m, tm, t1);
+            b.AddQuad(m, c2, t2, tm);
+            // Soffit: from the wall line out to the lifted eave, seen from the water below.
+            int s0 = b.AddVertex(new Vector3(-eave * 0.8f, y - 0.05f, eave * 0.8f), under), s1 = b.AddVertex(new Vector3(eave * 0.8f, y - 0.05f, eave * 0.8f), under);
+            int s2 = b.AddVertex(new Vector3(eave + 0.6f, y + upturn - 0.1f, eave + 0.6f), under), s3 = b.AddVertex(new Vector3(0f, y - 0.1f, eave), under);
+            int s4 = b.AddVertex(new Vector3(-eave - 0.6f, y + upturn - 0.1f, eave + 0.6f), under);
+            // Both windings: the soffit is seen from below and from the lifted corners' inside.
+            b.AddTriangle(s3, s4, s0); b.AddTriangle(s3, s0, s4);
+            b.AddTriangle(s3, s0, s1); b.AddTriangle(s3, s1, s0);
+            b.AddTriangle(s3, s1, s2); b.AddTriangle(s3, s2, s1);
+        }
+        b.transform = keep;
+        int q0 = b.AddVertex(new Vector3(-top, y + height, -top), roof), q1 = b.AddVertex(new Vector3(top, y + height, -top), roof);
+        int q2 = b.AddVertex(new Vector3(top, y + height, top), roof), q3 = b.AddVertex(new Vector3(-top, y + height, top), roof);
+        b.AddQuad(q0, q3, q2, q1);
+    }
+
     static void Canyon(Context c)
     {
         var t = c.Theme;
-        // Tall sandstone pillars standing off the walls.
+        // Mesas and buttes standing off the walls: a scree skirt, bands of strata in alternating shades
+        // (soft layers worn back, hard ones standing out) and a wide caprock.
         foreach (var p in Scatter(c, 16, c.Layout.HalfWidth + 40f, 260f, 50f))
         {
             var b = c.At(p, c.R(0f, 360f));
             float h = c.R(25f, 45f), r = c.R(5f, 9f);
-            b.AddFrustum(new Vector3(0f, -2f, 0f), r * 1.3f, r, h * 0.5f, 7, t.Rock);
-            b.AddFrustum(new Vector3(0f, h * 0.5f - 2f, 0f), r, r * 0.9f, h * 0.45f, 7, Sh(t.Rock, 1.12f));
-            b.AddFrustum(new Vector3(0f, h * 0.95f - 2f, 0f), r * 1.15f, r * 1.05f, 2.5f, 7, Sh(t.Land, 0.9f));
+            b.AddFrustum(new Vector3(0f, -2f, 0f), r * 1.9f, r * 1.2f, h * 0.16f, 8, Sh(t.Land, 0.95f));
+            int layers = 6;
+            float y = h * 0.12f - 2f, layer = (h * 0.86f) / layers;
+            for (int k = 0; k < layers; k++)
+            {
+                bool hard = (k & 1) == 1;
+                float r0 = r * (1.18f - 0.05f * k) * (hard ? 1.04f : 0.93f) * c.R(0.96f, 1.04f);
+                float r1 = r0 * (hard ? 0.98f : 0.9f);
+                var band = Sh(t.Rock, hard ? 1.14f : 0.9f + 0.03f * k);
+                b.AddFrustum(new Vector3(c.R(-0.3f, 0.3f), y, c.R(-0.3f, 0.3f)), r0, r1, layer, 7, band);
+                y += layer;
+            }
+            b.AddFrustum(new Vector3(0f, y, 0f), r * 0.98f, r * 1.04f, 1.2f, 7, Sh(t.Rock, 1.22f));
+            b.AddFrustum(new Vector3(0f, y + 1.2f, 0f), r * 1.04f, r * 0.9f, 0.8f, 7, Sh(t.Land, 0.9f));
         }
         var cactus = Color.FromHex("#4E7A3A");
         foreach (var p in Scatter(c, 50, c.Layout.HalfWidth + 26f, 300f, 18f, 30f))
@@ -413,7 +535,7 @@ public static class TrackProps
             Rock(c.At(p, c.R(0f, 360f)), Sh(t.Rock, 0.9f), c.R(1.5f, 3.5f));
         // The wooden trestle bridge the course runs under.
         var wood = Color.FromHex("#8A5A32");
-        var (centre, yaw) = Span(c, c.Layout.Length * 0.5f, "Bridge", 4f);
+        var (centre, yaw) = Span(c, Landmark(c.Layout).Along, "Bridge", 4f);
         {
             var b = c.At(centre, yaw);
             float x = c.Layout.HalfWidth + 5f, deck = 16f;
@@ -449,7 +571,8 @@ public static class TrackProps
             }
         }
         // Lighthouse on the point nearest the start.
-        if (Shore(c, c.Layout.Length * 0.06f, 1, 8f, out var lp, out float ly))
+        var light = Landmark(c.Layout);
+        if (Shore(c, light.Along, light.Side, 8f, out var lp, out float ly))
         {
             var b = c.At(lp, ly);
             for (int k = 0; k < 5; k++)
@@ -493,7 +616,7 @@ public static class TrackProps
         for (int i = 0; i < 7; i++)
         {
             int side = (i & 1) == 0 ? -1 : 1;
-            if (!Shore(c, c.Layout.Length * (0.05f + i * 0.137f), side, 4f, out var p, out float yaw)) continue;
+            if (!Shore(c, Landmark(c.Layout).Along + c.Layout.Length * i * 0.137f, side, 4f, out var p, out float yaw)) continue;
             var b = c.At(p, yaw);
             for (int k = 0; k < 5; k++)
             {
@@ -573,7 +696,7 @@ public static class TrackProps
             }
         }
         // A gantry over the course with a glowing banner, and a big screen at the finish.
-        var (centre, yawG) = Span(c, c.Layout.Length * 0.25f, "Gantry", 3f);
+        var (centre, yawG) = Span(c, Landmark(c.Layout).Along, "Gantry", 3f);
         {
             var b = c.At(centre, yawG);
             float x = c.Layout.HalfWidth + 5f;

@@ -2,14 +2,14 @@ namespace Jetwake.Game.Scenes.Tracks;
 
 /// <summary>
 /// The track list's picture of a circuit, drawn from the real layout: the lake and its beaches round the
-/// course, the buoyed channel, ramps, the start line and the track's colours. Made once per run and kept in
+/// course, the buoyed channel, ramps, the start line, the track's landmark and its colours. Made once per run and kept in
 /// the data folder ("thumbnails/"), so later starts read it back instead of drawing it again.
 /// </summary>
 public static class TrackThumbnail
 {
     public const int Width = 250, Height = 162;
     // Bump when the drawing changes, so stale files are not read back.
-    const int Version = 1;
+    const int Version = 2;
     static readonly Dictionary<string, Sprite> made = [];
 
     public static Sprite For(TrackDefinition d)
@@ -61,6 +61,79 @@ public static class TrackThumbnail
         }
         catch (IOException e) { Debug.LogWarning($"Track picture not kept: {e.Message}"); }
         catch (UnauthorizedAccessException e) { Debug.LogWarning($"Track picture not kept: {e.Message}"); }
+    }
+
+    // The landmark as a small dark-rimmed icon, big enough to tell the circuits apart at a glance.
+    static void DrawLandmark(TrackLayout layout, Color32[] px, Func<Vector2, Vector2> toPx)
+    {
+        var spot = TrackProps.Landmark(layout);
+        var theme = layout.Definition.Theme;
+        var line = layout.Line;
+        var rim = Color.FromHex("#141414");
+        void Disc(Vector2 c, float r, Color col)
+        {
+            int rr = (int)MathF.Ceiling(r);
+            for (int y = (int)c.Y - rr; y <= (int)c.Y + rr; y++)
+                for (int x = (int)c.X - rr; x <= (int)c.X + rr; x++)
+                    if (x >= 0 && y >= 0 && x < Width && y < Height && (new Vector2(x + 0.5f, y + 0.5f) - c).LengthSquared() <= r * r)
+                        px[y * Width + x] = col;
+        }
+        void Bar(Vector2 a, Vector2 b, float r, Color col)
+        {
+            int n = (int)MathF.Ceiling(Vector2.Distance(a, b) * 2f) + 1;
+            for (int i = 0; i <= n; i++) Disc(Vector2.Lerp(a, b, i / (float)n), r, col);
+        }
+        if (spot.Side == 0)
+        {
+            // Gate, bridge or gantry: a beam across the channel on two dark feet.
+            var mid = line.PointAt(spot.Along);
+            var m = toPx(mid);
+            var across = Vector2.Normalize(toPx(mid + line.RightAt(spot.Along)) - m) * 15f;
+            var a = m - across;
+            var b = m + across;
+            var beam = spot.Style == TrackStyle.Canyon ? Color.FromHex("#8A5A32") : theme.Accent;
+            Bar(a, b, 4.2f, rim);
+            Bar(a, b, 2.8f, beam);
+            if (spot.Style == TrackStyle.Temples)
+            {
+                // The gate's upturned roof beam, a little wider than the lintel.
+                var along = Vector2.Normalize(b - a);
+                var up = new Vector2(along.Y, -along.X) * 5.5f;
+                Bar(a - along * 4f + up, b + along * 4f + up, 2.6f, rim);
+                Bar(a - along * 4f + up, b + along * 4f + up, 1.5f, TrackBuilder.Shade(theme.Accent, 0.6f));
+            }
+            Disc(a, 4.5f, rim);
+            Disc(b, 4.5f, rim);
+            return;
+        }
+        var p = toPx(line.OffsetPoint(spot.Along, spot.Side * (layout.HalfWidth + layout.Definition.ShoreClearance * 0.55f + 14f)));
+        switch (spot.Style)
+        {
+            case TrackStyle.Harbour:
+                // Lighthouse: a white tower with its red cap and a warm beam glow.
+                Disc(p, 11f, TrackBuilder.Shade(Color.FromHex("#FFF3B0"), 0.9f));
+                Disc(p, 7.5f, rim);
+                Disc(p, 6.2f, Color.white);
+                Disc(p, 3.2f, theme.Accent);
+                break;
+            case TrackStyle.Glacier:
+                // Glacier: an ice block, pale on a blue rim.
+                for (int y = -10; y <= 10; y++)
+                    for (int x = -10; x <= 10; x++)
+                    {
+                        int m = Math.Abs(x) + Math.Abs(y);
+                        int X = (int)p.X + x, Y = (int)p.Y + y;
+                        if (m > 10 || X < 0 || Y < 0 || X >= Width || Y >= Height) continue;
+                        px[Y * Width + X] = m >= 8 ? Color.FromHex("#2E6A8C") : y < 0 ? new Color(0.9f, 0.96f, 1f) : new Color(0.66f, 0.84f, 0.96f);
+                    }
+                break;
+            default:
+                // Lodge: a thatched roof on its deck, seen from above.
+                Disc(p, 9f, rim);
+                Disc(p, 7.5f, Color.FromHex("#B8904A"));
+                Disc(p, 3f, Color.FromHex("#E8D3A0"));
+                break;
+        }
     }
 
     /// <summary>The picture's pixels, top row first.</summary>
@@ -147,6 +220,7 @@ public static class TrackThumbnail
             var w = new Vector2(f.X, f.Z) + right * (k * layout.HalfWidth / 4.5f);
             Dot(w, 1.6f, (k & 1) == 0 ? Color.white : Color.FromHex("#141414"));
         }
+        DrawLandmark(layout, px, ToPx);
         Store(d, px);
         return px;
     }

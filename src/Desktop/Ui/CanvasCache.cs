@@ -1,0 +1,179 @@
+using Jetwake.Engine;
+using Raylib_cs;
+using EImage = Jetwake.Engine.Image;
+
+namespace Jetwake.Desktop.Ui;
+
+/// <summary>
+/// Keeps the picture of each canvas whose content stands still in a window-sized texture, so a
+/// still menu is one textured quad per canvas instead of hundreds of rounded boxes and glyphs.
+/// A canvas is fingerprinted every frame from everything its drawing reads (boxes, colours,
+/// sprites and their versions, texts, fills, effects, the window size); a canvas whose fingerprint
+/// changes is drawn live, and one that held still for <see cref="StillFrames"/> frames is recorded
+/// once and then blitted until the fingerprint moves again.
+/// </summary>
+internal sealed class CanvasCache : IDisposable
+{
+    /// <summary>Frames a fingerprint must hold before the canvas is recorded (one-frame blips stay live).</summary>
+    const int StillFrames = 2;
+
+    sealed class Entry
+    {
+        public int signature, still;
+        public bool valid;
+        public RenderTexture2D target;
+        public int frame;
+    }
+
+    readonly Dictionary<Canvas, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Canvas> gone = [];
+    readonly List<List<Component>> lists = [];
+    int frame;
+
+    /// <summary>Turned off, every canvas draws live (for comparisons).</summary>
+    public bool enabled = true;
+
+    public enum Use { Live, Record, Cached }
+
+    /// <summary>Decides how <paramref name="canvas"/> is drawn this frame; call once per canvas per frame.</summary>
+    public Use Begin(Canvas canvas, int extraSignature)
+    {
+        if (!enabled) return Use.Live;
+        if (!entries.TryGetValue(canvas, out var e))
+        {
+            e = new Entry();
+            entries.Add(canvas, e);
+        }
+        e.frame = frame;
+        var h = new HashCode();
+        h.Add(extraSignature);
+        h.Add(Raylib.GetScreenWidth());
+        h.Add(Raylib.GetScreenHeight());
+        Hash(ref h, canvas.gameObject, 0);
+        int sig = h.ToHashCode();
+        if (sig != e.signature)
+        {
+            e.signature = sig;
+            e.still = 0;
+            e.valid = false;
+            return Use.Live;
+        }
+        if (e.still < StillFrames) e.still++;
+        if (e.still < StillFrames) return Use.Live;
+        if (e.valid) return Use.Cached;
+
+        int w = Raylib.GetScreenWidth(), hgt = Raylib.GetScreenHeight();
+        if (e.target.Id == 0 || e.target.Texture.Width != w || e.target.Texture.Height != hgt)
+        {
+            if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
+            e.target = Raylib.LoadRenderTexture(w, hgt);
+            Raylib.SetTextureFilter(e.target.Texture, TextureFilter.Point);
+        }
+        Raylib.BeginTextureMode(e.target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colours land premultiplied and alpha accumulates as coverage, so the blit below composes
+        // exactly as drawing the canvas straight onto the frame would.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        return Use.Record;
+    }
+
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>After a <see cref="Use.Record"/>: closes the recording. Then (also for <see cref="Use.Cached"/>) draws the picture.</summary>
+    public void End(Canvas canvas, Use use)
+    {
+        if (use == Use.Live) return;
+        var e = entries[canvas];
+        if (use == Use.Record)
+        {
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            e.valid = true;
+        }
+        var t = e.target.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Call once a frame after every canvas: frees the pictures of canvases no longer drawn.</summary>
+    public void EndFrame()
+    {
+        foreach (var (c, e) in entries)
+            if (e.frame != frame) gone.Add(c);
+        for (int i = 0; i < gone.Count; i++)
+        {
+            var e = entries[gone[i]];
+            if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
+            entries.Remove(gone[i]);
+        }
+        gone.Clear();
+        frame++;
+    }
+
+    // Mirrors the renderer's walk: whatever a node's drawing reads goes into the fingerprint.
+    void Hash(ref HashCode h, GameObject go, int depth)
+    {
+        if (!go.activeInHierarchy) { h.Add(0x51); return; }
+        if (depth == lists.Count) lists.Add(new List<Component>(8));
+        var comps = lists[depth];
+        go.GetComponents(comps);
+        h.Add(comps.Count);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            switch (c)
+            {
+                case RectTransform r:
+                    h.Add(r.GetCanvasRect());
+                    h.Add(r.lossyUiScale);
+                    break;
+                case CanvasGroup g: h.Add(g.enabled); h.Add(g.alpha); break;
+                case RectMask2D m: h.Add(m.enabled); break;
+                case InputField f:
+                    h.Add(f.enabled); h.Add(f.caretVisible); h.Add(f.caretPosition); h.Add(f.visualScale);
+                    break;
+                case Selectable s: h.Add(s.enabled); h.Add(s.visualScale); break;
+                case Shadow sh:
+                    h.Add(sh.enabled); h.Add(sh is Outline); h.Add(sh.effectColor); h.Add(sh.effectDistance); h.Add(sh.useGraphicAlpha);
+                    break;
+                case EImage img:
+                    h.Add(img.enabled); h.Add(img.drawColor); h.Add(img.type); h.Add(img.fillMethod); h.Add(img.fillOrigin);
+                    h.Add(img.fillClockwise); h.Add(img.fillCenter); h.Add(img.fillAmount); h.Add(img.preserveAspect);
+                    h.Add(img.cornerRadius); h.Add(img.outlineColor); h.Add(img.outlineWidth);
+                    AddSprite(ref h, img.sprite);
+                    break;
+                case Text t:
+                    h.Add(t.enabled); h.Add(t.drawColor); h.Add(t.text); h.Add(t.supportRichText); h.Add(t.fontSize);
+                    h.Add(t.fontStyle); h.Add(t.alignment); h.Add(t.horizontalOverflow); h.Add(t.verticalOverflow);
+                    h.Add(t.lineSpacing); h.Add(t.resizeTextForBestFit); h.Add(t.resizeTextMinSize); h.Add(t.resizeTextMaxSize);
+                    break;
+                case RawImage raw:
+                    h.Add(raw.enabled); h.Add(raw.drawColor); h.Add(raw.uvRect);
+                    AddSprite(ref h, raw.texture);
+                    break;
+            }
+        }
+        comps.Clear();
+        var tr = go.transform;
+        int n = tr.childCount;
+        h.Add(n);
+        for (int i = 0; i < n; i++) Hash(ref h, tr.GetChild(i).gameObject, depth + 1);
+    }
+
+    static void AddSprite(ref HashCode h, Sprite? s)
+    {
+        if (s is null) { h.Add(0); return; }
+        h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(s));
+        h.Add(s.version);
+        h.Add(s.border);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+            if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
+        entries.Clear();
+    }
+}
