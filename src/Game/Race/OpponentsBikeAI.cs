@@ -80,7 +80,7 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
     /// <summary>Hulls overlapping lengthwise within this (m) are alongside; a hull is this long (m).</summary>
     public const float AlongsideLength = 4f, HullLength = 3.3f;
 
-    /// <summary>The spec's lane position of the visible craft; <see cref="dodge"/> is added for the traffic.</summary>
+    /// <summary>The lane position the racer keeps; <see cref="dodge"/> is added for the traffic.</summary>
     float laneX;
     /// <summary>Sideways offset of the visible craft for the traffic (m).</summary>
     public float dodge;

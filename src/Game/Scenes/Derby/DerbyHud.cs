@@ -24,7 +24,7 @@ public static class DerbyHud
         public List<Image> boatBars = [];
     }
 
-    public static Built Build(DerbyGameManager gm, DerbyScene.Result scene, DerbyLevels.Level spec, int level)
+    public static Built Build(DerbyGameManager gm, DerbyScene.Result scene, DerbyLevels.Level levelDef, int level)
     {
         var b = new Built();
         var canvas = UiBuilder.Canvas("DerbyHud");
@@ -91,7 +91,7 @@ public static class DerbyHud
         var intro = UiBuilder.Node(canvas, "Intro", UiRect.Fill()).gameObject;
         var introCard = UiBuilder.Panel(intro, "Card", UiRect.Bottom(120f, 760f, 170f), popIn: true);
         UiBuilder.Title(introCard, "Title", "DERBY · LEVEL " + (level + 1), UiRect.Top(18f, 700f, 60f), 46);
-        UiBuilder.Label(introCard, "Caption", spec.caption, UiRect.Top(84f, 700f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
+        UiBuilder.Label(introCard, "Caption", levelDef.caption, UiRect.Top(84f, 700f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
         UiBuilder.Label(introCard, "Goal", level == 0 ? "Sink 1 boat to win" : "Sink 2 boats to win", UiRect.Top(124f, 700f, 32f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
         UiBuilder.Button(intro, "Skip", "SKIP", UiRect.BottomRight(UiTheme.Margin, UiTheme.Margin, 200f, UiTheme.ButtonHeight), ButtonStyle.Secondary, gm.SkipIntro);
         // The intro camera shows while the intro card does.

@@ -49,7 +49,7 @@ public static class DerbyScene
     {
         var r = new Result();
         int level = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
-        var spec = DerbyLevels.For(level);
+        var levelDef = DerbyLevels.For(level);
 
         var water = BoatScenery.Sea(0f);
         r.arena = DerbyArena.Build();
@@ -72,7 +72,7 @@ public static class DerbyScene
         r.player = player;
         gm.playerjetski = player;
         r.playerHealth = player.gameObject.AddComponent<playerHealth>();
-        r.playerHealth.playerHealthVal = spec.playerPoints;
+        r.playerHealth.playerHealthVal = levelDef.playerPoints;
         HitZone(player);
         SeatHeroes(gm, player);
 
@@ -87,12 +87,12 @@ public static class DerbyScene
         var all = new List<BoatController> { player };
         for (int i = 0; i < starts.Length; i++)
         {
-            var e = Hunter("Hunter" + (i + 1), starts[i].preset, HunterLiveries[i], starts[i].at, starts[i].yaw, spec, player, water, effects, all);
+            var e = Hunter("Hunter" + (i + 1), starts[i].preset, HunterLiveries[i], starts[i].at, starts[i].yaw, levelDef, player, water, effects, all);
             e.gameObject.SetActive(false);
             gm.ActiveEnemy.Add(e.GetComponent<BoatController>()!);
             r.enemies.Add(e);
         }
-        var garage = Hunter("GarageBoat", BoatPreset.Rammer, GarageLivery, DerbyArena.GarageBoatAt, 180f, spec, player, water, effects, all);
+        var garage = Hunter("GarageBoat", BoatPreset.Rammer, GarageLivery, DerbyArena.GarageBoatAt, 180f, levelDef, player, water, effects, all);
         garage.gameObject.SetActive(false);
         garage.GetComponent<BoatController>()!.Freeze(true);
         gm.ThirdAiBoat = garage.GetComponent<BoatController>();
@@ -121,8 +121,8 @@ public static class DerbyScene
         follow.gameObject.AddComponent<CameraShake>();
         gm.camera = follow;
 
-        Layouts(gm, r, spec, player, effects);
-        r.hud = DerbyHud.Build(gm, r, spec, level);
+        Layouts(gm, r, levelDef, player, effects);
+        r.hud = DerbyHud.Build(gm, r, levelDef, level);
 
         // The player's marker on the mini-map.
         var arrow = new GameObject("PlayerArrow");
@@ -180,7 +180,7 @@ public static class DerbyScene
         public GameObject hit = null!, death = null!, shot = null!, enemyShot = null!, blast = null!;
     }
 
-    static enemyHealth Hunter(string name, BoatPreset preset, CraftLivery livery, Vector3 at, float yaw, DerbyLevels.Level spec,
+    static enemyHealth Hunter(string name, BoatPreset preset, CraftLivery livery, Vector3 at, float yaw, DerbyLevels.Level levelDef,
         BoatController player, WaterSurface water, EffectSet fx, List<BoatController> all)
     {
         var boat = BoatBuilder.Build(name, preset, livery, at, yaw);
@@ -189,7 +189,7 @@ public static class DerbyScene
         all.Add(boat);
         HitZone(boat);
         var health = boat.gameObject.AddComponent<enemyHealth>();
-        health.playerHealthVal = spec.enemyPoints;
+        health.playerHealthVal = levelDef.enemyPoints;
         health.effectHit = fx.hit;
         health.DealthHit = fx.death;
 
@@ -199,19 +199,19 @@ public static class DerbyScene
         route.Add(at + boat.transform.forward * 40f);
         var follower = boat.gameObject.AddComponent<BoatAIFollower>();
         follower.waypoints = route;
-        follower.speed = spec.chaseSpeed * (ReferenceEquals(preset, BoatPreset.Big) ? 0.85f : 1f);
+        follower.speed = levelDef.chaseSpeed * (ReferenceEquals(preset, BoatPreset.Big) ? 0.85f : 1f);
         follower.reachRadius = 6f;
         var chaser = boat.gameObject.AddComponent<DerbyChaser>();
         chaser.prey = player;
         chaser.route = route;
-        chaser.lead = spec.lead;
-        chaser.breakOff = spec.breakOff;
+        chaser.lead = levelDef.lead;
+        chaser.breakOff = levelDef.breakOff;
         return health;
     }
 
     // Level layouts --------------------------------------------------------------------------
 
-    static void Layouts(DerbyGameManager gm, Result r, DerbyLevels.Level spec, BoatController player, EffectSet fx)
+    static void Layouts(DerbyGameManager gm, Result r, DerbyLevels.Level levelDef, BoatController player, EffectSet fx)
     {
         var root = new GameObject("Levels");
         for (int i = 0; i < DerbyLevels.Count; i++)
@@ -249,13 +249,13 @@ public static class DerbyScene
             (new Vector3(DerbyArena.HalfWidth + 4f, DerbyArena.QuayHeight, 30f), -90f),
         };
         var demo = player.gameObject.AddComponent<TurretDemo>();
-        for (int t = 0; t < spec.turrets && t < spots.Length; t++)
+        for (int t = 0; t < levelDef.turrets && t < spots.Length; t++)
         {
             var turret = DerbyTurret.Build("Turret" + (t + 1), current.transform, spots[t].at, spots[t].yaw, player.transform, fx.enemyShot, fx.blast);
             demo.turrets.Add(turret);
             r.turrets.Add(turret);
         }
-        if (spec.gun) r.gun = PlayerGun(player, fx.shot);
+        if (levelDef.gun) r.gun = PlayerGun(player, fx.shot);
     }
 
     static void Parent(GameObject go, GameObject layout) => go.transform.SetParent(layout.transform, true);
