@@ -51,6 +51,6 @@ public sealed class GameHostTests : IDisposable
         }
         using var next = new GameHost();
         Assert.True(kept == null);
-        Assert.False(kept.gameObject.IsAlive);
+        Assert.False(kept!.gameObject.IsAlive);
     }
 }

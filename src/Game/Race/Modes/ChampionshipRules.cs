@@ -22,8 +22,7 @@ public sealed class ChampionshipRules : RaceModeRules
         Time.timeScale = 1f;
         gc.StartCoroutine(gc.cameraSway());
         gc.Invoke(nameof(GameController.showCelebrationAfterCutScene), 1f);
-        var coins = CompFailSet.instance;
-        if (Live(coins)) coins.compFtnCall();
+        PayCompletion();
     }
 
     public override bool StoreTrack(int index) => StoreToken(PrefKeys.Tracks_Champion, TrackTable.Tracks[index].ChampionToken);

@@ -27,8 +27,7 @@ public sealed class KnockoutRules : RaceModeRules
         Debug.Log("KnockOutCheckpointMode");
         Time.timeScale = 1f;
         gc.Board()?.startBtnFtn();
-        var coins = CompFailSet.instance;
-        if (Live(coins)) coins.compFtnCall();
+        PayCompletion();
         gc.switchPlayerWithCopyPlayer();
     }
 

@@ -17,8 +17,7 @@ public sealed class QuickRaceRules : RaceModeRules
         Time.timeScale = 1f;
         gc.panel_FTUE_complete?.SetActive(false);
         gc.Board()?.startBtnFtn();
-        var coins = CompFailSet.instance;
-        if (Live(coins)) coins.compFtnCall();
+        PayCompletion();
         int digit = TrackTable.UnlockDigitOfToken(Prefs.GetString(PrefKeys.Tracks));
         if (digit >= 0) Progress.UnlockTrack(digit);
     }

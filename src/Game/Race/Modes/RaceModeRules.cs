@@ -92,6 +92,13 @@ public abstract class RaceModeRules
         gc.timer = 0f;
     }
 
+    /// <summary>Pays the circuit race's coin reward through the scene's completion step, when it has one.</summary>
+    protected static void PayCompletion()
+    {
+        var coins = CompFailSet.instance;
+        if (Seam.Live(coins)) coins.compFtnCall();
+    }
+
     /// <summary>Stores the token of a circuit mode under its own track key.</summary>
     protected static bool StoreToken(string key, string token)
     {
