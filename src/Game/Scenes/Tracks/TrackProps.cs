@@ -408,12 +408,7 @@ public static class TrackProps
         // A great gate across the course after the start.
         var (centre, gateYaw) = Span(c, Landmark(c.Layout).Along, "TempleGate", 3f);
         {
-            var b = c.At(centre, gateYaw);
-            float x = c.Layout.HalfWidth + 5f;
-            for (int s = -1; s <= 1; s += 2) b.AddFrustum(new Vector3(s * x, -2f, 0f), 1.3f, 1.0f, 18f, 8, red);
-            b.AddBox(new Vector3(0f, 13f, 0f), new Vector3(2f * x + 3f, 1.2f, 1.4f), red);
-            b.AddBox(new Vector3(0f, 16.6f, 0f), new Vector3(2f * x + 9f, 1.4f, 2.2f), roof);
-            b.AddBox(new Vector3(0f, 15f, 0f), new Vector3(1.2f, 3f, 0.8f), red);
+            Torii(c.At(centre, gateYaw), c.Layout.HalfWidth + 5f, red, roof);
         }
         // Bamboo groves and round trees on the hills, lanterns along the shore.
         foreach (var p in Scatter(c, 30, c.Layout.HalfWidth + 30f, 200f, 22f))
@@ -436,6 +431,37 @@ public static class TrackProps
             b.AddCylinder(Vector3.Zero, 0.12f, 3f, 4, wood);
             c.GlowAt(p + new Vector3(0f, 3.4f, 0f), yaw).AddBox(Vector3.Zero, new Vector3(0.8f, 1f, 0.8f), Color.FromHex("#FF6A3A"));
         }
+    }
+
+    // A torii across the course, its pillars <paramref name="x"/> either side of the middle: pillars in black
+    // sleeves with a collar under the lintels, a tie beam whose ends run through and past them, a straight red
+    // lintel under a black top lintel whose ends sweep up, and the name plaque on a strut between them.
+    static void Torii(MeshBuilder b, float x, Color red, Color black)
+    {
+        for (int s = -1; s <= 1; s += 2)
+        {
+            b.AddFrustum(new Vector3(s * x, -2f, 0f), 1.3f, 1.05f, 18f, 8, red);
+            b.AddFrustum(new Vector3(s * x, -2f, 0f), 1.5f, 1.42f, 3.4f, 8, black);
+            b.AddFrustum(new Vector3(s * x, 14.2f, 0f), 1.22f, 1.18f, 0.7f, 8, black);
+        }
+        b.AddBox(new Vector3(0f, 12.4f, 0f), new Vector3(2f * x + 6f, 1.1f, 0.9f), red);
+        // The lintels: swept along a path that rises towards the ends.
+        float half = x + 5.5f;
+        Span<Vector3> path = stackalloc Vector3[9];
+        for (int i = 0; i < path.Length; i++)
+        {
+            float u = -1f + 2f * i / (path.Length - 1);
+            path[i] = new Vector3(u * half, 1.7f * u * u * u * u, 0f);
+        }
+        Span<Vector3> lintel = stackalloc Vector3[9];
+        for (int i = 0; i < lintel.Length; i++) lintel[i] = path[i] * new Vector3(0.88f, 0.6f, 1f) + new Vector3(0f, 15.4f, 0f);
+        b.AddExtrusion([new(-0.8f, -0.5f), new(0.8f, -0.5f), new(0.8f, 0.5f), new(-0.8f, 0.5f)], lintel, color: red, capEnds: true);
+        for (int i = 0; i < path.Length; i++) path[i] += new Vector3(0f, 16.7f, 0f);
+        b.AddExtrusion([new(-1.1f, -0.45f), new(1.1f, -0.45f), new(1.35f, 0.45f), new(-1.35f, 0.45f)], path, color: black, capEnds: true);
+        // Strut and plaque.
+        b.AddBox(new Vector3(0f, 13.9f, 0f), new Vector3(0.9f, 2.2f, 0.7f), red);
+        b.AddBox(new Vector3(0f, 13.95f, 0f), new Vector3(2.1f, 2.5f, 0.9f), black);
+        b.AddBox(new Vector3(0f, 13.95f, 0f), new Vector3(1.6f, 1.9f, 1.0f), Color.FromHex("#D4A93A"));
     }
 
     // A stone platform of three steps with a stair to the water (+z), then four tiers shrinking upwards:
