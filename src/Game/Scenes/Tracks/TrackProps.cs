@@ -638,7 +638,8 @@ public static class TrackProps
         var ice = new Color(0.86f, 0.94f, 1f);
         var blue = new Color(0.62f, 0.82f, 0.95f);
         var basalt = t.Rock;
-        // Glacier tongues on the shore: big angular ice blocks.
+        // Glacier tongues on the shore: seracs, tilted five-sided ice towers leaning on each other, snow on their tops.
+        var snow = new Color(0.96f, 0.98f, 1f);
         for (int i = 0; i < 7; i++)
         {
             int side = (i & 1) == 0 ? -1 : 1;
@@ -647,8 +648,12 @@ public static class TrackProps
             for (int k = 0; k < 5; k++)
             {
                 var o = new Vector3(c.R(-14f, 14f), -2f, c.R(0f, 18f));
-                b.transform = Matrix4x4.CreateRotationY(c.R(0f, 1.2f)) * Matrix4x4.CreateTranslation(o) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(p);
-                b.AddBox(new Vector3(0f, 6f, 0f), new Vector3(c.R(8f, 14f), c.R(10f, 18f), c.R(8f, 12f)), k % 2 == 0 ? ice : blue);
+                b.transform = Matrix4x4.CreateScale(1f, 1f, c.R(0.7f, 1f)) * Matrix4x4.CreateRotationX(c.R(-0.12f, 0.12f)) * Matrix4x4.CreateRotationZ(c.R(-0.15f, 0.15f))
+                    * Matrix4x4.CreateRotationY(c.R(0f, 1.2f)) * Matrix4x4.CreateTranslation(o) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(p);
+                float w = c.R(4.5f, 7.5f), h = c.R(12f, 20f), lean = c.R(0.3f, 0.55f);
+                var face = k % 2 == 0 ? ice : blue;
+                b.AddLathe([new(w, 0f), new(w * 0.82f, h * 0.55f), new(w * lean, h * 0.92f), new(w * lean * 0.6f, h), new(0f, h + 0.6f)], 5, Vector3.Zero, Color.white,
+                    hardEdges: true, profileColors: [face, face, snow, snow, snow]);
             }
             Solid(c, "Glacier", p, yaw, new Vector3(30f, 16f, 20f));
         }
