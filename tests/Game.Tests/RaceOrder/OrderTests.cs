@@ -36,17 +36,7 @@ public sealed class OrderTests
     public void PositionDisplay_StartsWhenUnderWay_AndHeadLabelsShowOnlyTheTwoJustAheadWithin25m()
     {
         using var rig = new OrderRig(() => Prefs.SetInt("Opponents", 3));
-        rig.host.RunFrames(2);
-        var order = rig.order();
-        Assert.Equal(0, PosCalculator.playerPos);
-        foreach (var ai in rig.parts.racers) ai.enabled = false;
-        rig.parts.tracker!.enabled = false;
-        rig.rider.frozen = true;
-        order.showPosFtn();
-
-        var (a, b, c) = (rig.parts.racers[0], rig.parts.racers[1], rig.parts.racers[2]);
-        a.wps_covered = 30; b.wps_covered = 20; c.wps_covered = 10;
-        rig.parts.tracker.wps_covered = 5;
+        var (order, a, b, c) = HeldInOrder(rig, beforeShown: () => Assert.Equal(0, PosCalculator.playerPos));
         var p = rig.player.transform.position;
         a.transform.position = p + new Vector3(0f, 0f, 10f);
         b.transform.position = p + new Vector3(0f, 0f, 40f);
@@ -67,16 +57,7 @@ public sealed class OrderTests
     public void HeadLabels_OfTwoRacersInLine_StackInsteadOfOverlapping_TheFartherAbove()
     {
         using var rig = new OrderRig(() => Prefs.SetInt("Opponents", 3));
-        rig.host.RunFrames(2);
-        var order = rig.order();
-        foreach (var ai in rig.parts.racers) ai.enabled = false;
-        rig.parts.tracker!.enabled = false;
-        rig.rider.frozen = true;
-        order.showPosFtn();
-
-        var (a, b, c) = (rig.parts.racers[0], rig.parts.racers[1], rig.parts.racers[2]);
-        a.wps_covered = 30; b.wps_covered = 20; c.wps_covered = 10;
-        rig.parts.tracker.wps_covered = 5;
+        var (_, a, b, c) = HeldInOrder(rig);
         // The two just ahead straight down the camera's line, the farther a little higher: their labels would coincide.
         var p = rig.player.transform.position;
         var fwd = rig.player.transform.forward;
@@ -92,6 +73,22 @@ public sealed class OrderTests
         // y grows downwards and the pivot is the label's foot: the farther label ends above the nearer one's top.
         Assert.True(far.anchoredPosition.Y <= near.anchoredPosition.Y - near.sizeDelta.Y,
             $"labels overlap: near foot {near.anchoredPosition.Y}, far foot {far.anchoredPosition.Y}, height {near.sizeDelta.Y}");
+    }
+
+    /// <summary>Three racers and the player held still with the position display on: a ahead of b ahead of c ahead of the player.</summary>
+    static (PosCalculator order, OpponentsBikeAI a, OpponentsBikeAI b, OpponentsBikeAI c) HeldInOrder(OrderRig rig, Action? beforeShown = null)
+    {
+        rig.host.RunFrames(2);
+        var order = rig.order();
+        beforeShown?.Invoke();
+        foreach (var ai in rig.parts.racers) ai.enabled = false;
+        rig.parts.tracker!.enabled = false;
+        rig.rider.frozen = true;
+        order.showPosFtn();
+        var (a, b, c) = (rig.parts.racers[0], rig.parts.racers[1], rig.parts.racers[2]);
+        a.wps_covered = 30; b.wps_covered = 20; c.wps_covered = 10;
+        rig.parts.tracker.wps_covered = 5;
+        return (order, a, b, c);
     }
 
     static showHeadInfo Label(OpponentsBikeAI ai) => ai.GetComponentInChildren<showHeadInfo>(includeInactive: true)!;
