@@ -652,8 +652,8 @@ public static class TrackProps
                     * Matrix4x4.CreateRotationY(c.R(0f, 1.2f)) * Matrix4x4.CreateTranslation(o) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(p);
                 float w = c.R(4.5f, 7.5f), h = c.R(12f, 20f), lean = c.R(0.3f, 0.55f);
                 var face = k % 2 == 0 ? ice : blue;
-                b.AddLathe([new(w, 0f), new(w * 0.82f, h * 0.55f), new(w * lean, h * 0.92f), new(w * lean * 0.6f, h), new(0f, h + 0.6f)], 5, Vector3.Zero, Color.white,
-                    hardEdges: true, profileColors: [face, face, snow, snow, snow]);
+                b.AddLathe([new(w, 0f), new(w * 0.82f, h * 0.6f), new(w * lean, h), new(0f, h + 0.8f)], 5, Vector3.Zero, Color.white,
+                    hardEdges: true, profileColors: [face, face, snow, snow]);
             }
             Solid(c, "Glacier", p, yaw, new Vector3(30f, 16f, 20f));
         }
