@@ -67,6 +67,25 @@ public sealed class TrackPickupTests
     }
 
     [Fact]
+    public void RampStunt_TheHandlebarRollsWithTheHull()
+    {
+        using var c = new Circuit();
+        var stunt = c.info.GetComponentsInChildren<stuntEnabler>()[0];
+        c.body.useGravity = false;
+        c.Put(stunt.transform.position);
+        c.host.Frame(Step);
+        c.Put(stunt.transform.position + new Vector3(0f, 30f, 0f));
+        var hull = c.craft.transform.Find("Body/HullModel")!;
+        var bar = c.craft.GetComponent<Jetski>()!.steerHandle!;
+        // Half way through the roll the hull is upside down, and the handlebar with it, where it belongs on the hull.
+        float scaled = 0f;
+        while (scaled < 0.5f) { c.host.Frame(Step); scaled += Step * Time.timeScale; }
+        Assert.True(Vector3.Dot(hull.up, c.craft.transform.up) < -0.5f, "the hull never rolled");
+        Assert.True(Vector3.Dot(bar.up, hull.up) > 0.98f, $"handlebar up {bar.up}, hull up {hull.up}");
+        Assert.True(Vector3.Distance(hull.InverseTransformPoint(bar.position), Jetwake.Game.Scenes.Craft.JetskiModel.HandlebarPivot) < 0.01f);
+    }
+
+    [Fact]
     public void FinishCamera_OnTheLastLap_SwingsToTheSideViewFor16Seconds_AndHidesTheControls()
     {
         using var c = new Circuit();
