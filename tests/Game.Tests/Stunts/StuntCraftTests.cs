@@ -141,6 +141,32 @@ public class StuntCraftTests
     }
 
     [Fact]
+    public void NitroOnTheFlat_PastSpeed150_BothWheelsStayOnTheGround()
+    {
+        var (host, p) = OnFloor();
+        using (host)
+        {
+            var c = p.controller;
+            NitroBar(c, 1f);
+            c.tiltOrButton();
+            c.accelFwd = 1f;
+            for (int i = 0; i < 50 * 4; i++) host.Frame(Dt);
+            c.useNitro();
+            int fast = 0, hops = 0;
+            for (int i = 0; i < 50 * 2; i++)
+            {
+                host.Frame(Dt);
+                if (c.speed < 150f) continue;
+                fast++;
+                if (!c.wheels[1].collider!.isGrounded || !c.wheels[0].collider!.isGrounded) hops++;
+            }
+            Assert.True(fast > 20, $"only {fast} steps above 150");
+            Assert.Equal(0, hops);
+            Assert.InRange(p.body.velocity.Y, -0.2f, 0.2f);
+        }
+    }
+
+    [Fact]
     public void PowerShift_AtSpeedInAHighGear_LiftsTheNose_AndItComesDownWhenReleased()
     {
         var (host, p) = OnFloor();
