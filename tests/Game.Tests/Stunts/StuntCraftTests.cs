@@ -27,6 +27,18 @@ public class StuntCraftTests
         return (host, parts!);
     }
 
+    /// <summary>Four seconds at full throttle on the floor, then a full bar of nitro.</summary>
+    static BikeControl NitroAfterRunUp(GameHost host, StuntCraftParts p)
+    {
+        var c = p.controller;
+        NitroBar(c, 1f);
+        c.tiltOrButton();
+        c.accelFwd = 1f;
+        for (int i = 0; i < 50 * 4; i++) host.Frame(Dt);
+        c.useNitro();
+        return c;
+    }
+
     static Image NitroBar(BikeControl c, float fill)
     {
         var bar = new GameObject("Bar").AddComponent<Image>();
@@ -146,12 +158,7 @@ public class StuntCraftTests
         var (host, p) = OnFloor();
         using (host)
         {
-            var c = p.controller;
-            NitroBar(c, 1f);
-            c.tiltOrButton();
-            c.accelFwd = 1f;
-            for (int i = 0; i < 50 * 4; i++) host.Frame(Dt);
-            c.useNitro();
+            var c = NitroAfterRunUp(host, p);
             int fast = 0, hops = 0;
             for (int i = 0; i < 50 * 2; i++)
             {
@@ -193,12 +200,7 @@ public class StuntCraftTests
         var (host, p) = OnFloor();
         using (host)
         {
-            var c = p.controller;
-            NitroBar(c, 1f);
-            c.tiltOrButton();
-            c.accelFwd = 1f;
-            for (int i = 0; i < 50 * 4; i++) host.Frame(Dt);
-            c.useNitro();
+            var c = NitroAfterRunUp(host, p);
             Assert.True(host.RunUntil(() => c.speed > 215f, 2.5f, Dt), $"nitro topped out at {c.speed}");
             // A thin wall a few metres ahead: it must stop the craft, not let it through.
             float wallZ = p.root.transform.position.Z + 8f;
