@@ -39,6 +39,16 @@ public sealed class TrackPickupTests
             body.velocity = body.angularVelocity = Vector3.Zero;
         }
 
+        /// <summary>Floats the craft (no gravity) into the first ramp-stunt volume and steps once: the stunt starts.</summary>
+        public stuntEnabler IntoTheFirstStunt()
+        {
+            var stunt = info.GetComponentsInChildren<stuntEnabler>()[0];
+            body.useGravity = false;
+            Put(stunt.transform.position);
+            host.Frame(Step);
+            return stunt;
+        }
+
         public void Dispose() => host.Dispose();
     }
 
@@ -46,10 +56,7 @@ public sealed class TrackPickupTests
     public void RampStunt_SlowsTheGameTo06_ForOneScaledSecond_ThenRestoresIt()
     {
         using var c = new Circuit();
-        var stunt = c.info.GetComponentsInChildren<stuntEnabler>()[0];
-        c.body.useGravity = false;
-        c.Put(stunt.transform.position);
-        c.host.Frame(Step);
+        var stunt = c.IntoTheFirstStunt();
         Assert.Equal(0.6f, Time.timeScale);
         Assert.True(stunt.stuntEnable);
         Assert.True(c.craft.GetComponent<BikeControl2>()!.boatAnim!.IsPlaying(stuntEnabler.StuntClip));
@@ -70,10 +77,7 @@ public sealed class TrackPickupTests
     public void RampStunt_TheHandlebarRollsWithTheHull()
     {
         using var c = new Circuit();
-        var stunt = c.info.GetComponentsInChildren<stuntEnabler>()[0];
-        c.body.useGravity = false;
-        c.Put(stunt.transform.position);
-        c.host.Frame(Step);
+        var stunt = c.IntoTheFirstStunt();
         c.Put(stunt.transform.position + new Vector3(0f, 30f, 0f));
         var hull = c.craft.transform.Find("Body/HullModel")!;
         var bar = c.craft.GetComponent<Jetski>()!.steerHandle!;
