@@ -334,6 +334,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in textures.Values) UnloadTexture(t.Gpu);
         textures.Clear();
         lastScene = null;
+        Array.Clear(cameraOrder);
+        reflectedCamera = null;
     }
 
     int SortCameras(List<Camera> cams)
