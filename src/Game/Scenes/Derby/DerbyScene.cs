@@ -84,6 +84,8 @@ public static class DerbyScene
             (new Vector3(-60f, 0f, -10f), 100f, BoatPreset.Big),
         };
         var effects = Effects(gmObject.transform);
+        // The player's hits read too: sparks, a splash and the shake.
+        r.playerHealth.effectHit = effects.hit;
         var all = new List<BoatController> { player };
         for (int i = 0; i < starts.Length; i++)
         {
