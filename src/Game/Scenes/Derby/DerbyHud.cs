@@ -59,6 +59,9 @@ public static class DerbyHud
         nitro.cornerRadius = 8f;
         gm.nitroFillamount = nitro;
         gm.difference = 0.25f;
+        // The top-up offer's "+", beside the bar while a burn drains it.
+        var plus = UiBuilder.Button(control, "NitroRefill", "+", UiRect.TopLeft(UiTheme.Margin + 372f, 122f, 56f, 56f), ButtonStyle.Secondary, gm.ShowRefillOffer);
+        plus.gameObject.AddComponent<ShowWhile>().when = () => gm.CanOfferRefill;
 
         UiBuilder.Button(control, "PauseButton", "", UiRect.TopRight(UiTheme.Margin, 20f, 68f, 68f), ButtonStyle.Ghost, gm.OnPause, UiIcons.Pause);
         control.SetActive(false);
@@ -123,7 +126,8 @@ public static class DerbyHud
         gm.fail_ = Modal(canvas, "Fail", "SUNK!", 600f, 380f, out var failCard);
         UiBuilder.Label(failCard, "Message", "Your hull gave out. Ram first, and keep moving.", UiRect.Top(100f, 540f, 60f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
         UiBuilder.Button(failCard, "Restart", "RESTART", UiRect.Bottom(110f, 300f, UiTheme.ButtonHeight), ButtonStyle.Primary, gm.RestartFtn);
-        UiBuilder.Button(failCard, "Menu", "MENU", UiRect.Bottom(32f, 300f, UiTheme.ButtonHeight), ButtonStyle.Ghost, gm.MenuFtn);
+        // Leaving a lost fight for the menu is a break between screens: an interstitial goes with it.
+        UiBuilder.Button(failCard, "Menu", "MENU", UiRect.Bottom(32f, 300f, UiTheme.ButtonHeight), ButtonStyle.Ghost, gm.MenuFtn).gameObject.AddComponent<interdelay>();
 
         gm.Complete = Modal(canvas, "Complete", "LEVEL CLEARED!", 640f, 440f, out var doneCard);
         UiBuilder.Label(doneCard, "KillsCaption", "BOATS SUNK", UiRect.Top(104f, 260f, 30f, -130f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
@@ -134,10 +138,12 @@ public static class DerbyHud
         UiBuilder.Button(doneCard, "Restart", "AGAIN", UiRect.Bottom(32f, 200f, UiTheme.ButtonHeight, -150f), ButtonStyle.Secondary, gm.RestartFtn);
         UiBuilder.Button(doneCard, "Menu", "MENU", UiRect.Bottom(32f, 200f, UiTheme.ButtonHeight, 150f), ButtonStyle.Ghost, gm.MenuFtn);
 
-        gm.RewardedInterstial = Modal(canvas, "RefillOffer", "OUT OF NITRO?", 560f, 320f, out var refillCard);
-        UiBuilder.Button(refillCard, "Watch", "WATCH A VIDEO", UiRect.Bottom(104f, 340f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => Jetwake.Game.Frontend.MenuKit.Ads?.ShowRewardedVideo(gm.Reward));
-        UiBuilder.Button(refillCard, "No", "NO THANKS", UiRect.Bottom(28f, 340f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => gm.RewardedInterstial!.SetActive(false));
-        refillCard.AddComponent<interdelay>();
+        gm.RewardedInterstial = Modal(canvas, "RefillOffer", "MORE NITRO?", 560f, 360f, out var refillCard);
+        UiBuilder.ShrinkToFit(UiBuilder.Label(refillCard, "Message", "Watch a short video to fill your nitro bar again.", UiRect.Top(96f, 500f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted));
+        gm.refillNotAvailable = UiBuilder.Label(refillCard, "NotAvailable", "No video right now. Try again in a moment.", UiRect.Top(136f, 500f, 30f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Danger, bold: true).gameObject;
+        gm.refillNotAvailable.SetActive(false);
+        UiBuilder.Button(refillCard, "Watch", "WATCH A VIDEO", UiRect.Bottom(104f, 340f, UiTheme.ButtonHeight), ButtonStyle.Primary, gm.WatchRefillVideo);
+        UiBuilder.Button(refillCard, "No", "NO THANKS", UiRect.Bottom(28f, 340f, UiTheme.ButtonHeight), ButtonStyle.Ghost, gm.HidePanel);
 
         // The bars over the boats keep off the HUD's cards, the pause button and the mini-map.
         var keepOff = new List<RectTransform>();

@@ -5,7 +5,8 @@ namespace Jetwake.Game.Scenes.Derby;
 
 /// <summary>
 /// The derby's keys and pad buttons: Escape or Start pauses and resumes the fight; Return or A skips
-/// the intro; on the result panels Return or A takes the first choice (next level, or restart).
+/// the intro; N offers a nitro top-up while it burns (Return watches, Escape declines); on the result
+/// panels Return or A takes the first choice (next level, or restart).
 /// </summary>
 public sealed class DerbyKeys : Behaviour
 {
@@ -17,11 +18,19 @@ public sealed class DerbyKeys : Behaviour
         if (!Live(m)) return;
         bool pause = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton7);
         bool submit = Input.GetButtonDown("Submit");
+        if (Live(m.RewardedInterstial) && m.RewardedInterstial.activeSelf)
+        {
+            // The top-up offer is up: Return watches, Escape declines.
+            if (submit) m.WatchRefillVideo();
+            else if (pause) m.HidePanel();
+            return;
+        }
         if (!m.introDone)
         {
             if (submit || pause) m.SkipIntro();
             return;
         }
+        if (Input.GetKeyDown(KeyCode.N)) m.ShowRefillOffer();
         if (pause && m.fighting)
         {
             if (Live(m.pause_) && m.pause_.activeSelf) m.resume();
