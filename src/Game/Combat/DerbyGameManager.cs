@@ -385,8 +385,17 @@ public sealed class DerbyGameManager : Behaviour
         MenuKit.RewardedOr(refillNotAvailable, () =>
         {
             Reward();
-            Time.timeScale = 1f;
+            StartCoroutine(ResumeAfterAd());
         });
+    }
+
+    static readonly WaitForSecondsRealtime AdCheck = new(0.1f);
+
+    /// <summary>The reward comes as the video ends; the fight waits until the player has closed it.</summary>
+    IEnumerator ResumeAfterAd()
+    {
+        while (Ads is { AdOnScreen: true }) yield return AdCheck;
+        if (!Paused && !OfferShown) Time.timeScale = 1f;
     }
 
     /// <summary>The offer's NO THANKS button: the bar stays as it was.</summary>

@@ -26,10 +26,15 @@ public class DerbyRefillTests : DerbyFixture
         Assert.True(Gm.RewardedInterstial!.activeSelf);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(Host.Click("DerbyHud/RefillOffer/Card/Watch"));
-        // The stand-in's video plays out; the fight goes on at once after it.
+        // The stand-in's video plays out and pays; the fight waits until the video is closed.
         Assert.True(Host.RunUntil(() => !Gm.RewardedInterstial.activeSelf, 7f));
+        Assert.Equal(1f, Gm.nitroFillamount.fillAmount);
+        Host.RunSeconds(1f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(1f, Gm.nitroFillamount.fillAmount);
+        Assert.True(((LocalAdService)GameServices.Ads).Close());
+        Host.RunSeconds(0.5f);
         Assert.Equal(1f, Time.timeScale);
-        Assert.True(Gm.nitroFillamount.fillAmount > 0.95f, $"fill {Gm.nitroFillamount.fillAmount}");
 
         // Once the burn is over the bar is full again and there is nothing to offer.
         Host.RunSeconds(5f, Step);

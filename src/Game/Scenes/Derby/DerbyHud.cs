@@ -37,6 +37,17 @@ public static class DerbyHud
         foreach (var e in scene.enemies) b.boatBars.Add(BoatBar(tags, e, canvasComponent));
         b.boatBars.Add(BoatBar(tags, scene.garageBoat, canvasComponent));
 
+        // Speed lines while the nitro burns: under the HUD and clear of its cards.
+        var lines = UiBuilder.Node(canvas, "SpeedLines", UiRect.Fill()).gameObject;
+        for (int i = 0; i < 10; i++)
+        {
+            float y = 310f + i * 40f;
+            var line = UiBuilder.Image(lines, "Line" + i, UiRect.At(new(i % 2 == 0 ? 0f : 1f, 0f), i % 2 == 0 ? 40f : -40f, y, 220f - (i * 37 % 90), 4f), new Color(1f, 1f, 1f, 0.35f), null, 2f);
+            line.raycastTarget = false;
+        }
+        lines.SetActive(false);
+        gm.speedEffectParticles = lines;
+
         // The fight's HUD: controls, health, nitro, pause; shown while the fight is on.
         var control = UiBuilder.Node(canvas, "Controls", UiRect.Fill()).gameObject;
         b.controls = BoatHud.BuildControls(control.transform, scene.player);
@@ -67,16 +78,6 @@ public static class DerbyHud
         control.SetActive(false);
         gm.control = control;
 
-        // Speed lines while the nitro burns.
-        var lines = UiBuilder.Node(canvas, "SpeedLines", UiRect.Fill()).gameObject;
-        for (int i = 0; i < 10; i++)
-        {
-            float y = 90f + i * 58f;
-            var line = UiBuilder.Image(lines, "Line" + i, UiRect.At(new(i % 2 == 0 ? 0f : 1f, 0f), i % 2 == 0 ? 40f : -40f, y, 220f - (i * 37 % 90), 4f), new Color(1f, 1f, 1f, 0.35f), null, 2f);
-            line.raycastTarget = false;
-        }
-        lines.SetActive(false);
-        gm.speedEffectParticles = lines;
 
         // The mini-map (shown from the level set-up on).
         b.map = BoatHud.BuildMiniMap(canvas.transform, UiRect.TopRight(UiTheme.Margin, 100f, 190f, 190f), scene.player.transform, 110f);
