@@ -6,7 +6,7 @@ namespace Jetwake.Game.Scenes.Derby;
 /// Development only ("JETWAKE_DERBY_FIGHT" = garage, win or fail): half a second into the fight it
 /// sinks the first boat (the garage opens, or level 0 is won), sinks two (a win) or sinks the player,
 /// so the cut-scene and the panels can be captured; "ram" drives the player's boat at the nearest
-/// boat afloat for the whole fight (hits, wrecks and turret fire for a look).
+/// boat afloat for the whole fight (hits, wrecks and turret fire for a look) and logs the frames of the hits.
 /// </summary>
 public sealed class DerbyScreenshot : Behaviour
 {
@@ -36,8 +36,16 @@ public sealed class DerbyScreenshot : Behaviour
         }
     }
 
-    static void Ram(DerbyScene.Result scene)
+    int rams;
+
+    void Ram(DerbyScene.Result scene)
     {
+        // The frames of the hits, for screenshots of them.
+        int hits = scene.playerHealth.hits;
+        foreach (var e in scene.enemies) hits += e.hits;
+        hits += scene.garageBoat.hits;
+        if (hits != rams) Debug.Log("Derby ram: " + hits + " hits at frame " + Time.frameCount);
+        rams = hits;
         var me = scene.player;
         me.inputScheme = BoatInputScheme.Script;
         Transform? prey = null;
