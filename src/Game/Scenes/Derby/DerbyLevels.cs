@@ -21,15 +21,15 @@ public static class DerbyLevels
     public static readonly Level[] All =
     [
         new(20, 100, 35f, 0.2f, 4.0f, 2, 1, 28f, 10, 0, 4, 1, 0, false, "A sitting duck: ram the boat until it sinks"),
-        new(30, 100, 36f, 0.3f, 4.0f, 2, 1, 28f, 8, 6, 0, 1, 0, false, "Two hunters: sink one and the garage opens"),
-        new(35, 95, 40f, 0.3f, 3.5f, 2, 1, 28f, 14, 0, 6, 2, 0, false, "Sink the sitting duck, then the garage boat"),
-        new(55, 90, 44f, 0.4f, 3.0f, 2, 1, 26f, 6, 8, 4, 1, 0, false, "The crates are loose"),
-        new(60, 80, 48f, 0.45f, 2.6f, 2, 2, 24f, 12, 6, 0, 2, 0, false, "Ramps at both ends"),
-        new(70, 70, 52f, 0.5f, 2.2f, 2, 2, 22f, 8, 8, 6, 1, 0, false, "Faster hunters"),
-        new(75, 60, 56f, 0.55f, 1.8f, 3, 2, 21f, 10, 4, 4, 2, 2, true, "Turrets on the breakwater: your gun locks on"),
-        new(85, 50, 60f, 0.6f, 1.4f, 3, 2, 20f, 6, 10, 2, 1, 2, true, "Turrets and rammers"),
-        new(90, 45, 66f, 0.65f, 1.0f, 3, 3, 18f, 14, 6, 6, 2, 3, true, "Three turrets"),
-        new(100, 40, 72f, 0.7f, 0.6f, 3, 3, 16f, 8, 8, 8, 2, 4, true, "The final brawl"),
+        new(30, 100, 36f, 0.3f, 6.0f, 2, 1, 28f, 8, 6, 0, 1, 0, false, "Two hunters: sink one and the garage opens"),
+        new(35, 95, 40f, 0.3f, 5.0f, 2, 1, 28f, 14, 0, 6, 2, 0, false, "Sink the sitting duck, then the garage boat"),
+        new(55, 90, 44f, 0.4f, 4.5f, 2, 1, 26f, 6, 8, 4, 1, 0, false, "The crates are loose"),
+        new(60, 80, 48f, 0.45f, 3.5f, 2, 2, 24f, 12, 6, 0, 2, 0, false, "Ramps at both ends"),
+        new(70, 70, 52f, 0.5f, 2.5f, 3, 2, 22f, 8, 8, 6, 1, 0, false, "Faster hunters"),
+        new(75, 60, 56f, 0.55f, 1.8f, 3, 3, 21f, 10, 4, 4, 2, 2, true, "Turrets on the breakwater: your gun locks on"),
+        new(85, 50, 60f, 0.6f, 1.4f, 3, 3, 20f, 6, 10, 2, 1, 2, true, "Turrets and rammers"),
+        new(90, 48, 66f, 0.65f, 1.0f, 3, 3, 19f, 14, 6, 6, 2, 3, true, "Three turrets"),
+        new(100, 45, 72f, 0.7f, 0.3f, 4, 4, 18f, 8, 8, 8, 2, 4, true, "The final brawl"),
     ];
 
     /// <summary>The level to build: any stored number, clamped onto the table.</summary>

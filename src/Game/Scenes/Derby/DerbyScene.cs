@@ -28,6 +28,7 @@ public static class DerbyScene
         new(Color.FromHex("#222A3A"), Color.FromHex("#F4F4F0"), Color.FromHex("#FF8A1F"), Color.FromHex("#C9B79C"), 7),
         new(Color.FromHex("#8E44AD"), Color.FromHex("#F4F4F0"), Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), 13),
         new(Color.FromHex("#1F8A70"), Color.FromHex("#F4F4F0"), Color.FromHex("#E5484D"), Color.FromHex("#1B2433"), 21),
+        new(Color.FromHex("#F2A900"), Color.FromHex("#1A1D22"), Color.FromHex("#3FA9F5"), Color.FromHex("#1B2433"), 33),
     ];
     static readonly CraftLivery GarageLivery = new(Color.FromHex("#B5121B"), Color.FromHex("#1A1D22"), Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), 66);
 
@@ -84,6 +85,7 @@ public static class DerbyScene
             (new Vector3(55f, 0f, 10f), -120f, BoatPreset.Rammer),
             (new Vector3(-60f, 0f, -10f), 100f, BoatPreset.Big),
             (new Vector3(65f, 0f, -35f), -80f, BoatPreset.Light),
+            (new Vector3(-70f, 0f, 40f), 120f, BoatPreset.Rammer),
         };
         var effects = Effects(gmObject.transform);
         var all = new List<BoatController> { player };
