@@ -59,11 +59,11 @@ public sealed class DerbyChaser : Behaviour
     bool touchedPrey;
     int side = 1;
 
-    public Phase phase { get; private set; } = Phase.Run;
+    public Phase phase { get; private set; } = Phase.Circle;
     /// <summary>Runs started and hits landed on the player since the start.</summary>
     public int runs { get; private set; }
     public int rams { get; private set; }
-    /// <summary>Seconds it has been pressed against the player without a break.</summary>
+    /// <summary>Seconds it has been against the player (the two touching or within the hit volumes) without a break.</summary>
     public float pinnedFor => pushing;
     public bool breakingOff => phase == Phase.BreakOff;
     /// <summary>On a run, free and under its own power: what counts against the pack's <see cref="attackers"/>.</summary>
@@ -78,7 +78,6 @@ public sealed class DerbyChaser : Behaviour
         if (Live(follower)) runSpeed = follower.speed;
         // After a hit square on, neighbours in the pack sheer off to opposite sides.
         side = pack.IndexOf(this) % 2 == 0 ? 1 : -1;
-        phase = Phase.Circle;
     }
 
     // A hit is what the health counts: the player's hull coming into this boat's hit volume. Any overlap of the
@@ -161,12 +160,12 @@ public sealed class DerbyChaser : Behaviour
                 if (phaseTime >= breakOff && dist >= MathF.Min(15f, standoff) && MathF.Abs(bearing) < 100f && TurnFree()) Begin(Phase.Run);
                 break;
             case Phase.Run:
-                Run(here, there, to, dist, fwd);
+                Run(here, there, dist, fwd);
                 break;
         }
     }
 
-    void Run(Vector3 here, Vector3 there, Vector3 to, float dist, Vector3 fwd)
+    void Run(Vector3 here, Vector3 there, float dist, Vector3 fwd)
     {
         var pv = prey!.body is { } rb ? Flat(rb.velocity) : Vector3.Zero;
         // Time to get there at its own pace (never less than a walking pace), capped so a far lead stays sane.

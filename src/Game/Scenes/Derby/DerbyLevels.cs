@@ -32,6 +32,10 @@ public static class DerbyLevels
         new(100, 45, 72f, 0.7f, 0.3f, 4, 4, 18f, 8, 8, 8, 2, 4, true, "The final brawl"),
     ];
 
+    /// <summary>Boats the player meets over a level: the sitting duck alone on level 0, the duck and the garage boat on
+    /// level 2, otherwise the duck, the hunters and the garage boat.</summary>
+    public static int BoatsIn(int level) => level == 0 ? 1 : level == 2 ? 2 : 2 + For(level).hunters;
+
     /// <summary>The level to build: any stored number, clamped onto the table.</summary>
     public static Level For(int level) => All[Math.Clamp(level, 0, Count - 1)];
 }

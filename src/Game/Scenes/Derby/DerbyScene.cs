@@ -9,8 +9,8 @@ using Jetwake.Game.State;
 namespace Jetwake.Game.Scenes.Derby;
 
 /// <summary>
-/// The derby scene "DerbyModeGameplay": the harbour basin, the player's boat, three hunters and the
-/// garage boat, the ten level layouts (ramps, loose props, turrets), the effects, the HUD and the
+/// The derby scene "DerbyModeGameplay": the harbour basin, the player's boat, the sitting duck and the level's
+/// hunters, the garage boat, the ten level layouts (ramps, loose props, turrets), the effects, the HUD and the
 /// <see cref="DerbyGameManager"/> that runs the fight. The level stored under "SelectedLevel" sets
 /// how tough the boats are (<see cref="DerbyLevels"/>).
 /// </summary>
@@ -90,7 +90,7 @@ public static class DerbyScene
         var effects = Effects(gmObject.transform);
         var all = new List<BoatController> { player };
         var pack = new List<DerbyChaser>();
-        int boats = Math.Clamp(1 + levelDef.hunters, 3, starts.Length);
+        int boats = Math.Clamp(1 + levelDef.hunters, 1, starts.Length);
         for (int i = 0; i < boats; i++)
         {
             var e = Hunter("Hunter" + (i + 1), starts[i].preset, HunterLiveries[i], starts[i].at, starts[i].yaw, levelDef, player, water, effects, all, pack);
