@@ -53,7 +53,8 @@ public sealed class DerbyChaser : Behaviour
 
     BoatController? self;
     BoatAIFollower? follower;
-    float phaseTime, pushing, runSpeed, wideFor;
+    float phaseTime, pushing, runSpeed, wideFor, stalledFor;
+    bool astern;
     /// <summary>Metres per second below which a hull turns at its full rate.</summary>
     const float TurningPace = 7f;
     bool touchedPrey;
@@ -63,7 +64,7 @@ public sealed class DerbyChaser : Behaviour
     /// <summary>Runs started and hits landed on the player since the start.</summary>
     public int runs { get; private set; }
     public int rams { get; private set; }
-    /// <summary>Seconds it has been against the player (the two touching or within the hit volumes) without a break.</summary>
+    /// <summary>Seconds its hull has been pressed against the player's without a break.</summary>
     public float pinnedFor => pushing;
     public bool breakingOff => phase == Phase.BreakOff;
     /// <summary>On a run, free and under its own power: what counts against the pack's <see cref="attackers"/>.</summary>
@@ -76,24 +77,28 @@ public sealed class DerbyChaser : Behaviour
         self = GetComponent<BoatController>();
         follower = GetComponent<BoatAIFollower>();
         if (Live(follower)) runSpeed = follower.speed;
+        if (Live(self)) self.contact += OnContact;
         // After a hit square on, neighbours in the pack sheer off to opposite sides.
         side = pack.IndexOf(this) % 2 == 0 ? 1 : -1;
     }
 
-    // A hit is what the health counts: the player's hull coming into this boat's hit volume. Any overlap of the
-    // player with the hit volumes counts as touching.
+    protected override void OnDestroy()
+    {
+        if (Live(self)) self.contact -= OnContact;
+    }
+
+    // A hit is what the health counts: the player's hull coming into this boat's hit volume.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsPrey(other)) return;
-        touchedPrey = true;
-        if (other.isTrigger || phase == Phase.BreakOff) return;
+        if (other.isTrigger || !IsPrey(other) || phase == Phase.BreakOff) return;
         rams++;
         Begin(Phase.BreakOff);
     }
 
-    protected override void OnTriggerStay(Collider other)
+    // Hull against hull: what counts as pushing.
+    void OnContact(BoatContact c)
     {
-        if (IsPrey(other)) touchedPrey = true;
+        if (Live(prey) && ReferenceEquals(c.otherBoat, prey)) touchedPrey = true;
     }
 
     bool IsPrey(Collider other) => Live(prey) && prey.body is { } pb && ReferenceEquals(other.attachedRigidbody, pb);
@@ -101,7 +106,7 @@ public sealed class DerbyChaser : Behaviour
     void Begin(Phase next)
     {
         phase = next;
-        phaseTime = wideFor = 0f;
+        phaseTime = wideFor = stalledFor = 0f;
         if (next == Phase.Run) runs++;
     }
 
@@ -140,7 +145,10 @@ public sealed class DerbyChaser : Behaviour
                 bool clear = dist > 9f || (abs > 50f && abs < 130f && dist > 6f);
                 if (phaseTime < reverseTime || (!clear && phaseTime < reverseTime + 1.5f))
                 {
-                    bool astern = abs < 90f;
+                    // Chosen once, so a player square alongside does not flip it each step; wedged, it tries the other way.
+                    if (phaseTime <= dt) astern = abs < 90f;
+                    stalledFor = MathF.Abs(self.forwardSpeed) < 0.8f ? stalledFor + dt : 0f;
+                    if (stalledFor > 0.6f) { astern = !astern; stalledFor = 0f; }
                     self.throttleInput = astern ? -1f : 1f;
                     self.steerInput = astern ? off : -off;
                     return;
