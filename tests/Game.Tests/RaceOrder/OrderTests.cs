@@ -33,6 +33,43 @@ public sealed class OrderTests
     }
 
     [Fact]
+    public void FirstRunAfterChoosingTwoRivals_ItsOwnTwoJoinBehindThem_ThePlayerStaysLast()
+    {
+        using var rig = new OrderRig(() => { Prefs.DeleteKey("FTUE"); Prefs.SetInt("Opponents", 2); });
+        rig.host.RunFrames(2);
+        var order = rig.order();
+        Assert.Equal(4, order.enemy_count);
+        Assert.Equal([rig.parts.racers[0].gameObject, rig.parts.racers[1].gameObject,
+            rig.parts.ftueRacers[0].gameObject, rig.parts.ftueRacers[1].gameObject, rig.player], order.allRaceBikes);
+        Assert.Equal("5/5", order.posShow!.text);
+    }
+
+    [Fact]
+    public void RacerAddedBeforeTheFirstFrame_IsSeatedAfterTheFieldedOnes()
+    {
+        using var host = new GameHost();
+        Prefs.SetInt("Opponents", 1);
+        PosCalculator order = null!;
+        GameObject fielded = null!, extra = null!, player = null!;
+        GameHost.Build(() =>
+        {
+            fielded = new GameObject("Anderson");
+            fielded.SetActive(false);
+            extra = new GameObject("Peter");
+            player = new GameObject("Player") { tag = "Player" };
+            order = new GameObject("PosCalculator").AddComponent<PosCalculator>();
+            order.homove_obj = [fielded];
+            order.player = player;
+            order.AddRacer(extra);
+            order.AddRacer(extra); // once is enough
+        });
+        host.RunFrames(2);
+        Assert.Equal([fielded, extra, player], order.allRaceBikes);
+        Assert.Equal(2, order.enemy_count);
+        Assert.True(fielded.activeSelf);
+    }
+
+    [Fact]
     public void PositionDisplay_StartsWhenUnderWay_AndHeadLabelsShowOnlyTheTwoJustAheadWithin25m()
     {
         using var rig = new OrderRig(() => Prefs.SetInt("Opponents", 3));
