@@ -10,8 +10,8 @@ public sealed class HunterTests : DerbyFixture
     [Fact]
     public void AnIdlePlayerLosesMoreOfTheHullLevelByLevelAndNothingToTheSittingDuck()
     {
-        // The share of the player's points the hunters' rams take in 45 s (seen over five starts: level 1 3 % to 5 %,
-        // level 5 13 % to 19 %, level 9 25 % to 45 %).
+        // The share of the player's points the hunters' rams take in 45 s (seen over three starts: level 1 5 %,
+        // level 5 16 % to 17 %, level 9 25 % to 31 %).
         float first = Share(1), middle = Share(5), last = Share(9);
         Assert.True(first * 2f <= middle && middle + 0.05f <= last, $"share of the hull lost in 45 s: level 1 {first:P0}, level 5 {middle:P0}, level 9 {last:P0}");
         Assert.Equal(0f, Share(0));

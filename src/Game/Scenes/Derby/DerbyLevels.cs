@@ -18,6 +18,7 @@ public static class DerbyLevels
         int barrels, int crates, int balls, int ramps, int turrets, bool gun, string caption);
 
     // A boat with M points sinks at the n-th hit where n(n + 1) >= 2M: 6 hits at 20, 8 at 30 or 35, 14 at 100.
+    // Level 9 gives the hull a few points more than level 8: four hunters run at once there.
     public static readonly Level[] All =
     [
         new(20, 100, 35f, 0.2f, 4.0f, 2, 1, 28f, 10, 0, 4, 1, 0, false, "A sitting duck: ram the boat until it sinks"),
@@ -28,8 +29,8 @@ public static class DerbyLevels
         new(70, 70, 52f, 0.5f, 2.5f, 3, 2, 22f, 8, 8, 6, 1, 0, false, "Faster hunters"),
         new(75, 60, 56f, 0.55f, 1.8f, 3, 3, 21f, 10, 4, 4, 2, 2, true, "Turrets on the breakwater: your gun locks on"),
         new(85, 50, 60f, 0.6f, 1.4f, 3, 3, 20f, 6, 10, 2, 1, 2, true, "Turrets and rammers"),
-        new(90, 48, 66f, 0.65f, 1.0f, 3, 3, 19f, 14, 6, 6, 2, 3, true, "Three turrets"),
-        new(100, 45, 72f, 0.7f, 0.3f, 4, 4, 18f, 8, 8, 8, 2, 4, true, "The final brawl"),
+        new(90, 50, 66f, 0.65f, 1.0f, 3, 3, 19f, 14, 6, 6, 2, 3, true, "Three turrets"),
+        new(100, 55, 72f, 0.7f, 0.3f, 4, 4, 18f, 8, 8, 8, 2, 4, true, "The final brawl"),
     ];
 
     /// <summary>Boats the player meets over a level: the sitting duck alone on level 0, the duck and the garage boat on
