@@ -50,8 +50,9 @@ public sealed class DerbyScreenshot : Behaviour
         me.inputScheme = BoatInputScheme.Script;
         Transform? prey = null;
         float best = float.MaxValue;
-        foreach (var e in scene.enemies.Append(scene.garageBoat))
+        for (int i = 0; i <= scene.enemies.Count; i++)
         {
+            var e = i < scene.enemies.Count ? scene.enemies[i] : scene.garageBoat;
             if (e.dead || !e.gameObject.activeInHierarchy) continue;
             float d = Vector3.DistanceSquared(e.transform.position, me.transform.position);
             if (d < best) { best = d; prey = e.transform; }
