@@ -394,7 +394,7 @@ public sealed class DerbyGameManager : Behaviour
     /// <summary>The reward comes as the video ends; the fight waits until the player has closed it.</summary>
     IEnumerator ResumeAfterAd()
     {
-        while (Ads is { AdOnScreen: true }) yield return AdCheck;
+        while (Ads is { IsFullScreenAdShowing: true }) yield return AdCheck;
         if (!Paused && !OfferShown) Time.timeScale = 1f;
     }
 

@@ -220,9 +220,6 @@ public sealed class AdsManagerWrapper : Behaviour, Jetwake.Game.Race.IRaceAds
 
     public bool IsRewardedVideoAvailable() => InitSucceded && Service.IsRewardedReady(RewardedID);
 
-    /// <summary>A full-screen ad (a video still waiting to be closed, say) is on screen now.</summary>
-    public bool AdOnScreen => Service is LocalAdService local && local.Showing is not null;
-
     /// <summary>
     /// Shows a rewarded video; <paramref name="onReward"/> runs on the main thread, in an Update,
     /// only once the video was watched to the end. With no video ready a load starts and
