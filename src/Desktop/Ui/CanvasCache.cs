@@ -23,17 +23,27 @@ internal sealed unsafe class CanvasCache : IDisposable
         public bool valid;
         public RenderTexture2D target;
         public int frame;
+        /// <summary>Where the picture sits in the window (it covers only what the canvas draws).</summary>
+        public int x, y;
     }
 
     readonly Dictionary<Canvas, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Canvas> gone = [];
     readonly List<List<Component>> lists = [];
     int frame;
+    // What the fingerprint walk saw drawn, in window pixels: the picture is cropped to it.
+    float minX, minY, maxX, maxY, scale;
+
+    /// <summary>Empty pixels kept around what a canvas draws: glyphs reach past their boxes, outlines and pressed buttons past theirs.</summary>
+    const float Margin = 16f;
 
     /// <summary>Turned off, every canvas draws live (for comparisons).</summary>
     public bool enabled = true;
 
     public enum Use { Live, Record, Cached }
+
+    /// <summary>While recording <paramref name="canvas"/>: the window position of the picture's corner (draw shifted by minus this).</summary>
+    public System.Numerics.Vector2 Origin(Canvas canvas) => entries.TryGetValue(canvas, out var e) ? new(e.x, e.y) : default;
 
     /// <summary>Canvas pictures held now and their bytes.</summary>
     public (int Count, long Bytes) Held
@@ -61,6 +71,9 @@ internal sealed unsafe class CanvasCache : IDisposable
         h.Add(extraSignature);
         h.Add(Raylib.GetScreenWidth());
         h.Add(Raylib.GetScreenHeight());
+        minX = minY = float.MaxValue;
+        maxX = maxY = float.MinValue;
+        scale = canvas.scaleFactor;
         Hash(ref h, canvas.gameObject, 0);
         int sig = h.ToHashCode();
         if (sig != e.signature)
@@ -74,7 +87,11 @@ internal sealed unsafe class CanvasCache : IDisposable
         if (e.still < StillFrames) return Use.Live;
         if (e.valid) return Use.Cached;
 
-        int w = Raylib.GetScreenWidth(), hgt = Raylib.GetScreenHeight();
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        int x0 = Math.Clamp((int)MathF.Floor(minX - Margin), 0, sw), y0 = Math.Clamp((int)MathF.Floor(minY - Margin), 0, sh);
+        int x1 = Math.Clamp((int)MathF.Ceiling(maxX + Margin), 0, sw), y1 = Math.Clamp((int)MathF.Ceiling(maxY + Margin), 0, sh);
+        e.x = x0; e.y = y0;
+        int w = Math.Max(1, x1 - x0), hgt = Math.Max(1, y1 - y0);
         if (e.target.Id == 0 || e.target.Texture.Width != w || e.target.Texture.Height != hgt)
         {
             if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
@@ -125,7 +142,7 @@ internal sealed unsafe class CanvasCache : IDisposable
         }
         var t = e.target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), new System.Numerics.Vector2(e.x, e.y), Raylib_cs.Color.White);
         Raylib.EndBlendMode();
     }
 
@@ -152,13 +169,17 @@ internal sealed unsafe class CanvasCache : IDisposable
         var comps = lists[depth];
         go.GetComponents(comps);
         h.Add(comps.Count);
+        Rect box = default;
+        bool drawn = false, wide = false, tall = false;
+        float reach = 0f;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             switch (c)
             {
                 case RectTransform r:
-                    h.Add(r.GetCanvasRect());
+                    box = r.GetCanvasRect();
+                    h.Add(box);
                     h.Add(r.lossyUiScale);
                     break;
                 case CanvasGroup g: h.Add(g.enabled); h.Add(g.alpha); break;
@@ -166,28 +187,50 @@ internal sealed unsafe class CanvasCache : IDisposable
                 case InputField f:
                     h.Add(f.enabled); h.Add(f.caretVisible); h.Add(f.caretPosition); h.Add(f.visualScale);
                     break;
-                case Selectable s: h.Add(s.enabled); h.Add(s.visualScale); break;
+                case Selectable s:
+                    h.Add(s.enabled); h.Add(s.visualScale);
+                    // A pressed button scales its whole subtree about its centre.
+                    if (s.enabled && s.visualScale > 1f) wide = tall = true;
+                    break;
                 case Shadow sh:
                     h.Add(sh.enabled); h.Add(sh is Outline); h.Add(sh.effectColor); h.Add(sh.effectDistance); h.Add(sh.useGraphicAlpha);
+                    if (sh.enabled) reach = MathF.Max(reach, MathF.Max(MathF.Abs(sh.effectDistance.X), MathF.Abs(sh.effectDistance.Y)));
                     break;
                 case EImage img:
                     h.Add(img.enabled); h.Add(img.drawColor); h.Add(img.type); h.Add(img.fillMethod); h.Add(img.fillOrigin);
                     h.Add(img.fillClockwise); h.Add(img.fillCenter); h.Add(img.fillAmount); h.Add(img.preserveAspect);
                     h.Add(img.cornerRadius); h.Add(img.outlineColor); h.Add(img.outlineWidth);
                     AddSprite(ref h, img.sprite);
+                    drawn |= img.enabled;
                     break;
                 case Text t:
                     h.Add(t.enabled); h.Add(t.drawColor); h.Add(t.text); h.Add(t.supportRichText); h.Add(t.fontSize);
                     h.Add(t.fontStyle); h.Add(t.alignment); h.Add(t.horizontalOverflow); h.Add(t.verticalOverflow);
                     h.Add(t.lineSpacing); h.Add(t.resizeTextForBestFit); h.Add(t.resizeTextMinSize); h.Add(t.resizeTextMaxSize);
+                    if (t.enabled && t.text.Length > 0)
+                    {
+                        drawn = true;
+                        wide |= t.horizontalOverflow == HorizontalWrapMode.Overflow;
+                        tall |= t.verticalOverflow == VerticalWrapMode.Overflow;
+                    }
                     break;
                 case RawImage raw:
                     h.Add(raw.enabled); h.Add(raw.drawColor); h.Add(raw.uvRect);
                     AddSprite(ref h, raw.texture);
+                    drawn |= raw.enabled;
                     break;
             }
         }
         comps.Clear();
+        if (wide) { minX = float.MinValue; maxX = float.MaxValue; }
+        if (tall) { minY = float.MinValue; maxY = float.MaxValue; }
+        if (drawn)
+        {
+            minX = MathF.Min(minX, (box.x - reach) * scale);
+            minY = MathF.Min(minY, (box.y - reach) * scale);
+            maxX = MathF.Max(maxX, (box.x + box.width + reach) * scale);
+            maxY = MathF.Max(maxY, (box.y + box.height + reach) * scale);
+        }
         var tr = go.transform;
         int n = tr.childCount;
         h.Add(n);

@@ -61,7 +61,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             var use = cache.Begin(c, ModalSignature(c));
             if (use != CanvasCache.Use.Cached)
             {
-                var map = new Map { offset = Vector2.Zero, scale = c.scaleFactor };
+                var map = new Map { offset = use == CanvasCache.Use.Record ? -cache.Origin(c) : Vector2.Zero, scale = c.scaleFactor };
                 clipping = false;
                 DrawNode(c.gameObject, map, 1f, 0);
                 if (clipping) { Raylib.EndScissorMode(); clipping = false; }
