@@ -51,6 +51,7 @@ internal sealed class GpuMeshCache : IDisposable
         }
         if (mesh.triangles.Length == 0) return null;
         gpu.Chunks = Upload(mesh);
+        if (gpu.Valid && mesh.releaseAfterUpload) mesh.ReleaseArrays();
         return gpu.Valid ? gpu : null;
     }
 

@@ -16,6 +16,7 @@ public sealed class Mesh
     Vector2[] uvArray = [];
     int[] triangleArray = [];
     Bounds localBounds;
+    int releasedVertexCount;
 
     public Mesh() { }
     public Mesh(string name) { this.name = name; }
@@ -25,13 +26,30 @@ public sealed class Mesh
     /// <summary>Counts every change that needs a re-upload.</summary>
     public int version { get; private set; } = 1;
 
-    public int vertexCount => vertexArray.Length;
+    public int vertexCount => vertexArray.Length > 0 ? vertexArray.Length : releasedVertexCount;
+
+    /// <summary>
+    /// For scenery that nothing reads back once built (no collider, no copy, no later edit): the renderer
+    /// lets go of the arrays after uploading them, keeping <see cref="bounds"/> and <see cref="vertexCount"/>.
+    /// </summary>
+    public bool releaseAfterUpload { get; set; }
+
+    /// <summary>Whether <see cref="ReleaseArrays"/> emptied the arrays (the mesh then draws from its upload only).</summary>
+    public bool arraysReleased => releasedVertexCount > 0 && vertexArray.Length == 0;
+
+    /// <summary>Empties the arrays without a new <see cref="version"/>, so what was uploaded stays valid.</summary>
+    public void ReleaseArrays()
+    {
+        if (vertexArray.Length == 0) return;
+        releasedVertexCount = vertexArray.Length;
+        vertexArray = []; normalArray = []; colorArray = []; uvArray = []; triangleArray = [];
+    }
 
     /// <summary>Setting vertices also recomputes <see cref="bounds"/>.</summary>
     public Vector3[] vertices
     {
         get => vertexArray;
-        set { vertexArray = value ?? []; RecalculateBounds(); MarkModified(); }
+        set { vertexArray = value ?? []; releasedVertexCount = 0; RecalculateBounds(); MarkModified(); }
     }
 
     /// <summary>Empty means "none": the renderer computes smooth normals on upload.</summary>
@@ -75,6 +93,7 @@ public sealed class Mesh
     public void Clear()
     {
         vertexArray = []; normalArray = []; colorArray = []; uvArray = []; triangleArray = [];
+        releasedVertexCount = 0;
         localBounds = default;
         MarkModified();
     }

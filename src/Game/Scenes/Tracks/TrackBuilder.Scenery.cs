@@ -128,6 +128,7 @@ public static partial class TrackBuilder
                     }
                 if (b.vertexCount == 0) continue;
                 var mesh = b.ToMesh("Ground");
+                mesh.releaseAfterUpload = true;
                 AddMesh(ground.transform, "Chunk" + chunk++, mesh, mat);
             }
         AddGroundCollider(ground, terrain);
@@ -261,7 +262,9 @@ public static partial class TrackBuilder
             i++;
             if (i % BuoysPerStretch == 0 || i == layout.Buoys.Length)
             {
-                AddMesh(parent.transform, "Stretch" + stretch++, b.ToMesh("Buoys"), material);
+                var mesh = b.ToMesh("Buoys");
+                mesh.releaseAfterUpload = true;
+                AddMesh(parent.transform, "Stretch" + stretch++, mesh, material);
                 b = new MeshBuilder { flatShading = true };
             }
         }

@@ -32,7 +32,9 @@ public static class TrackProps
             if (builder.vertexCount == 0) return;
             var go = new GameObject(name + count++);
             go.transform.SetParent(parent, false);
-            go.AddComponent<MeshFilter>().sharedMesh = builder.ToMesh(name);
+            var mesh = builder.ToMesh(name);
+            mesh.releaseAfterUpload = true;
+            go.AddComponent<MeshFilter>().sharedMesh = mesh;
             go.AddComponent<MeshRenderer>().sharedMaterial = material;
             builder = new MeshBuilder { flatShading = true };
         }
