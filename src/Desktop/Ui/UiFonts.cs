@@ -135,9 +135,12 @@ internal sealed unsafe class UiFonts : IDisposable, ITextMetrics
         }
         var f = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs };
         f.Recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * codepoints.Length));
-        var atlas = PackAtlas(glyphs, f.Recs, codepoints.Length);
+        bool single = Platform.GlSwizzle.Available;
+        var atlas = PackAtlas(glyphs, f.Recs, codepoints.Length, single);
         f.Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
+        // One byte a texel: the coverage is read as alpha under white, as the grey-and-alpha atlas drew.
+        if (single) Platform.GlSwizzle.WhiteWithRedAsAlpha(f.Texture.Id);
         // The glyph bitmaps are in the atlas now; raylib would keep them for drawing text into images, which the game never does.
         for (int i = 0; i < f.GlyphCount; i++)
         {
@@ -153,8 +156,9 @@ internal sealed unsafe class UiFonts : IDisposable, ITextMetrics
     /// Packs the glyph bitmaps into rows, tallest first, in an atlas only as tall as they need: raylib's
     /// own atlas is a power-of-two square or half square with every row a full line high, often twice the
     /// memory. Each glyph keeps <see cref="GlyphPadding"/> empty texels around it, so it draws exactly as before.
+    /// <paramref name="coverageOnly"/> stores the coverage alone (one byte a texel) for a swizzled texture.
     /// </summary>
-    static Image PackAtlas(GlyphInfo* glyphs, Rectangle* recs, int count)
+    static Image PackAtlas(GlyphInfo* glyphs, Rectangle* recs, int count, bool coverageOnly)
     {
         const int pad = GlyphPadding;
         long area = 0;
@@ -184,11 +188,12 @@ internal sealed unsafe class UiFonts : IDisposable, ITextMetrics
         }
         int height = Math.Max(1, y + rowHeight);
 
-        // Grey and alpha, as raylib's atlases: white with the glyph's coverage as alpha.
-        var atlas = new Image { Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        atlas.Data = Raylib.MemAlloc((uint)(width * height * 2));
+        // Grey and alpha, as raylib's atlases: white with the glyph's coverage as alpha (or the coverage alone).
+        int stride = coverageOnly ? 1 : 2, at = coverageOnly ? 0 : 1;
+        var atlas = new Image { Width = width, Height = height, Mipmaps = 1, Format = coverageOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha };
+        atlas.Data = Raylib.MemAlloc((uint)(width * height * stride));
         var px = (byte*)atlas.Data;
-        for (int k = 0; k < width * height; k++) { px[2 * k] = 255; px[2 * k + 1] = 0; }
+        for (int k = 0; k < width * height; k++) { px[stride * k] = coverageOnly ? (byte)0 : (byte)255; px[stride * k + at] = 0; }
         for (int i = 0; i < count; i++)
         {
             var im = glyphs[i].Image;
@@ -197,7 +202,7 @@ internal sealed unsafe class UiFonts : IDisposable, ITextMetrics
             int ox = (int)recs[i].X, oy = (int)recs[i].Y;
             for (int row = 0; row < im.Height; row++)
                 for (int col = 0; col < im.Width; col++)
-                    px[2 * ((oy + row) * width + ox + col) + 1] = src[row * im.Width + col];
+                    px[stride * ((oy + row) * width + ox + col) + at] = src[row * im.Width + col];
         }
         return atlas;
     }
