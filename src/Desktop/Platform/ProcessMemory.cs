@@ -11,11 +11,17 @@ namespace Jetwake.Desktop.Platform;
 /// textures, font atlases) with the holes of what the old scene freed; once a new scene is built,
 /// and again once it has drawn its first frame (its meshes uploaded, the old ones freed), one
 /// compacting collection and a trim of the C heap give that back, so a scene never starts from
-/// the previous one's high-water mark.
+/// the previous one's high-water mark. While a scene runs, the GL driver's threads keep compiling shader
+/// variants and freeing their scratch, which leaves free but resident pages in their heaps; a trim on a
+/// timer thread every <see cref="TrimPeriodMs"/> hands those back without touching the frame.
 /// </summary>
 internal static partial class ProcessMemory
 {
     static Scene? built, drawn;
+    static Timer? trimmer;
+
+    /// <summary>How often the C heap is trimmed while the game runs (a trim takes 1–3 ms on a pool thread).</summary>
+    const int TrimPeriodMs = 2000;
 
     /// <summary>How long the last release took (for the log).</summary>
     public static double LastReleaseMs { get; private set; }
@@ -28,8 +34,9 @@ internal static partial class ProcessMemory
         // mapping and go back to the system when freed. glibc's default raises the threshold after
         // each such free, and the big blocks then land in the heap and leave holes it keeps.
         try { MallOpt(MmapThreshold, 128 * 1024); }
-        catch (DllNotFoundException) { }
-        catch (EntryPointNotFoundException) { }
+        catch (DllNotFoundException) { return; }
+        catch (EntryPointNotFoundException) { return; }
+        trimmer ??= new Timer(static _ => TrimNative(), null, TrimPeriodMs, TrimPeriodMs);
     }
 
     /// <summary>Call after the engine frame, before drawing: releases once a new scene has been built.</summary>
