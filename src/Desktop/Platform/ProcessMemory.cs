@@ -20,8 +20,8 @@ internal static partial class ProcessMemory
     static Scene? built, drawn;
     static Timer? trimmer;
 
-    /// <summary>How often the C heap is trimmed while the game runs (a trim takes 1–3 ms on a pool thread).</summary>
-    const int TrimPeriodMs = 2000;
+    /// <summary>How often the C heap is trimmed while the game runs (a trim takes 1–3 ms on a pool thread; 250, 500, 1000 and 2000 ms gave race peaks of 222, 223, 223 and 225 MB).</summary>
+    const int TrimPeriodMs = 1000;
 
     /// <summary>How long the last release took (for the log).</summary>
     public static double LastReleaseMs { get; private set; }
