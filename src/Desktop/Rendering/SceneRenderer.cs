@@ -215,6 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (cameraOrder[i].clearFlags != CameraClearFlags.Skybox) continue;
                 DrawReflection(cameraOrder[i], world!, waterForMirror.waterLevel, level == 1 ? 0.25f : 0.5f, tw, th);
+                FrameLog.Charge(FrameLog.Part.Reflection);
                 break;
             }
         }
@@ -232,6 +233,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             EndTextureMode();
             Composite(screenWidth, screenHeight, edge);
+            Rlgl.DrawRenderBatchActive();
+            FrameLog.Charge(FrameLog.Part.Composite);
         }
         if (trimPending)
         {
@@ -337,21 +340,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(water, waterLocs, sunDir, sunColor, camPos);
 
         Collect(cam, world, camPos, null);
-        DrawBatches();
+        if (!FrameLog.Omits(FrameLog.Part.Opaque)) DrawBatches();
+        FrameLog.Charge(FrameLog.Part.Opaque);
         SetFloat(water, waterLocs.Reflect, reflectionReady && ReferenceEquals(cam, reflectedCamera) ? 1f : 0f);
         SetShaderValue(water, waterLocs.ReflectVp, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
         waterMat.Maps[(int)MaterialMapIndex.Metalness].Texture = reflectionReady ? reflection.Texture : defaultTexture;
         // The sky goes after opaque meshes and water, at the far plane, so only pixels nothing else
         // covered run its shader (a full-screen pass is dear on a software renderer).
-        if (cam.clearFlags == CameraClearFlags.Skybox)
+        if (!FrameLog.Omits(FrameLog.Part.Water)) DrawWater(world);
+        FrameLog.Charge(FrameLog.Part.Water);
+        if (cam.clearFlags == CameraClearFlags.Skybox && !FrameLog.Omits(FrameLog.Part.Sky))
         {
-            DrawWater(world);
             DrawSky(cam, sunDir, sunColor, x, y, w, h);
+            FrameLog.Charge(FrameLog.Part.Sky);
         }
-        else DrawWater(world);
         DrawTransparent();
-        DrawParticles(cam, world, sunColor);
+        FrameLog.Charge(FrameLog.Part.Transparent);
+        if (!FrameLog.Omits(FrameLog.Part.Particles)) DrawParticles(cam, world, sunColor);
         DrawLines(world);
+        FrameLog.Charge(FrameLog.Part.Particles);
 
         EndMode3D();
         Rlgl.DisableScissorTest();
@@ -835,6 +842,17 @@ internal static unsafe partial class Gl
     public static bool IsSoftwareRenderer(string name) =>
         name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
         name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || name.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
+    /// <summary>Waits until the renderer has drawn everything asked of it (frame-log attribution only).</summary>
+    public static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        try { GlFinish(); }
+        catch (DllNotFoundException) { }
+    }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);

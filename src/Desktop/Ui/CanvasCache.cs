@@ -10,7 +10,8 @@ namespace Jetwake.Desktop.Ui;
 /// A canvas is fingerprinted every frame from everything its drawing reads (boxes, colours,
 /// sprites and their versions, texts, fills, effects, the window size); a canvas whose fingerprint
 /// changes is drawn live, and one that held still for <see cref="StillFrames"/> frames is recorded
-/// once and then blitted until the fingerprint moves again.
+/// once and then blitted until the fingerprint moves again. Only the tiles the recording drew on are
+/// blitted (a software renderer pays for every blended pixel), and a canvas that drew nothing costs nothing.
 /// </summary>
 internal sealed class CanvasCache : IDisposable
 {
@@ -23,7 +24,45 @@ internal sealed class CanvasCache : IDisposable
         public bool valid;
         public RenderTexture2D target;
         public int frame;
+        public readonly Coverage coverage = new();
     }
+
+    /// <summary>Which tiles of the window a recording drew on.</summary>
+    public sealed class Coverage
+    {
+        public const int Tile = 32;
+        bool[] tiles = [];
+        public int Columns { get; private set; }
+        public int Rows { get; private set; }
+        public bool Any { get; private set; }
+
+        public void Reset(int width, int height)
+        {
+            Columns = (width + Tile - 1) / Tile;
+            Rows = (height + Tile - 1) / Tile;
+            if (tiles.Length < Columns * Rows) tiles = new bool[Columns * Rows];
+            else Array.Clear(tiles);
+            Any = false;
+        }
+
+        /// <summary>Marks the tiles under a window rectangle grown by <paramref name="pad"/> pixels.</summary>
+        public void Mark(float x, float y, float w, float h, float pad)
+        {
+            if (!(w > 0f) || !(h > 0f)) return;
+            int c0 = Math.Max(0, (int)MathF.Floor((x - pad) / Tile)), c1 = Math.Min(Columns - 1, (int)MathF.Floor((x + w + pad) / Tile));
+            int r0 = Math.Max(0, (int)MathF.Floor((y - pad) / Tile)), r1 = Math.Min(Rows - 1, (int)MathF.Floor((y + h + pad) / Tile));
+            for (int r = r0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++) tiles[r * Columns + c] = true;
+            if (c0 <= c1 && r0 <= r1) Any = true;
+        }
+
+        public bool this[int column, int row] => tiles[row * Columns + column];
+    }
+
+    Entry? recording;
+
+    /// <summary>While a canvas is being recorded, where its drawing lands; null otherwise.</summary>
+    public Coverage? Recording => recording?.coverage;
 
     readonly Dictionary<Canvas, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Canvas> gone = [];
@@ -71,6 +110,8 @@ internal sealed class CanvasCache : IDisposable
         }
         Raylib.BeginTextureMode(e.target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        e.coverage.Reset(w, hgt);
+        recording = e;
         // Colours land premultiplied and alpha accumulates as coverage, so the blit below composes
         // exactly as drawing the canvas straight onto the frame would.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -90,10 +131,27 @@ internal sealed class CanvasCache : IDisposable
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             e.valid = true;
+            recording = null;
         }
+        var cover = e.coverage;
+        if (!cover.Any) return;
         var t = e.target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        // Runs of drawn tiles along each row; the picture is upside down (GL rows start at the bottom).
+        const int T = Coverage.Tile;
+        for (int r = 0; r < cover.Rows; r++)
+        {
+            int c = 0;
+            while (c < cover.Columns)
+            {
+                if (!cover[c, r]) { c++; continue; }
+                int start = c;
+                while (c < cover.Columns && cover[c, r]) c++;
+                float x = start * T, y = r * T;
+                float w = Math.Min(c * T, t.Width) - x, h = Math.Min(y + T, t.Height) - y;
+                Raylib.DrawTexturePro(t, new Rectangle(x, t.Height - y - h, w, -h), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+        }
         Raylib.EndBlendMode();
     }
 
