@@ -35,6 +35,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count;
         public int Stamp;
+        public float Nearest; // squared distance of the nearest copy this frame
+        public int Id;        // creation order, to break ties the same way every frame
     }
 
     struct Item
@@ -73,6 +75,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[6];
     readonly HashSet<EMesh> usedMeshes = new(ReferenceEqualityComparer.Instance);
     readonly EMaterial fallbackMaterial = new(new EColor(1f, 0f, 1f));
+    // Opaque batches near to far: what a near craft hides is then never shaded (early depth test).
+    static readonly Comparison<Batch> NearToFar = (a, b) => a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Id.CompareTo(b.Id);
     // See-through meshes by sorting order, then far to near.
     static readonly Comparison<Item> FarToNear = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     int stamp;
@@ -475,10 +479,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 default:
                     if (!batches.TryGetValue((mesh, mat), out var batch))
                     {
-                        batch = new Batch { Mesh = mesh, Material = mat };
+                        batch = new Batch { Mesh = mesh, Material = mat, Id = batches.Count };
                         batches.Add((mesh, mat), batch);
                     }
-                    if (batch.Stamp != stamp) { batch.Stamp = stamp; batch.Count = 0; activeBatches.Add(batch); }
+                    if (batch.Stamp != stamp) { batch.Stamp = stamp; batch.Count = 0; batch.Nearest = float.MaxValue; activeBatches.Add(batch); }
+                    // Distance to the box, not its centre: a long shore chunk next to the camera is near.
+                    float near2 = Vector3.DistanceSquared(Vector3.Clamp(camPos, b.min, b.max), camPos);
+                    if (near2 < batch.Nearest) batch.Nearest = near2;
                     if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
                     batch.Transforms[batch.Count++] = GlSpace.Model(model);
                     break;
@@ -488,6 +495,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawBatches()
     {
+        activeBatches.Sort(NearToFar);
         for (int i = 0; i < activeBatches.Count; i++)
         {
             var batch = activeBatches[i];

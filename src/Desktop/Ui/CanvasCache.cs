@@ -30,8 +30,9 @@ internal sealed class CanvasCache : IDisposable
     /// <summary>Which tiles of the window a recording drew on.</summary>
     public sealed class Coverage
     {
-        public const int Tile = 32;
-        bool[] tiles = [];
+        // The software renderer's own tile size: a blit that covers whole tiles of it takes its fast path.
+        public const int Tile = 64;
+        bool[] tiles = [], used = [];
         public int Columns { get; private set; }
         public int Rows { get; private set; }
         public bool Any { get; private set; }
@@ -40,9 +41,41 @@ internal sealed class CanvasCache : IDisposable
         {
             Columns = (width + Tile - 1) / Tile;
             Rows = (height + Tile - 1) / Tile;
-            if (tiles.Length < Columns * Rows) tiles = new bool[Columns * Rows];
+            if (tiles.Length < Columns * Rows) { tiles = new bool[Columns * Rows]; used = new bool[Columns * Rows]; }
             else Array.Clear(tiles);
             Any = false;
+        }
+
+        /// <summary>
+        /// The marked tiles as rectangles of tiles, for drawing: runs along a row, each grown down over the
+        /// rows that have the same run marked. Call <paramref name="draw"/> with column, row, columns, rows.
+        /// </summary>
+        public void Rectangles<T>(ref T draw) where T : struct, IRectangleSink
+        {
+            Array.Clear(used, 0, Columns * Rows);
+            for (int r = 0; r < Rows; r++)
+            {
+                int c = 0;
+                while (c < Columns)
+                {
+                    int i = r * Columns + c;
+                    if (!tiles[i] || used[i]) { c++; continue; }
+                    int start = c;
+                    while (c < Columns && tiles[r * Columns + c] && !used[r * Columns + c]) c++;
+                    int rows = 1;
+                    while (r + rows < Rows && RunFree(r + rows, start, c)) rows++;
+                    for (int k = 0; k < rows; k++)
+                        for (int x = start; x < c; x++) used[(r + k) * Columns + x] = true;
+                    draw.Add(start, r, c - start, rows);
+                }
+            }
+        }
+
+        bool RunFree(int row, int from, int to)
+        {
+            for (int x = from; x < to; x++)
+                if (!tiles[row * Columns + x] || used[row * Columns + x]) return false;
+            return true;
         }
 
         /// <summary>Marks the tiles under a window rectangle grown by <paramref name="pad"/> pixels.</summary>
@@ -57,6 +90,23 @@ internal sealed class CanvasCache : IDisposable
         }
 
         public bool this[int column, int row] => tiles[row * Columns + column];
+    }
+
+    public interface IRectangleSink
+    {
+        void Add(int column, int row, int columns, int rows);
+    }
+
+    /// <summary>Draws each rectangle of tiles from the recorded picture (upside down: GL rows start at the bottom).</summary>
+    struct Blit(Raylib_cs.Texture2D texture) : IRectangleSink
+    {
+        public void Add(int column, int row, int columns, int rows)
+        {
+            const int T = Coverage.Tile;
+            float x = column * T, y = row * T;
+            float w = Math.Min((column + columns) * T, texture.Width) - x, h = Math.Min((row + rows) * T, texture.Height) - y;
+            Raylib.DrawTexturePro(texture, new Rectangle(x, texture.Height - y - h, w, -h), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
     }
 
     Entry? recording;
@@ -135,23 +185,9 @@ internal sealed class CanvasCache : IDisposable
         }
         var cover = e.coverage;
         if (!cover.Any) return;
-        var t = e.target.Texture;
+        var blit = new Blit(e.target.Texture);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Runs of drawn tiles along each row; the picture is upside down (GL rows start at the bottom).
-        const int T = Coverage.Tile;
-        for (int r = 0; r < cover.Rows; r++)
-        {
-            int c = 0;
-            while (c < cover.Columns)
-            {
-                if (!cover[c, r]) { c++; continue; }
-                int start = c;
-                while (c < cover.Columns && cover[c, r]) c++;
-                float x = start * T, y = r * T;
-                float w = Math.Min(c * T, t.Width) - x, h = Math.Min(y + T, t.Height) - y;
-                Raylib.DrawTexturePro(t, new Rectangle(x, t.Height - y - h, w, -h), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            }
-        }
+        cover.Rectangles(ref blit);
         Raylib.EndBlendMode();
     }
 
