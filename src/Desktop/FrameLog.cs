@@ -18,6 +18,8 @@ internal sealed class FrameLog
 
     const int Capacity = 8000;
     readonly double[,] ms = new double[Capacity, (int)Part.Count];
+    readonly long[,] bytes = new long[Capacity, (int)Part.Count];
+    long allocMark;
     readonly double[] total = new double[Capacity];
     readonly int[] steps = new int[Capacity], gc0 = new int[Capacity], gc1 = new int[Capacity], gc2 = new int[Capacity];
     readonly long[] alloc = new long[Capacity];
@@ -61,10 +63,11 @@ internal sealed class FrameLog
     public void BeginFrame()
     {
         mark = Stopwatch.GetTimestamp();
+        allocMark = GC.GetAllocatedBytesForCurrentThread();
         fixedBefore = Engine.Time.fixedTimeD;
         g0 = GC.CollectionCount(0); g1 = GC.CollectionCount(1); g2 = GC.CollectionCount(2);
         cpuAllBefore = CpuMs(RusageSelf); cpuMainBefore = CpuMs(RusageThread);
-        if (count < Capacity) for (int i = 0; i < (int)Part.Count; i++) ms[count, i] = 0;
+        if (count < Capacity) for (int i = 0; i < (int)Part.Count; i++) { ms[count, i] = 0; bytes[count, i] = 0; }
     }
 
     /// <summary>Charges the time since the last mark to <paramref name="part"/>.</summary>
@@ -73,15 +76,20 @@ internal sealed class FrameLog
         var log = Active;
         if (log is null) return;
         if (Sync && part is not (Part.Engine or Part.Audio)) Rendering.Gl.Finish();
-        long now = Stopwatch.GetTimestamp();
-        if (log.count < Capacity) log.ms[log.count, (int)part] += Stopwatch.GetElapsedTime(log.mark, now).TotalMilliseconds;
+        long now = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (log.count < Capacity)
+        {
+            log.ms[log.count, (int)part] += Stopwatch.GetElapsedTime(log.mark, now).TotalMilliseconds;
+            log.bytes[log.count, (int)part] += allocated - log.allocMark;
+        }
         log.mark = now;
+        log.allocMark = allocated;
     }
 
     /// <summary>Restarts the mark without charging (time between sections nobody owns goes to the next one otherwise).</summary>
     public static void Skip()
     {
-        if (Active is { } log) log.mark = Stopwatch.GetTimestamp();
+        if (Active is { } log) { log.mark = Stopwatch.GetTimestamp(); log.allocMark = GC.GetAllocatedBytesForCurrentThread(); }
     }
 
     public void EndFrame(double frameMs, long allocated, int drawCalls, int triangles)
@@ -125,14 +133,18 @@ internal sealed class FrameLog
             using var w = new StreamWriter(path);
             w.Write("frame,total");
             for (int p = 0; p < (int)Part.Count; p++) w.Write("," + ((Part)p).ToString().ToLowerInvariant());
-            w.WriteLine(",cpuall,cpumain,steps,gc0,gc1,gc2,alloc,draws,tris,live,camera,x,y,z");
+            w.Write(",cpuall,cpumain,steps,gc0,gc1,gc2,alloc,draws,tris,live,camera,x,y,z");
+            for (int p = 0; p < (int)Part.Count; p++) w.Write(",b_" + ((Part)p).ToString().ToLowerInvariant());
+            w.WriteLine();
             var inv = CultureInfo.InvariantCulture;
             for (int i = 0; i < count; i++)
             {
                 w.Write(i.ToString(inv)); w.Write(','); w.Write(total[i].ToString("F3", inv));
                 for (int p = 0; p < (int)Part.Count; p++) { w.Write(','); w.Write(ms[i, p].ToString("F3", inv)); }
                 string cam = cams[i] ?? "";
-                w.WriteLine(string.Create(inv, $",{cpuAll[i]:F2},{cpuMain[i]:F2},{steps[i]},{gc0[i]},{gc1[i]},{gc2[i]},{alloc[i]},{draws[i]},{tris[i]},{particles[i]},{cam.Replace(',', ' ')},{camPos[i].X:F1},{camPos[i].Y:F1},{camPos[i].Z:F1}"));
+                w.Write(string.Create(inv, $",{cpuAll[i]:F2},{cpuMain[i]:F2},{steps[i]},{gc0[i]},{gc1[i]},{gc2[i]},{alloc[i]},{draws[i]},{tris[i]},{particles[i]},{cam.Replace(',', ' ')},{camPos[i].X:F1},{camPos[i].Y:F1},{camPos[i].Z:F1}"));
+                for (int p = 0; p < (int)Part.Count; p++) { w.Write(','); w.Write(bytes[i, p].ToString(inv)); }
+                w.WriteLine();
             }
             Console.Error.WriteLine($"Frame log: {count} frames written to {path}");
         }
