@@ -45,7 +45,7 @@ internal sealed unsafe class UiTextures : IDisposable
                 e.texture = Raylib.LoadTextureFromImage(img);
             }
             e.version = sprite.version;
-            Raylib.SetTextureFilter(e.texture, TextureFilter.Bilinear);
+            Clamped(e.texture);
         }
         else if (!sprite.isProcedural && e.texture.Id == 0)
         {
@@ -63,10 +63,18 @@ internal sealed unsafe class UiTextures : IDisposable
                 e.failed = true;
                 return White();
             }
-            Raylib.SetTextureFilter(e.texture, TextureFilter.Bilinear);
+            Clamped(e.texture);
             sprite.SetLoadedSize(e.texture.Width, e.texture.Height);
         }
         return e.texture;
+    }
+
+    // Smooth, and clamped at the edges: a repeating wrap blends a picture's far edge into its near one, which drew a
+    // one-pixel line of the sky's foot along the top of the menu's gradient.
+    static void Clamped(Texture2D texture)
+    {
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
     Texture2D White()

@@ -159,7 +159,11 @@ public sealed class WheelCollider : Collider
 
         // Suspension: carries the sprung weight at the target position, spring and damper round it.
         var spring = suspensionSpring;
-        float compressing = -Vector3.Dot(pointVel, up);
+        // How fast the ray shortens: the contact's speed along the ground's normal, over the ray's slant to it. Riding
+        // along a slope it is 0 however the craft is pitched; the speed along the craft's up axis would count a fast
+        // craft's forward speed as compression whenever it noses up, and bounce it.
+        float facing = Vector3.Dot(up, n);
+        float compressing = facing > 0.1f ? -Vector3.Dot(pointVel, n) / facing : -Vector3.Dot(pointVel, up);
         float damper = MathF.Min(MathF.Max(0f, spring.damper), sprung / dt); // an explicit damper stronger than this would flip the motion each step
         float weight = sprung * sys.gravity.Length() * MathF.Max(0f, Vector3.Dot(up, -Vector3.Normalize(sys.gravity == Vector3.Zero ? -Vector3.UnitY : sys.gravity)));
         float load = weight + spring.spring * (x - travel * Math.Clamp(spring.targetPosition, 0f, 1f)) + damper * compressing;

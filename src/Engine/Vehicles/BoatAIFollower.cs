@@ -37,8 +37,11 @@ public sealed class BoatAIFollower : Behaviour
     public int unstuckCount { get; private set; }
     /// <summary>Reached the end of an open route.</summary>
     public bool finished { get; private set; }
+    /// <summary>The steer (−1..1) it added this step to keep clear of the boats it knows and of walls ahead; a script that
+    /// takes the helm itself can blend it in the same way.</summary>
+    public float avoidance { get; private set; }
 
-    float slowFor, reverseFor, reverseSteer;
+    float slowFor, reverseFor, reverseSteer, reverseTotal, aheadFree = float.MaxValue;
     bool routeSet;
 
     protected override void Start()
@@ -106,11 +109,9 @@ public sealed class BoatAIFollower : Behaviour
 
         var fwd = b.transform.forward;
         fwd.Y = 0f;
-        float angle = SignedAngle(fwd, to);
-        float steer = Mathf.Clamp(angle / 35f, -1f, 1f);
-        // Keeping clear comes first: the more urgent, the less the route has a say.
-        float avoid = Mathf.Clamp(Avoid(b, pos, fwd), -1f, 1f);
-        steer = Mathf.Clamp(steer * (1f - MathF.Abs(avoid)) + avoid, -1f, 1f);
+        float angle = Vector3.SignedAngle(fwd, to, Vector3.UnitY);
+        avoidance = Mathf.Clamp(Avoid(b, pos, fwd), -1f, 1f);
+        float steer = KeepClear(Mathf.Clamp(angle / 35f, -1f, 1f));
 
         float throttle = 1f;
         float absAngle = MathF.Abs(angle);
@@ -122,6 +123,9 @@ public sealed class BoatAIFollower : Behaviour
         if (reverseFor > 0f)
         {
             reverseFor -= dt;
+            // Backing off a wall: keep at it a little longer while the bow is still up against it.
+            if (reverseFor <= 0f && aheadFree < 6f && reverseTotal < 2.5f) reverseFor = dt;
+            reverseTotal += dt;
             b.throttleInput = -1f;
             b.steerInput = reverseSteer;
             return;
@@ -132,6 +136,7 @@ public sealed class BoatAIFollower : Behaviour
         {
             slowFor = 0f;
             reverseFor = 1.2f;
+            reverseTotal = 0f;
             reverseSteer = -MathF.Sign(steer == 0f ? 1f : steer);
             unstuckCount++;
         }
@@ -141,6 +146,9 @@ public sealed class BoatAIFollower : Behaviour
         b.steerInput = steer;
         b.driftInput = false;
     }
+
+    /// <summary>A wanted steer with this step's <see cref="avoidance"/> put first: the more urgent, the less the wish has a say.</summary>
+    public float KeepClear(float steer) => Mathf.Clamp(steer * (1f - MathF.Abs(avoidance)) + avoidance, -1f, 1f);
 
     void Advance(WaypointContainer wp)
     {
@@ -189,6 +197,7 @@ public sealed class BoatAIFollower : Behaviour
         float l = Free(from, Vector3.Normalize(f - right * 0.45f), range, self);
         float r = Free(from, Vector3.Normalize(f + right * 0.45f), range, self);
         float c = Free(from, f, range, self);
+        aheadFree = c;
         if (l >= range && r >= range && c >= range) return 0f;
         float nearest = MathF.Min(c, MathF.Min(l, r));
         float urgency = 1f - nearest / range;
@@ -203,11 +212,5 @@ public sealed class BoatAIFollower : Behaviour
         // Boats are handled by the list of known boats, loose props are simply pushed aside.
         if (rb != null && !rb!.isKinematic) return range;
         return hit.distance;
-    }
-
-    static float SignedAngle(Vector3 from, Vector3 to)
-    {
-        float a = MathF.Atan2(from.X, from.Z), b = MathF.Atan2(to.X, to.Z);
-        return Mathf.DeltaAngle(a * Mathf.Rad2Deg, b * Mathf.Rad2Deg);
     }
 }

@@ -69,7 +69,7 @@ public sealed class BikeControl : Behaviour
     /// <summary>Nitro burnt per physics step, times the step time. Default value: 0.01.</summary>
     public float difference = 0.01f;
     /// <summary>Forward push of the hull's jet while nitro burns, m/s².</summary>
-    public const float NitroThrust = 30f;
+    public const float NitroThrust = 40f;
     /// <summary>Seconds off the ground that still count as riding on it (a hop, not a jump).</summary>
     public const float HopTime = 0.15f;
     float airTime;

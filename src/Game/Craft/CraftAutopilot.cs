@@ -21,6 +21,7 @@ public sealed class CraftAutopilot : Behaviour
     bool ram;
     Transform? obstacles;
     bool nitroPressed, wasCrashed, wasJumping;
+    CraftInput? input;
 
     protected override void Start()
     {
@@ -59,6 +60,10 @@ public sealed class CraftAutopilot : Behaviour
             startRace = null;
             start();
         }
+        // Like the player's keys, drive only while the driving controls are shown: before the start a
+        // throttle would shove the craft into the grid ahead.
+        if (input == null) input = FindObjectOfType<CraftInput>(includeInactive: true);
+        if (input != null && !input!.isActiveAndEnabled) return;
         var tr = transform;
         var pos = tr.position;
         Vector3 target;

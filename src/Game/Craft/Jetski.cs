@@ -206,7 +206,10 @@ public sealed class Jetski : Behaviour, Jetwake.Game.Race.INitroHull
             if (steerHandle != null && FrontWheelCollider != null)
             {
                 var wheelRotation = FrontWheelCollider!.transform.rotation;
-                steerHandle!.rotation = wheelRotation * Quaternion.Euler(0f, FrontWheelCollider.steerAngle, wheelRotation.Z);
+                // The model the handlebar sits on leans, pitches and rolls (the ramp stunt) against the craft: so does the bar.
+                var parent = steerHandle!.parent;
+                var tilt = parent != null ? parent!.rotation * Quaternion.Inverse(tr.rotation) : Quaternion.Identity;
+                steerHandle.rotation = tilt * wheelRotation * Quaternion.Euler(0f, FrontWheelCollider.steerAngle, wheelRotation.Z);
             }
 
             var right = tr.right;

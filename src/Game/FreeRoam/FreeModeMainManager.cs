@@ -47,6 +47,8 @@ public sealed class FreeModeMainManager : Behaviour
     public List<Collider> Missioncolliders = [];
     public AudioSource? GameplaySound, cheer, StuntAppreciation, PassangerDrop, Goal;
     public GameObject? loadingObj;
+    /// <summary>The sponsor break, set counting when the world opens.</summary>
+    public AdTimerFreeMode? sponsorBreak;
     public bool isFilled, isNitroPressed, isnitroReleased = true;
     public float num;
     public GameObject? RewardedInterstial;
@@ -79,6 +81,7 @@ public sealed class FreeModeMainManager : Behaviour
             craftController!.inputScheme = BoatInputScheme.MobileControls;
             craftController.boostRequested += useNitro;
         }
+        if (Seam.Live(sponsorBreak)) sponsorBreak.ResetTimer();
     }
 
     // Buttons ----------------------------------------------------------------------------------------

@@ -35,6 +35,8 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
     /// <summary>Sideways offsets of the left and right lanes (m).</summary>
     public int extreme_left, extreme_right;
     public float currSpeed, maxSpeed;
+    /// <summary>When above 0, the top speed (m/s) whatever the difficulty: the first-run opponents ride at their own pace.</summary>
+    public float fixedTopSpeed;
     /// <summary>Sideways offset added to every destination.</summary>
     public float changeX;
     /// <summary>Clips "slow_run" (riding) and "death" (falling).</summary>
@@ -305,6 +307,12 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
     {
         myAnim?.Play(SlowRun);
         currSpeed = CompareTag(PlayerCopyTag) ? CopyStartSpeed : StartSpeed;
+        if (fixedTopSpeed > 0f)
+        {
+            // Away at that pace at once, as the agent was set.
+            currSpeed = maxSpeed = fixedTopSpeed;
+            return;
+        }
         switch (Prefs.GetString(PrefKeys.DifficultySel))
         {
             case "Easy": maxSpeed = Random.Range(25, 39); break;

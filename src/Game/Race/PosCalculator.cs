@@ -41,6 +41,9 @@ public sealed class PosCalculator : Behaviour, IRaceBikeList
     showHeadInfo?[] slotLabel = [];
     BikeAutoMove? playerTracker;
     int shownPos = -1, shownTotal = -1;
+    // Racers added before the first frame, seated after the fielded ones.
+    readonly List<GameObject> joining = new(2);
+    bool started;
 
     protected override void Start()
     {
@@ -63,24 +66,66 @@ public sealed class PosCalculator : Behaviour, IRaceBikeList
         }
         if (enemy_count < 0) enemy_count = 0;
 
-        int slots = enemy_count + 1;
-        tempWps = new int[slots];
-        allRaceBikes = new GameObject?[slots];
-        slotAi = new OpponentsBikeAI?[slots];
-        slotLabel = new showHeadInfo?[slots];
-        for (int i = 0; i < enemy_count; i++)
+        // The player's slot first; every racer then joins in front of it, so the player starts last.
+        tempWps = new int[1];
+        allRaceBikes = [player];
+        slotAi = [null];
+        slotLabel = [Live(player) ? player.GetComponentInChildren<showHeadInfo>(includeInactive: true) : null];
+        int fielded = enemy_count;
+        enemy_count = 0;
+        for (int i = 0; i < fielded; i++)
         {
             var racer = homove_obj[i];
-            if (!Live(racer)) continue;
-            racer.SetActive(true);
-            allRaceBikes[i] = racer;
-            slotAi[i] = racer.GetComponent<OpponentsBikeAI>();
-            slotLabel[i] = racer.GetComponentInChildren<showHeadInfo>(includeInactive: true);
+            // A missing racer still holds its slot, as the table's count says.
+            if (!Live(racer)) Seat(null);
+            else
+            {
+                racer.SetActive(true);
+                Seat(racer);
+            }
         }
-        allRaceBikes[enemy_count] = player;
-        if (Live(player)) slotLabel[enemy_count] = player.GetComponentInChildren<showHeadInfo>(includeInactive: true);
+        started = true;
+        for (int i = 0; i < joining.Count; i++) Seat(joining[i]);
+        joining.Clear();
 
-        ShowPosition(slots, slots);
+        ShowPosition(allRaceBikes.Length, allRaceBikes.Length);
+    }
+
+    /// <summary>
+    /// Adds a computer racer to this race beyond the fielded ones (the first-run race's own opponents): it takes part in
+    /// the order, the position count, the standings and the knockouts like any racer. Before the first frame it waits
+    /// for the fielded racers; it joins in front of the last slot.
+    /// </summary>
+    public void AddRacer(GameObject racer)
+    {
+        if (!Live(racer) || Array.IndexOf(allRaceBikes, racer) >= 0 || joining.Contains(racer)) return;
+        if (!started)
+        {
+            joining.Add(racer);
+            return;
+        }
+        Seat(racer);
+        if (!showPos) ShowPosition(allRaceBikes.Length, allRaceBikes.Length);
+    }
+
+    /// <summary>One more opponent slot, in front of the last one (set-up only: it grows the arrays).</summary>
+    void Seat(GameObject? racer)
+    {
+        int at = allRaceBikes.Length - 1;
+        allRaceBikes = Insert(allRaceBikes, at, racer);
+        tempWps = Insert(tempWps, at, 0);
+        slotAi = Insert(slotAi, at, Live(racer) ? racer.GetComponent<OpponentsBikeAI>() : null);
+        slotLabel = Insert(slotLabel, at, Live(racer) ? racer.GetComponentInChildren<showHeadInfo>(includeInactive: true) : null);
+        enemy_count++;
+    }
+
+    static T[] Insert<T>(T[] items, int at, T item)
+    {
+        var grown = new T[items.Length + 1];
+        Array.Copy(items, grown, at);
+        grown[at] = item;
+        Array.Copy(items, at, grown, at + 1, items.Length - at);
+        return grown;
     }
 
     protected override void FixedUpdate()

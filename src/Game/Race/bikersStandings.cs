@@ -67,9 +67,10 @@ public sealed class bikersStandings : Behaviour, IStandingsBoard
 
     void FillRows()
     {
-        int opponents = Prefs.GetInt(PrefKeys.Opponents);
         var order = Live(posCalc) ? posCalc.GetComponent<PosCalculator>() : PosCalculator.instance;
         var bikes = Live(order) ? order.allRaceBikes : [];
+        // The race's own count: it holds the racers a race adds (the first-run race's two) and leaves out those not placed.
+        int opponents = Live(order) && bikes.Length > 0 ? order.enemy_count : Prefs.GetInt(PrefKeys.Opponents);
         if (rowKey.Length != totalRacers.Length)
         {
             rowKey = new string?[totalRacers.Length];

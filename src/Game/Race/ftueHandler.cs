@@ -6,7 +6,7 @@ namespace Jetwake.Game.Race;
 
 /// <summary>
 /// Sets a race scene up for the first-run race while "FTUE" is 0: the race starts at once without
-/// the standings board, against the two first-run opponents, and ends on its own finish board.
+/// the standings board, against the two first-run opponents (added to the race order), and ends on its own finish board.
 /// </summary>
 public sealed class ftueHandler : Behaviour
 {
@@ -36,7 +36,17 @@ public sealed class ftueHandler : Behaviour
             finishBoard_FTUE?.SetActive(true);
             for (int i = 0; i < offBestJetsKi.Length; i++) offBestJetsKi[i]?.SetActive(false);
             finishBoardLevel?.SetActive(false);
-            for (int i = 0; i < opponents.Length; i++) opponents[i]?.SetActive(true);
+            var order = Live(posCalculatorRef) ? posCalculatorRef.GetComponent<PosCalculator>() : null;
+            for (int i = 0; i < opponents.Length; i++)
+            {
+                var o = opponents[i];
+                if (!Live(o)) continue;
+                o.SetActive(true);
+                // They race like any racer (order, position count, standings), at the first-run pace.
+                var ai = o.GetComponent<OpponentsBikeAI>();
+                if (Live(ai)) ai.fixedTopSpeed = FtueOpponentSpeed;
+                if (Live(order)) order.AddRacer(o);
+            }
         }
         else
         {

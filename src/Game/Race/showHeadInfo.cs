@@ -25,6 +25,11 @@ public sealed class showHeadInfo : Behaviour
 
     Transform? cameraTransform;
     Camera? cam;
+    // The labels on screen, so the farther of two that would overlap steps up above the nearer one.
+    static readonly List<showHeadInfo> shown = new(4);
+    Vector2 place;
+    float depth;
+    bool placed;
     RectTransform? labelRect;
     Canvas? canvas;
 
@@ -51,6 +56,7 @@ public sealed class showHeadInfo : Behaviour
         if (Live(myName)) myName.text = myNameIs;
         if (Live(myflag)) myflag.sprite = RacerFlags.Pick(flagSprite, myNameIs);
         myCanvas?.SetActive(true);
+        if (!shown.Contains(this)) shown.Add(this);
         Follow();
     }
 
@@ -58,7 +64,15 @@ public sealed class showHeadInfo : Behaviour
     {
         if (!isShowinfo && (!Live(myCanvas) || !myCanvas.activeSelf)) return;
         isShowinfo = false;
+        placed = false;
+        shown.Remove(this);
         myCanvas?.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        placed = false;
+        shown.Remove(this);
     }
 
     protected override void LateUpdate()
@@ -83,10 +97,22 @@ public sealed class showHeadInfo : Behaviour
         if (!Live(cam) || !Live(labelRect) || !Live(canvas) || !Live(myCanvas)) return;
         var screen = cam.WorldToScreenPoint(transform.position + new Vector3(0f, height, 0f));
         bool visible = screen.Z > 0f;
+        placed = visible;
         if (myCanvas.activeSelf != visible) myCanvas.SetActive(visible);
         if (!visible) return;
         float s = canvas.scaleFactor;
         // A label never slides under the HUD's top bar (position, clock, pause): it stops just below it.
-        labelRect.anchoredPosition = new Vector2(screen.X / s, MathF.Max(screen.Y / s, hudClearance));
+        place = new Vector2(screen.X / s, MathF.Max(screen.Y / s, hudClearance));
+        depth = screen.Z;
+        var pos = place;
+        var size = labelRect.sizeDelta;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var other = shown[i];
+            if (other == this || !other.placed || other.depth > depth) continue;
+            if (MathF.Abs(other.place.X - pos.X) < size.X && MathF.Abs(other.place.Y - pos.Y) < size.Y + 4f)
+                pos.Y = MathF.Min(pos.Y, other.place.Y - size.Y - 4f);
+        }
+        labelRect.anchoredPosition = pos;
     }
 }

@@ -162,6 +162,9 @@ public sealed class AdsManagerWrapper : Behaviour, Jetwake.Game.Race.IRaceAds
 
     // Interstitials ----------------------------------------------------------------------------
 
+    /// <summary>A full-screen ad (interstitial, video, app-open) is on screen now.</summary>
+    public bool IsFullScreenAdShowing => Service.IsShowingFullScreen;
+
     public void ShowInterstitial()
     {
         if (!InitSucceded) return;

@@ -21,6 +21,8 @@ public interface IAdService
     event Action<string, AdInfo>? RevenuePaid;
 
     bool IsInitialized { get; }
+    /// <summary>An interstitial, rewarded video or app-open ad covers the screen now. Main thread.</summary>
+    bool IsShowingFullScreen { get; }
 
     void SetHasUserConsent(bool consent);
     void SetSdkKey(string key);

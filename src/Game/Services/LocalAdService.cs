@@ -79,6 +79,7 @@ public sealed class LocalAdService : IAdService
 
     /// <summary>The full-screen ad on screen now, or null. Main thread.</summary>
     public ShownAd? Showing { get; private set; }
+    public bool IsShowingFullScreen => Showing is not null;
 
     /// <summary>Changes whenever a banner is created, shown, hidden or loaded; the overlay re-reads banners then.</summary>
     public int BannersVersion

@@ -62,6 +62,30 @@ public class WheelColliderTests
         Assert.InRange(front.rpm, -1f, 1f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    [InlineData(-4f)]
+    public void RidingFastOnFlatGround_NosedUpOrDown_LoadsTheSuspensionAsAtRest(float pitch)
+    {
+        using var host = new GameHost();
+        Rigidbody rb = null!;
+        WheelCollider front = null!, back = null!;
+        GameHost.Build(() => { PhysicsScenes.Ground(); rb = Cart(out front, out back); });
+        rb.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * MathF.PI / 180f);
+        host.Steps(150);
+        Assert.True(back.GetGroundHit(out var rest));
+        // Along the ground at 60 m/s: the suspension is no shorter than at rest, so it pushes no harder.
+        rb.velocity = new Vector3(0f, 0f, 60f);
+        for (int i = 0; i < 5; i++)
+        {
+            host.Steps(1);
+            Assert.True(back.GetGroundHit(out var hit), $"step {i}: the back wheel left the ground");
+            Assert.InRange(hit.force, rest.force * 0.8f, rest.force * 1.2f);
+            Assert.InRange(rb.velocity.Y, -0.1f, 0.1f);
+        }
+    }
+
     [Fact]
     public void SteeredWheels_TurnTheVelocity()
     {

@@ -67,6 +67,53 @@ public sealed class CraftModelTests
     }
 
     [Fact]
+    public void Rider_face_shows_in_the_helmet_port_with_eyes_and_no_shell_across_it()
+    {
+        var look = RiderLook.Player;
+        var head = RiderModel.Parts(look)[RiderSkeleton.Head];
+        Assert.Null(head.Validate());
+        var v = head.vertices;
+        var c = head.colors;
+        // A ray straight at the face, from in front, first meets skin or an eye: no face-up triangle of the shell
+        // or the visor lies across the port between the eyes and the brow.
+        Vector3 origin = new(0f, 0.205f, 1f), dir = new(0f, 0f, -1f);
+        var t = head.triangles;
+        float nearest = float.MaxValue;
+        Color hit = default;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            if (!RayHits(origin, dir, v[t[i]], v[t[i + 1]], v[t[i + 2]], out float d) || d >= nearest) continue;
+            nearest = d;
+            hit = c[t[i]];
+        }
+        Assert.True(nearest < float.MaxValue, "nothing in front of the face");
+        Assert.NotEqual(look.Helmet, hit);
+        Assert.NotEqual(look.Visor, hit);
+        // Skin faces the front a little behind the shell's front, and two dark pupils sit either side of the middle.
+        Assert.Contains(Enumerable.Range(0, v.Length), i => c[i] == look.Skin && v[i].Z > 0.13f);
+        int pupils = Enumerable.Range(0, v.Length).Count(i => v[i].Z > 0.14f && v[i].Y is > 0.19f and < 0.23f && c[i].r < 0.15f && c[i].g < 0.15f && MathF.Abs(v[i].X) is > 0.02f and < 0.06f);
+        Assert.True(pupils >= 8, $"pupils: {pupils} dark vertices");
+    }
+
+    // Möller–Trumbore, both sides.
+    static bool RayHits(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float dist)
+    {
+        dist = 0f;
+        var e1 = b - a; var e2 = c - a;
+        var p = Vector3.Cross(d, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-9f) return false;
+        var s = o - a;
+        float u = Vector3.Dot(s, p) / det;
+        if (u < 0f || u > 1f) return false;
+        var q = Vector3.Cross(s, e1);
+        float w = Vector3.Dot(d, q) / det;
+        if (w < 0f || u + w > 1f) return false;
+        dist = Vector3.Dot(e2, q) / det;
+        return dist > 0f;
+    }
+
+    [Fact]
     public void Garage_lineup_is_eight_different_craft_in_five_shapes()
     {
         var lineup = CraftModels.GarageLineup;

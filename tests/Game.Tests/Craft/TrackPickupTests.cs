@@ -39,6 +39,16 @@ public sealed class TrackPickupTests
             body.velocity = body.angularVelocity = Vector3.Zero;
         }
 
+        /// <summary>Floats the craft (no gravity) into the first ramp-stunt volume and steps once: the stunt starts.</summary>
+        public stuntEnabler IntoTheFirstStunt()
+        {
+            var stunt = info.GetComponentsInChildren<stuntEnabler>()[0];
+            body.useGravity = false;
+            Put(stunt.transform.position);
+            host.Frame(Step);
+            return stunt;
+        }
+
         public void Dispose() => host.Dispose();
     }
 
@@ -46,10 +56,7 @@ public sealed class TrackPickupTests
     public void RampStunt_SlowsTheGameTo06_ForOneScaledSecond_ThenRestoresIt()
     {
         using var c = new Circuit();
-        var stunt = c.info.GetComponentsInChildren<stuntEnabler>()[0];
-        c.body.useGravity = false;
-        c.Put(stunt.transform.position);
-        c.host.Frame(Step);
+        var stunt = c.IntoTheFirstStunt();
         Assert.Equal(0.6f, Time.timeScale);
         Assert.True(stunt.stuntEnable);
         Assert.True(c.craft.GetComponent<BikeControl2>()!.boatAnim!.IsPlaying(stuntEnabler.StuntClip));
@@ -64,6 +71,22 @@ public sealed class TrackPickupTests
         var rider = c.craft.GetComponentInChildren<BikeAnimation2>()!;
         Assert.Same(Floater.instance!.mainBody, rider.transform.parent);
         Assert.True(rider.enabled);
+    }
+
+    [Fact]
+    public void RampStunt_TheHandlebarRollsWithTheHull()
+    {
+        using var c = new Circuit();
+        var stunt = c.IntoTheFirstStunt();
+        c.Put(stunt.transform.position + new Vector3(0f, 30f, 0f));
+        var hull = c.craft.transform.Find("Body/HullModel")!;
+        var bar = c.craft.GetComponent<Jetski>()!.steerHandle!;
+        // Half way through the roll the hull is upside down, and the handlebar with it, where it belongs on the hull.
+        float scaled = 0f;
+        while (scaled < 0.5f) { c.host.Frame(Step); scaled += Step * Time.timeScale; }
+        Assert.True(Vector3.Dot(hull.up, c.craft.transform.up) < -0.5f, "the hull never rolled");
+        Assert.True(Vector3.Dot(bar.up, hull.up) > 0.98f, $"handlebar up {bar.up}, hull up {hull.up}");
+        Assert.True(Vector3.Distance(hull.InverseTransformPoint(bar.position), Jetwake.Game.Scenes.Craft.JetskiModel.HandlebarPivot) < 0.01f);
     }
 
     [Fact]

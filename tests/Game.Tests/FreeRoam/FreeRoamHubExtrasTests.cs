@@ -130,9 +130,12 @@ public class FreeRoamHubExtrasTests
     {
         var (host, w) = World();
         using var _ = host;
-        var timer = EngineObject.FindObjectOfType<AdTimerFreeMode>()!;
+        // A break nobody started stays idle.
+        AdTimerFreeMode timer = null!;
+        GameHost.Build(() => timer = new GameObject("Break").AddComponent<AdTimerFreeMode>());
         host.RunSeconds(1f, Step);
         Assert.False(timer.StartCounter);
+        Assert.Equal(8f, timer.AdCallAfterSeconds);
         timer.ResetTimer();
         host.RunSeconds(3f, Step);
         Assert.InRange(timer.TimeCount, 4.9f, 5.1f);
@@ -141,6 +144,23 @@ public class FreeRoamHubExtrasTests
         timer.ResetTimerAgain = true;
         host.Frame(Step);
         Assert.InRange(timer.TimeCount, 7.9f, 8f);
+    }
+
+    [Fact]
+    public void SponsorBreak_TheWorldStartsItOnOpening_EveryFewMinutesOfPlay()
+    {
+        var (host, w) = World();
+        using var _ = host;
+        var timer = w.hub.sponsorBreak!;
+        Assert.True(timer.StartCounter);
+        Assert.Equal(FreeRoamScene.SponsorBreakSeconds, timer.AdCallAfterSeconds);
+        float at = timer.TimeCount;
+        host.RunSeconds(3f, Step);
+        Assert.InRange(timer.TimeCount, at - 3.1f, at - 2.9f);
+        timer.TimeCount = 1f;
+        host.RunSeconds(1.5f, Step);
+        Assert.InRange(timer.TimeCount, timer.AdCallAfterSeconds - 0.6f, timer.AdCallAfterSeconds - 0.4f);
         Assert.False(timer.LoadingSponserContent!.activeSelf); // no ad service here: nothing announced
+        Assert.Equal(1f, Time.timeScale);
     }
 }

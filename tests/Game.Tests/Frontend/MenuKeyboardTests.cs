@@ -84,12 +84,15 @@ public sealed class MenuKeyboardTests : FrontendFixture
     [InlineData("multi-match", KeyCode.DownArrow)]
     [InlineData("fury-cutscene", KeyCode.DownArrow)]
     [InlineData("fury-garage", KeyCode.DownArrow)]
+    [InlineData("tracks", KeyCode.RightArrow)]
+    [InlineData("tracks", KeyCode.DownArrow)]
     public void One_key_press_leaves_exactly_one_focus_ring(string panel, KeyCode key)
     {
         Load(Menu);
         Find("Canvas")!.AddComponent<Jetwake.Game.Scenes.Frontend.ScreenshotPanel>().panel = panel;
         Host.RunFrames(2);
         Jetwake.Game.Levels.CareerModeLevelSelection.Instance?.SelectedLevel(0); // the derby's chosen level shows its mark
+        if (panel == "tracks") Click("Canvas/TrackSelection/Tracks/Track1_Africa"); // so does the chosen track, beside the difficulty's
         Tap(key);
         Assert.True(FocusNavigator.ringVisible, $"{panel}: no ring after {key}");
         // The ring stays where the key put it (a move onto a covered widget would let it jump).

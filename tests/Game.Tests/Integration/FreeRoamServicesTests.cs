@@ -38,6 +38,33 @@ public sealed class FreeRoamServicesTests : ServiceTestBase
     }
 
     [Fact]
+    public void SponsorBreak_AnnouncesTheAd_ShowsIt_HoldsTheWorldUntilItCloses_AndCountsAgain()
+    {
+        var hub = StartWorld();
+        var timer = hub.sponsorBreak!;
+        var ads = (LocalAdService)GameServices.Ads;
+        AdsManagerWrapper.TimeForInterAds = DateTime.MinValue;
+        Assert.True(timer.StartCounter);
+        timer.TimeCount = 5.5f;
+        Host.RunSeconds(1f);
+        Assert.True(timer.LoadingSponserContent!.activeSelf);
+        Assert.Equal("Loading Sponser Content in :04", timer.LoadingText!.text);
+        Assert.Null(ads.Showing);
+
+        Assert.True(Host.RunUntil(() => ads.Showing is not null, 6f), "no ad at the end of the count");
+        Assert.Equal(AdInfo.Interstitial, ads.Showing!.Format);
+        Assert.False(timer.LoadingSponserContent.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Host.RunSeconds(2f);
+        Assert.Equal(0f, Time.timeScale);
+
+        Assert.True(ads.Close(force: true));
+        Host.RunFrames(2);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.InRange(timer.TimeCount, timer.AdCallAfterSeconds - 0.5f, timer.AdCallAfterSeconds);
+    }
+
+    [Fact]
     public void MainMenu_ShowsAnInterstitial4sLater_BehindTheLoadingOverlay()
     {
         var hub = StartWorld();

@@ -33,20 +33,47 @@ public sealed class OrderTests
     }
 
     [Fact]
+    public void FirstRunAfterChoosingTwoRivals_ItsOwnTwoJoinBehindThem_ThePlayerStaysLast()
+    {
+        using var rig = new OrderRig(() => { Prefs.DeleteKey("FTUE"); Prefs.SetInt("Opponents", 2); });
+        rig.host.RunFrames(2);
+        var order = rig.order();
+        Assert.Equal(4, order.enemy_count);
+        Assert.Equal([rig.parts.racers[0].gameObject, rig.parts.racers[1].gameObject,
+            rig.parts.ftueRacers[0].gameObject, rig.parts.ftueRacers[1].gameObject, rig.player], order.allRaceBikes);
+        Assert.Equal("5/5", order.posShow!.text);
+    }
+
+    [Fact]
+    public void RacerAddedBeforeTheFirstFrame_IsSeatedAfterTheFieldedOnes()
+    {
+        using var host = new GameHost();
+        Prefs.SetInt("Opponents", 1);
+        PosCalculator order = null!;
+        GameObject fielded = null!, extra = null!, player = null!;
+        GameHost.Build(() =>
+        {
+            fielded = new GameObject("Anderson");
+            fielded.SetActive(false);
+            extra = new GameObject("Peter");
+            player = new GameObject("Player") { tag = "Player" };
+            order = new GameObject("PosCalculator").AddComponent<PosCalculator>();
+            order.homove_obj = [fielded];
+            order.player = player;
+            order.AddRacer(extra);
+            order.AddRacer(extra); // once is enough
+        });
+        host.RunFrames(2);
+        Assert.Equal([fielded, extra, player], order.allRaceBikes);
+        Assert.Equal(2, order.enemy_count);
+        Assert.True(fielded.activeSelf);
+    }
+
+    [Fact]
     public void PositionDisplay_StartsWhenUnderWay_AndHeadLabelsShowOnlyTheTwoJustAheadWithin25m()
     {
         using var rig = new OrderRig(() => Prefs.SetInt("Opponents", 3));
-        rig.host.RunFrames(2);
-        var order = rig.order();
-        Assert.Equal(0, PosCalculator.playerPos);
-        foreach (var ai in rig.parts.racers) ai.enabled = false;
-        rig.parts.tracker!.enabled = false;
-        rig.rider.frozen = true;
-        order.showPosFtn();
-
-        var (a, b, c) = (rig.parts.racers[0], rig.parts.racers[1], rig.parts.racers[2]);
-        a.wps_covered = 30; b.wps_covered = 20; c.wps_covered = 10;
-        rig.parts.tracker.wps_covered = 5;
+        var (order, a, b, c) = HeldInOrder(rig, beforeShown: () => Assert.Equal(0, PosCalculator.playerPos));
         var p = rig.player.transform.position;
         a.transform.position = p + new Vector3(0f, 0f, 10f);
         b.transform.position = p + new Vector3(0f, 0f, 40f);
@@ -61,6 +88,44 @@ public sealed class OrderTests
         Assert.False(Label(a).isShowinfo);      // three ahead
         Assert.Equal("Aaron", Label(c).myName!.text);
         Assert.Same(Jetwake.Game.Scenes.Race.OpponentsArt.Flags()[2], Label(c).myflag!.sprite);
+    }
+
+    [Fact]
+    public void HeadLabels_OfTwoRacersInLine_StackInsteadOfOverlapping_TheFartherAbove()
+    {
+        using var rig = new OrderRig(() => Prefs.SetInt("Opponents", 3));
+        var (_, a, b, c) = HeldInOrder(rig);
+        // The two just ahead straight down the camera's line, the farther a little higher: their labels would coincide.
+        var p = rig.player.transform.position;
+        var fwd = rig.player.transform.forward;
+        c.transform.position = p + fwd * 10f;
+        b.transform.position = p + fwd * 16f + new Vector3(0f, 0.4f, 0f);
+        a.transform.position = p + fwd * 60f;
+        rig.host.RunFrames(4);
+
+        var near = Label(c).myCanvas!.GetComponent<RectTransform>()!;
+        var far = Label(b).myCanvas!.GetComponent<RectTransform>()!;
+        Assert.True(Label(c).isShowinfo && Label(b).isShowinfo);
+        Assert.True(near.gameObject.activeSelf && far.gameObject.activeSelf);
+        // y grows downwards and the pivot is the label's foot: the farther label ends above the nearer one's top.
+        Assert.True(far.anchoredPosition.Y <= near.anchoredPosition.Y - near.sizeDelta.Y,
+            $"labels overlap: near foot {near.anchoredPosition.Y}, far foot {far.anchoredPosition.Y}, height {near.sizeDelta.Y}");
+    }
+
+    /// <summary>Three racers and the player held still with the position display on: a ahead of b ahead of c ahead of the player.</summary>
+    static (PosCalculator order, OpponentsBikeAI a, OpponentsBikeAI b, OpponentsBikeAI c) HeldInOrder(OrderRig rig, Action? beforeShown = null)
+    {
+        rig.host.RunFrames(2);
+        var order = rig.order();
+        beforeShown?.Invoke();
+        foreach (var ai in rig.parts.racers) ai.enabled = false;
+        rig.parts.tracker!.enabled = false;
+        rig.rider.frozen = true;
+        order.showPosFtn();
+        var (a, b, c) = (rig.parts.racers[0], rig.parts.racers[1], rig.parts.racers[2]);
+        a.wps_covered = 30; b.wps_covered = 20; c.wps_covered = 10;
+        rig.parts.tracker.wps_covered = 5;
+        return (order, a, b, c);
     }
 
     static showHeadInfo Label(OpponentsBikeAI ai) => ai.GetComponentInChildren<showHeadInfo>(includeInactive: true)!;

@@ -129,6 +129,35 @@ public sealed class RaceFlowTests
         Assert.Equal("MainMenu duplicate", SceneManager.GetActiveScene().name);
     }
 
+    [Theory]
+    [InlineData(40f, "1/3")]
+    [InlineData(5f, "3/3")]
+    public void FirstRun_ItsTwoOpponentsTakePartInTheOrder(float playerSpeed, string shown)
+    {
+        using var rig = new OrderRig(() =>
+        {
+            Prefs.DeleteKey("FTUE");
+            Prefs.DeleteKey("Opponents");
+            Prefs.DeleteKey("DifficultySel");
+        }, playerSpeed: playerSpeed);
+        rig.host.RunFrames(3);
+        var order = rig.order();
+        Assert.Equal(2, order.enemy_count);
+        Assert.Equal([rig.parts.ftueRacers[0].gameObject, rig.parts.ftueRacers[1].gameObject, rig.player], order.allRaceBikes);
+        Assert.Equal("3/3", order.posShow!.text);
+        var board = rig.parts.board;
+        board.startUpSettings();
+        Assert.Equal(3, board.totalRacers.Count(r => r!.activeSelf));
+        Assert.Equal(["Peter", "Sammy", "You"], board.nameText.Take(3).Select(t => t!.text));
+
+        rig.host.RunSeconds(25f);
+        Assert.Equal(shown, order.posShow.text);
+        Assert.Equal(shown, rig.order().failPos!.text);
+        // They ride at the first-run pace, not stopped by a difficulty that a fresh install has not chosen.
+        Assert.All(rig.parts.ftueRacers, r => Assert.InRange(r.navigator!.speed, 4f, 10.01f));
+        Assert.All(rig.parts.ftueRacers, r => Assert.True(r.wps_covered > 5));
+    }
+
     [Fact]
     public void QuickRace_FinishingLast_ShowsTheFailPanelAndTheDifficultyButton()
     {

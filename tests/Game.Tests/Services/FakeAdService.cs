@@ -43,6 +43,7 @@ sealed class FakeAdService : IAdService
     public void Initialize() { }
     public void LoadInterstitial(string adUnitId) { }
     public bool IsInterstitialReady(string adUnitId) => Ready.Contains(adUnitId);
+    public bool IsShowingFullScreen => false;
     public void ShowInterstitial(string adUnitId) => LastShown = adUnitId;
     public void LoadRewarded(string adUnitId) { }
     public bool IsRewardedReady(string adUnitId) => Ready.Contains(adUnitId);

@@ -27,6 +27,18 @@ public class StuntCraftTests
         return (host, parts!);
     }
 
+    /// <summary>Four seconds at full throttle on the floor, then a full bar of nitro.</summary>
+    static BikeControl NitroAfterRunUp(GameHost host, StuntCraftParts p)
+    {
+        var c = p.controller;
+        NitroBar(c, 1f);
+        c.tiltOrButton();
+        c.accelFwd = 1f;
+        for (int i = 0; i < 50 * 4; i++) host.Frame(Dt);
+        c.useNitro();
+        return c;
+    }
+
     static Image NitroBar(BikeControl c, float fill)
     {
         var bar = new GameObject("Bar").AddComponent<Image>();
@@ -141,6 +153,27 @@ public class StuntCraftTests
     }
 
     [Fact]
+    public void NitroOnTheFlat_PastSpeed150_BothWheelsStayOnTheGround()
+    {
+        var (host, p) = OnFloor();
+        using (host)
+        {
+            var c = NitroAfterRunUp(host, p);
+            int fast = 0, hops = 0;
+            for (int i = 0; i < 50 * 2; i++)
+            {
+                host.Frame(Dt);
+                if (c.speed < 150f) continue;
+                fast++;
+                if (!c.wheels[1].collider!.isGrounded || !c.wheels[0].collider!.isGrounded) hops++;
+            }
+            Assert.True(fast > 20, $"only {fast} steps above 150");
+            Assert.Equal(0, hops);
+            Assert.InRange(p.body.velocity.Y, -0.2f, 0.2f);
+        }
+    }
+
+    [Fact]
     public void PowerShift_AtSpeedInAHighGear_LiftsTheNose_AndItComesDownWhenReleased()
     {
         var (host, p) = OnFloor();
@@ -167,12 +200,7 @@ public class StuntCraftTests
         var (host, p) = OnFloor();
         using (host)
         {
-            var c = p.controller;
-            NitroBar(c, 1f);
-            c.tiltOrButton();
-            c.accelFwd = 1f;
-            for (int i = 0; i < 50 * 4; i++) host.Frame(Dt);
-            c.useNitro();
+            var c = NitroAfterRunUp(host, p);
             Assert.True(host.RunUntil(() => c.speed > 215f, 2.5f, Dt), $"nitro topped out at {c.speed}");
             // A thin wall a few metres ahead: it must stop the craft, not let it through.
             float wallZ = p.root.transform.position.Z + 8f;

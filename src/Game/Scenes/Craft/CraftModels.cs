@@ -162,7 +162,7 @@ public static class CraftModels
         }
     }
 
-    /// <summary>Standing on the floor (origin at the feet), arms a little out, helmet on.</summary>
+    /// <summary>Standing on the floor (origin at the feet), feet apart and fists on the hips, helmet on.</summary>
     static void StandingPose(Matrix4x4[] pose)
     {
         float legs = RiderSkeleton.Thigh + RiderSkeleton.Shin;
@@ -176,13 +176,13 @@ public static class CraftModels
             float s = side == 0 ? -1f : 1f;
             int ua = side == 0 ? RiderSkeleton.UpperArmL : RiderSkeleton.UpperArmR;
             var shoulder = chest + RiderSkeleton.JointOnParent(ua);
-            var hand = shoulder + new Vector3(s * 0.2f, -0.5f, 0.12f);
+            var hand = hips + new Vector3(s * 0.21f, 0.1f, 0.02f);
             Limb(pose, ua, side == 0 ? RiderSkeleton.ForeArmL : RiderSkeleton.ForeArmR, shoulder, hand,
-                shoulder + new Vector3(s * 0.3f, -0.2f, -0.3f), RiderSkeleton.UpperArm, RiderSkeleton.ForeArm);
+                shoulder + new Vector3(s * 0.5f, -0.2f, -0.15f), RiderSkeleton.UpperArm, RiderSkeleton.ForeArm);
             int th = side == 0 ? RiderSkeleton.ThighL : RiderSkeleton.ThighR;
             var hip = hips + RiderSkeleton.JointOnParent(th);
             // The boot sits at the shin's end: stand it on the floor, toes forward.
-            var ankle = new Vector3(hip.X + s * 0.04f, 0.05f, 0.02f);
+            var ankle = new Vector3(hip.X + s * 0.09f, 0.05f, 0.02f);
             Limb(pose, th, side == 0 ? RiderSkeleton.ShinL : RiderSkeleton.ShinR, hip, ankle,
                 hip + new Vector3(0f, -0.2f, 0.5f), RiderSkeleton.Thigh, RiderSkeleton.Shin);
         }

@@ -82,12 +82,13 @@ public static class JetskiBuilder
         stuntPose.clips = heavyAnim;
         stuntPose.model = hullModel.transform;
 
-        var bar = Child(mainBody, "Handlebar", JetskiModel.HandlebarPivot);
+        // On the hull model, so they roll with it in the ramp stunt, as the rider does.
+        var bar = Child(hullModel, "Handlebar", JetskiModel.HandlebarPivot);
         Draw(bar, JetskiModel.Handlebar(livery), CraftMaterial);
         var gripL = Child(bar, "GripL", new Vector3(-JetskiModel.GripOffset.X, JetskiModel.GripOffset.Y, JetskiModel.GripOffset.Z));
         var gripR = Child(bar, "GripR", JetskiModel.GripOffset);
-        var footL = Child(mainBody, "FootrestL", JetskiModel.FootrestLeft);
-        var footR = Child(mainBody, "FootrestR", JetskiModel.FootrestRight);
+        var footL = Child(hullModel, "FootrestL", JetskiModel.FootrestLeft);
+        var footR = Child(hullModel, "FootrestR", JetskiModel.FootrestRight);
 
         var seated = BuildRider(mainBody, look, JetskiModel.SeatPoint);
         var (player, rig, modelRoot, ragdollObj) = (seated.player, seated.rig, seated.modelRoot, seated.ragdollObj);

@@ -132,11 +132,11 @@ public static class JetskiModel
         int number = Math.Clamp(livery.Number, 0, 99);
         var plate = Color.FromHex("#F8F8F4");
         var ink = livery.Stripe;
-        float x = side * (HalfWidth * 0.95f + 0.012f);
+        float x = side * (HalfWidth * 0.95f + 0.02f);
         var tilt = Matrix4x4.CreateRotationZ(side * 0.19f);
-        var frame = tilt * Matrix4x4.CreateTranslation(x, 0.1f, -0.25f);
+        var frame = tilt * Matrix4x4.CreateTranslation(x, 0.07f, -0.25f);
         b.transform = frame;
-        b.AddBox(Vector3.Zero, new Vector3(0.02f, 0.3f, 0.46f), plate);
+        b.AddBox(Vector3.Zero, new Vector3(0.02f, 0.26f, 0.46f), plate);
         int digits = number >= 10 ? 2 : 1;
         // Seen from outside, the reading direction runs towards the bow on the right side and the stern on the left.
         float read = side > 0f ? 1f : -1f;
@@ -144,7 +144,7 @@ public static class JetskiModel
         {
             int digit = digits == 2 ? (d == 0 ? number / 10 : number % 10) : number;
             float offset = digits == 2 ? (d == 0 ? -0.09f : 0.09f) : 0f;
-            Digit(b, frame, side * 0.015f, offset * read, digit, read, ink);
+            Digit(b, frame, side * 0.012f, offset * read, digit, read, ink);
         }
         b.transform = Matrix4x4.Identity;
     }

@@ -110,58 +110,96 @@ public static class RiderModel
         return b.ToMesh("Chest");
     }
 
-    // Part of an ellipsoid just outside the helmet: 8 columns across ±66°, 3 rows from below the eyes to the brow.
-    static void VisorShell(MeshBuilder b, float r, Color tint, Color glint)
+    /// <summary>
+    /// A patch of the unit sphere scaled by <paramref name="r"/>: <paramref name="cols"/> columns across azimuth
+    /// [az0, az1] (0 is straight ahead, +Z) and <paramref name="rows"/> rows across elevation [el0, el1]. Cells for which
+    /// <paramref name="open"/> says true are left out; <paramref name="colour"/> colours each vertex. Facing out, or in
+    /// when <paramref name="inward"/>.
+    /// </summary>
+    static void SpherePatch(MeshBuilder b, Vector3 r, int cols, int rows, float az0, float az1, float el0, float el1,
+        Func<float, float, Color> colour, Func<float, float, bool>? open = null, bool inward = false)
     {
-        const int cols = 8, rows = 3;
         Span<int> idx = stackalloc int[(cols + 1) * (rows + 1)];
         for (int j = 0; j <= rows; j++)
         {
-            float el = -0.32f + 0.62f * j / rows;
+            float el = el0 + (el1 - el0) * j / rows;
             for (int i = 0; i <= cols; i++)
             {
-                float az = -1.15f + 2.3f * i / cols;
-                var p = new Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(az) * MathF.Cos(el)) * r;
-                idx[j * (cols + 1) + i] = b.AddVertex(p, j == rows ? glint : tint);
+                float az = az0 + (az1 - az0) * i / cols;
+                var p = new Vector3(MathF.Sin(az) * MathF.Cos(el) * r.X, MathF.Sin(el) * r.Y, MathF.Cos(az) * MathF.Cos(el) * r.Z);
+                idx[j * (cols + 1) + i] = b.AddVertex(p, colour(az, el));
             }
         }
         for (int j = 0; j < rows; j++)
             for (int i = 0; i < cols; i++)
             {
+                float azc = az0 + (az1 - az0) * (i + 0.5f) / cols, elc = el0 + (el1 - el0) * (j + 0.5f) / rows;
+                if (open != null && open(azc, elc)) continue;
                 int a = j * (cols + 1) + i;
-                b.AddQuad(idx[a], idx[a + 1], idx[a + cols + 2], idx[a + cols + 1]);
+                if (inward) b.AddQuad(idx[a], idx[a + cols + 1], idx[a + cols + 2], idx[a + 1]);
+                else b.AddQuad(idx[a], idx[a + 1], idx[a + cols + 2], idx[a + cols + 1]);
             }
     }
+
+    // The helmet's shell: an ellipsoid round (0, 0.2, 0.01), the face port cut out of its front.
+    static readonly Vector3 ShellRadius = new(0.138f, 0.15f, 0.162f);
+    static readonly Matrix4x4 ShellCentre = Matrix4x4.CreateTranslation(0f, 0.2f, 0.01f);
+    const float PortHalfWidth = 0.75f, PortBottom = -0.33f, PortTop = 0.33f;
+    static bool InPort(float az, float el) => MathF.Abs(az) < PortHalfWidth && el > PortBottom && el < PortTop;
 
     static Mesh Head(RiderLook look)
     {
         var b = new MeshBuilder { flatShading = false };
         b.AddCylinder(Vector3.Zero, 0.05f, 0.1f, 8, look.Skin);
-        b.transform = Matrix4x4.CreateScale(0.92f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0f, 0.2f, 0.01f);
-        b.AddSphere(Vector3.Zero, 0.15f, 14, 9, look.Helmet);
+        var liner = new Color(0.1f, 0.1f, 0.12f);
+        var rim = Color.Lerp(look.Helmet, Color.black, 0.8f);
+        b.transform = ShellCentre;
+        // Full-face shell with the face port open; the port's edge is a dark rubber seal. Round the port the
+        // inside is lined, so looking in past the face shows padding, not the far side of the world.
+        SpherePatch(b, ShellRadius, 16, 10, -MathF.PI, MathF.PI, -MathF.PI / 2f, MathF.PI / 2f,
+            (az, el) => MathF.Abs(az) < PortHalfWidth + 0.1f && el > PortBottom - 0.05f && el < PortTop + 0.05f ? rim : look.Helmet,
+            InPort);
+        SpherePatch(b, ShellRadius * 0.99f, 4, 2, -PortHalfWidth - 0.4f, PortHalfWidth + 0.4f, PortBottom - 0.3f, PortTop + 0.3f,
+            (_, _) => liner, inward: true);
+        // The face inside the port: a skin patch with the liner round it, then eyes, brows and nose.
+        SpherePatch(b, new Vector3(0.118f, 0.13f, 0.148f), 6, 3, -1.15f, 1.15f, -0.75f, 0.6f,
+            (az, el) => MathF.Abs(az) < 0.8f && el < 0.45f ? look.Skin : liner);
         b.transform = Matrix4x4.Identity;
         b.flatShading = true;
-        // A curved visor shell wrapped round the front of the helmet, with a light glint along its top,
-        // and a chin bar under it.
+        var white = new Color(0.96f, 0.96f, 0.93f);
+        var dark = new Color(0.1f, 0.09f, 0.09f);
+        var brow = Color.Lerp(look.Skin, Color.black, 0.6f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * 0.036f;
+            b.transform = Matrix4x4.CreateRotationY(side * 0.25f) * Matrix4x4.CreateTranslation(x, 0.212f, 0.147f);
+            b.AddBox(Vector3.Zero, new Vector3(0.03f, 0.018f, 0.008f), white);
+            b.AddBox(new Vector3(-side * 0.002f, -0.001f, 0.004f), new Vector3(0.014f, 0.016f, 0.006f), dark);
+            b.transform = Matrix4x4.CreateRotationZ(-side * 0.18f) * Matrix4x4.CreateRotationY(side * 0.25f) * Matrix4x4.CreateTranslation(x, 0.232f, 0.146f);
+            b.AddBox(Vector3.Zero, new Vector3(0.036f, 0.008f, 0.01f), brow);
+        }
+        b.transform = Matrix4x4.Identity;
+        b.AddBox(new Vector3(0f, 0.19f, 0.156f), new Vector3(0.018f, 0.032f, 0.018f), Color.Lerp(look.Skin, Color.black, 0.12f));
+        b.AddBox(new Vector3(0f, 0.166f, 0.151f), new Vector3(0.036f, 0.007f, 0.01f), Color.Lerp(look.Skin, new Color(0.5f, 0.15f, 0.15f), 0.5f));
+        // The visor tipped up over the brow, tinted, with a light glint along its lower edge.
         b.flatShading = false;
-        b.transform = Matrix4x4.CreateScale(0.92f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0f, 0.2f, 0.01f);
-        VisorShell(b, 0.158f, look.Visor, Color.Lerp(look.Visor, Color.white, 0.45f));
+        b.transform = ShellCentre;
+        var glint = Color.Lerp(look.Visor, Color.white, 0.5f);
+        SpherePatch(b, ShellRadius * 1.06f, 8, 2, -1.05f, 1.05f, PortTop + 0.02f, PortTop + 0.62f,
+            (_, el) => el < PortTop + 0.1f ? glint : look.Visor);
+        b.transform = Matrix4x4.Identity;
         b.flatShading = true;
-        b.transform = Matrix4x4.Identity;
-        b.AddBox(new Vector3(0f, 0.11f, 0.12f), new Vector3(0.14f, 0.05f, 0.06f), look.Helmet);
-        // The shell reads from behind: a band in the vest colour round its rim, a wide racing stripe over the
+        // The shell reads from behind: a band in the vest colour round its lower rim, a wide racing stripe over the
         // crown with thin pinstripes beside it, and a small spoiler at the back.
-        b.transform = Matrix4x4.CreateScale(0.92f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0f, 0.2f, 0.01f);
-        b.AddLathe([new(0.146f, -0.05f), new(0.153f, -0.01f), new(0.151f, 0.02f), new(0.14f, 0.055f)], 14, Vector3.Zero, look.Vest, hardEdges: true);
+        b.transform = Matrix4x4.CreateScale(0.92f, 1f, 1.08f) * ShellCentre;
+        b.AddLathe([new(0.118f, -0.105f), new(0.136f, -0.076f), new(0.146f, -0.058f), new(0.143f, -0.052f)], 14, Vector3.Zero, look.Vest, hardEdges: true);
         b.transform = Matrix4x4.Identity;
-        b.AddBox(new Vector3(0f, 0.348f, -0.01f), new Vector3(0.07f, 0.012f, 0.24f), look.Vest);
-        b.AddBox(new Vector3(-0.05f, 0.342f, -0.01f), new Vector3(0.012f, 0.012f, 0.22f), look.Visor);
-        b.AddBox(new Vector3(0.05f, 0.342f, -0.01f), new Vector3(0.012f, 0.012f, 0.22f), look.Visor);
+        b.AddBox(new Vector3(0f, 0.348f, -0.03f), new Vector3(0.07f, 0.012f, 0.2f), look.Vest);
+        b.AddBox(new Vector3(-0.05f, 0.342f, -0.03f), new Vector3(0.012f, 0.012f, 0.18f), look.Visor);
+        b.AddBox(new Vector3(0.05f, 0.342f, -0.03f), new Vector3(0.012f, 0.012f, 0.18f), look.Visor);
         b.transform = Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0f, 0.3f, -0.14f);
         b.AddBox(Vector3.Zero, new Vector3(0.16f, 0.02f, 0.06f), look.Vest);
         b.transform = Matrix4x4.Identity;
-        // A visor edge (peak) over the visor.
-        b.AddBox(new Vector3(0f, 0.262f, 0.15f), new Vector3(0.2f, 0.02f, 0.05f), look.Helmet);
         return b.ToMesh("Head");
     }
 }

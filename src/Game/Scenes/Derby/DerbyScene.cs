@@ -9,8 +9,8 @@ using Jetwake.Game.State;
 namespace Jetwake.Game.Scenes.Derby;
 
 /// <summary>
-/// The derby scene "DerbyModeGameplay": the harbour basin, the player's boat, three hunters and the
-/// garage boat, the ten level layouts (ramps, loose props, turrets), the effects, the HUD and the
+/// The derby scene "DerbyModeGameplay": the harbour basin, the player's boat, the sitting duck and the level's
+/// hunters, the garage boat, the ten level layouts (ramps, loose props, turrets), the effects, the HUD and the
 /// <see cref="DerbyGameManager"/> that runs the fight. The level stored under "SelectedLevel" sets
 /// how tough the boats are (<see cref="DerbyLevels"/>).
 /// </summary>
@@ -27,6 +27,8 @@ public static class DerbyScene
         new(Color.FromHex("#E8E2D6"), Color.FromHex("#1A1D22"), Color.FromHex("#E5484D"), Color.FromHex("#1B2433"), 1),
         new(Color.FromHex("#222A3A"), Color.FromHex("#F4F4F0"), Color.FromHex("#FF8A1F"), Color.FromHex("#C9B79C"), 7),
         new(Color.FromHex("#8E44AD"), Color.FromHex("#F4F4F0"), Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), 13),
+        new(Color.FromHex("#1F8A70"), Color.FromHex("#F4F4F0"), Color.FromHex("#E5484D"), Color.FromHex("#1B2433"), 21),
+        new(Color.FromHex("#F2A900"), Color.FromHex("#1A1D22"), Color.FromHex("#3FA9F5"), Color.FromHex("#1B2433"), 33),
     ];
     static readonly CraftLivery GarageLivery = new(Color.FromHex("#B5121B"), Color.FromHex("#1A1D22"), Color.FromHex("#FFC83D"), Color.FromHex("#1B2433"), 66);
 
@@ -76,23 +78,27 @@ public static class DerbyScene
         HitZone(player);
         SeatHeroes(gm, player);
 
-        // The hunters: the first one waits frozen, the others chase; the garage boat waits inside.
+        // The hunters: the first one waits frozen, the level's others chase; the garage boat waits inside.
         var starts = new (Vector3 at, float yaw, BoatPreset preset)[]
         {
             (new Vector3(-30f, 0f, 25f), 160f, BoatPreset.Light),
             (new Vector3(55f, 0f, 10f), -120f, BoatPreset.Rammer),
             (new Vector3(-60f, 0f, -10f), 100f, BoatPreset.Big),
+            (new Vector3(65f, 0f, -35f), -80f, BoatPreset.Light),
+            (new Vector3(-70f, 0f, 40f), 120f, BoatPreset.Rammer),
         };
         var effects = Effects(gmObject.transform);
         var all = new List<BoatController> { player };
-        for (int i = 0; i < starts.Length; i++)
+        var pack = new List<DerbyChaser>();
+        int boats = Math.Clamp(1 + levelDef.hunters, 1, starts.Length);
+        for (int i = 0; i < boats; i++)
         {
-            var e = Hunter("Hunter" + (i + 1), starts[i].preset, HunterLiveries[i], starts[i].at, starts[i].yaw, levelDef, player, water, effects, all);
+            var e = Hunter("Hunter" + (i + 1), starts[i].preset, HunterLiveries[i], starts[i].at, starts[i].yaw, levelDef, player, water, effects, all, pack);
             e.gameObject.SetActive(false);
             gm.ActiveEnemy.Add(e.GetComponent<BoatController>()!);
             r.enemies.Add(e);
         }
-        var garage = Hunter("GarageBoat", BoatPreset.Rammer, GarageLivery, DerbyArena.GarageBoatAt, 180f, levelDef, player, water, effects, all);
+        var garage = Hunter("GarageBoat", BoatPreset.Rammer, GarageLivery, DerbyArena.GarageBoatAt, 180f, levelDef, player, water, effects, all, pack);
         garage.gameObject.SetActive(false);
         garage.GetComponent<BoatController>()!.Freeze(true);
         gm.ThirdAiBoat = garage.GetComponent<BoatController>();
@@ -181,7 +187,7 @@ public static class DerbyScene
     }
 
     static enemyHealth Hunter(string name, BoatPreset preset, CraftLivery livery, Vector3 at, float yaw, DerbyLevels.Level levelDef,
-        BoatController player, WaterSurface water, EffectSet fx, List<BoatController> all)
+        BoatController player, WaterSurface water, EffectSet fx, List<BoatController> all, List<DerbyChaser> pack)
     {
         var boat = BoatBuilder.Build(name, preset, livery, at, yaw);
         boat.gameObject.tag = "EnemyAi";
@@ -201,11 +207,18 @@ public static class DerbyScene
         follower.waypoints = route;
         follower.speed = levelDef.chaseSpeed * (ReferenceEquals(preset, BoatPreset.Big) ? 0.85f : 1f);
         follower.reachRadius = 6f;
+        // A hunter that runs into a quay backs off at once rather than grinding at it.
+        follower.stuckTime = 0.8f;
         var chaser = boat.gameObject.AddComponent<DerbyChaser>();
         chaser.prey = player;
         chaser.route = route;
         chaser.lead = levelDef.lead;
         chaser.breakOff = levelDef.breakOff;
+        chaser.attackers = levelDef.attackers;
+        chaser.standoff = levelDef.standoff;
+        chaser.pack = pack;
+        chaser.basin = new Vector2(DerbyArena.HalfWidth - 14f, DerbyArena.HalfLength - 14f);
+        pack.Add(chaser);
         return health;
     }
 

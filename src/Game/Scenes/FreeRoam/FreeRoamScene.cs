@@ -20,6 +20,8 @@ public static class FreeRoamScene
 {
     public const string SceneName = SceneNames.FreeMode;
     public const string HudName = "FreeModeHud";
+    /// <summary>Seconds of play between two sponsor breaks: one ad in a few minutes of roaming, not one a lap.</summary>
+    public const float SponsorBreakSeconds = 180f;
 
     /// <summary>The hover boat of the free-roam screen: light, with a looser grip (it skims).</summary>
     public static readonly BoatPreset Hover = BoatPreset.Light with { name = "Hover", grip = 1.9f, driftGrip = 0.5f, turnRate = 84f, topSpeed = 24f };
@@ -291,9 +293,11 @@ public static class FreeRoamScene
         refill.SetActive(false);
         hub.RewardedInterstial = refill;
 
-        // The sponsor break: a notice strip over its last seconds (idle unless started).
+        // The sponsor break: an interstitial every few minutes of play, a notice strip over its last seconds.
         var sponsor = UiBuilder.Panel(hud, "LoadingSponserContent", UiRect.Bottom(48f, 520f, 48f)).gameObject;
         var sponsorTimer = hud.AddComponent<AdTimerFreeMode>();
+        sponsorTimer.AdCallAfterSeconds = SponsorBreakSeconds;
+        hub.sponsorBreak = sponsorTimer;
         sponsorTimer.LoadingText = UiBuilder.Label(sponsor, "Text", "", UiRect.Fill(), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
         sponsor.SetActive(false);
         sponsorTimer.LoadingSponserContent = sponsor;

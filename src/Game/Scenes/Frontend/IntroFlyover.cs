@@ -15,10 +15,26 @@ public sealed class IntroFlyover : Behaviour
     public GameObject? reveal;
     public float revealAt = 3f;
     public GameObject? atEnd;
-    float t;
+    /// <summary>Metres along the line the flight starts past the first point: the camera trails 18 m behind, so it
+    /// starts clear of the finish arch instead of staring into its banner. Default value: 30.</summary>
+    public float startPast = 30f;
+    float t, start = -1f;
     bool ended;
 
     protected override void Start() => Pose();
+
+    // The line's index (fractional) that lies startPast metres along it.
+    float StartIndex()
+    {
+        float run = 0f;
+        for (int i = 0; i + 1 < path.Length; i++)
+        {
+            float d = Vector3.Distance(path[i], path[i + 1]);
+            if (run + d >= startPast) return i + (startPast - run) / MathF.Max(d, 1e-4f);
+            run += d;
+        }
+        return 0f;
+    }
 
     protected override void Update()
     {
@@ -36,7 +52,8 @@ public sealed class IntroFlyover : Behaviour
     {
         if (path.Length < 2) return;
         float k = Math.Clamp(t / Math.Max(0.1f, duration), 0f, 1f);
-        float s = k * lapShare * path.Length;
+        if (start < 0f) start = StartIndex();
+        float s = start + k * lapShare * path.Length;
         var p = Sample(s);
         var ahead = Sample(s + path.Length * 0.04f);
         // Rise a little and swing out from the line as the flight goes on.

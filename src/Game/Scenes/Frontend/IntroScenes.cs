@@ -98,8 +98,8 @@ public static class IntroScenes
     {
         var canvas = UiBuilder.Canvas("Canvas");
         // Letterbox bars make it read as a cut-scene.
-        UiBuilder.Image(canvas, "TopBar", UiRect.TopStrip(70f), new Color(0f, 0f, 0f, 0.85f));
-        UiBuilder.Image(canvas, "BottomBar", UiRect.BottomStrip(70f), new Color(0f, 0f, 0f, 0.85f));
+        UiBuilder.Image(canvas, "TopBar", UiRect.TopStrip(70f), new Color(0.04f, 0.05f, 0.07f, 1f));
+        UiBuilder.Image(canvas, "BottomBar", UiRect.BottomStrip(70f), new Color(0.04f, 0.05f, 0.07f, 1f));
         var titleRoot = UiBuilder.Node(canvas, "Title", UiRect.TopLeft(60f, 110f, 900f, 170f)).gameObject;
         var pop = titleRoot.AddComponent<UiPopIn>();
         pop.duration = 0.6f;

@@ -67,15 +67,11 @@ public static partial class MenuScene
             var band = UiBuilder.Image(card, "Band", UiRect.Top(10f, 136f, 112f), UiTheme.Disabled, null, 10f);
             band.raycastTarget = false;
             UiBuilder.Label(card, "Number", MenuKit.Number(i + 1), UiRect.Top(18f, 136f, 96f), 64, TextAnchor.MiddleCenter, UiTheme.Text, bold: true, shadow: true);
-            int hunters = i == 0 || i == 2 ? 1 : 3;
-            int boats = hunters + (i == 0 ? 0 : 1);
+            int boats = DerbyLevels.BoatsIn(i);
             UiBuilder.Label(card, "Boats", boats + (boats == 1 ? " BOAT" : " BOATS"), UiRect.Top(130f, 140f, 26f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
             if (DerbyLevels.All[i].turrets > 0)
                 UiBuilder.Label(card, "Turrets", DerbyLevels.All[i].turrets + " TURRETS", UiRect.Top(156f, 140f, 26f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
-            // The chosen level wears a gold tick, not a ring: the one ring on screen is the keyboard's focus.
-            var chosen = UiBuilder.Image(card, "Selected", UiRect.TopRight(4f, 4f, 40f, 40f), UiTheme.Gold, null, 20f);
-            chosen.raycastTarget = false;
-            UiBuilder.Image(chosen.gameObject, "Tick", UiRect.Fill(8f), new Color(0.05f, 0.1f, 0.2f, 1f), UiIcons.Check).raycastTarget = false;
+            var chosen = UiBuilder.ChosenBadge(card, "Selected", UiRect.TopRight(4f, 4f, 40f, 40f));
             chosen.gameObject.SetActive(false);
             grid.SelectionImages.Add(chosen.gameObject);
             grid.LevelLocks.Add(b);

@@ -69,7 +69,8 @@ public static partial class MenuScene
         // 3D: a showroom of its own with the eleven stunt craft on a turning stand.
         var objects = new GameObject("FuryGarageObjects");
         objects.transform.position = new Vector3(0f, -200f, 0f);
-        GarageModels.Showroom(objects.transform, new Vector3(0f, -200f + 2.6f, -8.6f), new Vector3(0.9f, -200f + 0.8f, 0f));
+        // Looking a little left of the stand puts it midway between the carousel arrows.
+        GarageModels.Showroom(objects.transform, new Vector3(0f, -200f + 2.6f, -8.6f), new Vector3(-0.2f, -200f + 0.8f, 0f));
         var stand = GarageModels.Stand("Stand", 2.2f);
         stand.transform.SetParent(objects.transform, false);
         stand.transform.localPosition = new Vector3(0.9f, 0f, 0f);

@@ -127,7 +127,9 @@ public static partial class MenuScene
         // 3D: a showroom of its own, away from the rider garage's, shown with the screen.
         heroObjects = new GameObject("SuperHeroObjects");
         heroObjects.transform.position = new Vector3(200f, 0f, 0f);
-        GarageModels.Showroom(heroObjects.transform, new Vector3(200f, 3.0f, -8.2f), new Vector3(200.8f, 0.8f, 0f));
+        // Looking left of the stand puts it midway between the carousel arrows, and a little above it keeps the
+        // hero's helmet clear of the title under the header.
+        GarageModels.Showroom(heroObjects.transform, new Vector3(200f, 3.0f, -8.8f), new Vector3(199.7f, 1.05f, 0f));
         var stand = GarageModels.Stand("Stand", 2.8f);
         stand.transform.SetParent(heroObjects.transform, false);
         stand.transform.localPosition = new Vector3(0.8f, 0f, 0f);

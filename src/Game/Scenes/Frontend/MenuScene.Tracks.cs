@@ -39,12 +39,11 @@ public static partial class MenuScene
             var star = UiBuilder.Image(card, "Star", UiRect.TopRight(12f, 12f, 44f, 44f), UiTheme.Gold, UiIcons.Star);
             star.gameObject.SetActive(false);
             sel.stars.Add(star.gameObject);
-            var ring = UiBuilder.Image(card, "Selected", UiRect.Fill(-5f), Color.clear, null, 14f);
-            ring.outlineColor = UiTheme.Gold;
-            ring.outlineWidth = 5f;
-            ring.gameObject.SetActive(false);
-            chosen[i] = ring.gameObject;
-            sel.selector.Add(ring.gameObject);
+            // The chosen track wears a tick in the free corner under its name; the won star keeps the top one.
+            var tick = UiBuilder.ChosenBadge(card, "Selected", UiRect.BottomRight(12f, 10f, 38f, 38f)).gameObject;
+            tick.SetActive(false);
+            chosen[i] = tick;
+            sel.selector.Add(tick);
             sel.tracksButtons.Add(b);
             if (i == 0)
             {

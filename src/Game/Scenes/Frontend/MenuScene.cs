@@ -417,9 +417,7 @@ public static partial class MenuScene
     static GameObject ChoiceCard(GameObject panel, string name, string title, string caption, float x, Action onClick)
     {
         var b = UiBuilder.Button(panel, name, "", UiRect.Top(56f, 280f, 150f, x), ButtonStyle.Ghost, onClick);
-        var glow = UiBuilder.Image(b.gameObject, "Glow", UiRect.Fill(-6f), Color.clear, null, 16f);
-        glow.outlineColor = UiTheme.Gold;
-        glow.outlineWidth = 4f;
+        var glow = UiBuilder.ChosenBadge(b.gameObject, "Glow", UiRect.TopRight(10f, 10f, 34f, 34f));
         UiBuilder.Label(b.gameObject, "Title", title, UiRect.Top(30f, 260f, 44f), UiTheme.ButtonSize, TextAnchor.MiddleCenter, bold: true);
         UiBuilder.Label(b.gameObject, "Caption", caption, UiRect.Top(80f, 260f, 34f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
         return glow.gameObject;

@@ -253,7 +253,7 @@ public sealed class RaceHud : Behaviour
         gc.settingpanel = Hidden(panel);
     }
 
-    /// <summary>A choice tile; returns its highlight, a gold rim shown while the choice is selected.</summary>
+    /// <summary>A choice tile; returns its mark, a tick badge shown while the choice is selected.</summary>
     static GameObject SchemeTile(Transform card, string name, string title, string hint, Vector2 offset, Action onClick)
     {
         var tile = Box(name + "Tile", card, new(0.5f, 0f), new Vector2(offset.X, 110f), new(236f, 150f), new(0.5f, 0f));
@@ -263,11 +263,7 @@ public sealed class RaceHud : Behaviour
         button.onClick.AddListener(onClick);
         Label("Title", tile.transform, title, ButtonSize, new(0.5f, 0f), new(0f, 36f), new(236f, 40f), bold: true);
         Label("Hint", tile.transform, hint, SmallSize, new(0.5f, 0f), new(0f, 84f), new(236f, 30f), color: Muted);
-        var glow = Fill(name + "Glow", tile.transform);
-        var ring = Paint(glow, Color.clear, 10f, blocks: false);
-        ring.outlineColor = Gold;
-        ring.outlineWidth = 4f;
-        return glow.gameObject;
+        return UiBuilder.ChosenBadge(tile.gameObject, name + "Glow", UiRect.TopRight(10f, 10f, 34f, 34f)).gameObject;
     }
 
     static void BuildLoading(GameController gc, Transform top)

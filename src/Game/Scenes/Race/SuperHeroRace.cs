@@ -26,7 +26,7 @@ public static class SuperHeroRace
     {
         var body = player.craft.transform.Find("Body");
         costume.bigBoat = costume.Oldboat;
-        costume.boatParts = [costume.Newboat, body?.Find("Handlebar")?.gameObject, costume.hydroBoat, costume.hydroBoatRed, costume.hovercraftBoat];
+        costume.boatParts = [costume.Newboat, body?.Find("HullModel/Handlebar")?.gameObject, costume.hydroBoat, costume.hydroBoatRed, costume.hovercraftBoat];
         // Heroes are for a superhero race chosen in the menu: before any mode choice (the first-run race) every mode flag
         // reads as on, and that race keeps the rider.
         if (Prefs.GetInt(PrefKeys.SuperHeroMode) != 0 || Prefs.GetString(PrefKeys.ModeSel) != ModeNames.Super_Hero) return;

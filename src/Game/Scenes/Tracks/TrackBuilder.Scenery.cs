@@ -272,10 +272,17 @@ public static partial class TrackBuilder
         var theme = layout.Definition.Theme;
         var b = new MeshBuilder { flatShading = true };
         float x = layout.HalfWidth + 3f;
+        // Round pillars tapering up from a plinth, banded in the second course colour, a ball on top.
+        var band = Shade(theme.Accent2, 0.9f);
         for (int side = -1; side <= 1; side += 2)
         {
-            b.AddBox(new Vector3(side * x, ArchHeight * 0.5f - 2f, 0f), new Vector3(2.4f, ArchHeight + 4f, 2.4f), theme.Accent);
-            b.AddBox(new Vector3(side * x, -1.2f, 0f), new Vector3(4f, 2f, 4f), Shade(theme.Accent2, 0.8f));
+            var foot = new Vector3(side * x, -2f, 0f);
+            b.AddFrustum(foot - new Vector3(0f, 0.2f, 0f), 2.2f, 1.75f, 2.4f, 8, Shade(theme.Accent2, 0.8f));
+            b.AddFrustum(foot, 1.35f, 1.05f, ArchHeight + 5.4f, 8, theme.Accent);
+            b.AddFrustum(foot + new Vector3(0f, 5.4f, 0f), 1.3f, 1.27f, 0.9f, 8, band);
+            b.AddFrustum(foot + new Vector3(0f, 8.4f, 0f), 1.23f, 1.2f, 0.9f, 8, band);
+            b.AddFrustum(foot + new Vector3(0f, ArchHeight + 5.4f, 0f), 1.25f, 0.6f, 0.5f, 8, band);
+            b.AddSphere(foot + new Vector3(0f, ArchHeight + 6.4f, 0f), 0.75f, 8, 5, theme.Accent);
         }
         // Beam with a chequered banner.
         b.AddBox(new Vector3(0f, ArchHeight + 1.2f, 0f), new Vector3(2f * x + 2.4f, 2.4f, 2.6f), theme.Accent);

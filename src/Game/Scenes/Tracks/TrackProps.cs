@@ -408,12 +408,7 @@ public static class TrackProps
         // A great gate across the course after the start.
         var (centre, gateYaw) = Span(c, Landmark(c.Layout).Along, "TempleGate", 3f);
         {
-            var b = c.At(centre, gateYaw);
-            float x = c.Layout.HalfWidth + 5f;
-            for (int s = -1; s <= 1; s += 2) b.AddFrustum(new Vector3(s * x, -2f, 0f), 1.3f, 1.0f, 18f, 8, red);
-            b.AddBox(new Vector3(0f, 13f, 0f), new Vector3(2f * x + 3f, 1.2f, 1.4f), red);
-            b.AddBox(new Vector3(0f, 16.6f, 0f), new Vector3(2f * x + 9f, 1.4f, 2.2f), roof);
-            b.AddBox(new Vector3(0f, 15f, 0f), new Vector3(1.2f, 3f, 0.8f), red);
+            Torii(c.At(centre, gateYaw), c.Layout.HalfWidth + 5f, red, roof);
         }
         // Bamboo groves and round trees on the hills, lanterns along the shore.
         foreach (var p in Scatter(c, 30, c.Layout.HalfWidth + 30f, 200f, 22f))
@@ -436,6 +431,37 @@ public static class TrackProps
             b.AddCylinder(Vector3.Zero, 0.12f, 3f, 4, wood);
             c.GlowAt(p + new Vector3(0f, 3.4f, 0f), yaw).AddBox(Vector3.Zero, new Vector3(0.8f, 1f, 0.8f), Color.FromHex("#FF6A3A"));
         }
+    }
+
+    // A torii across the course, its pillars <paramref name="x"/> either side of the middle: pillars in black
+    // sleeves with a collar under the lintels, a tie beam whose ends run through and past them, a straight red
+    // lintel under a black top lintel whose ends sweep up, and the name plaque on a strut between them.
+    static void Torii(MeshBuilder b, float x, Color red, Color black)
+    {
+        for (int s = -1; s <= 1; s += 2)
+        {
+            b.AddFrustum(new Vector3(s * x, -2f, 0f), 1.3f, 1.05f, 18f, 8, red);
+            b.AddFrustum(new Vector3(s * x, -2f, 0f), 1.5f, 1.42f, 3.4f, 8, black);
+            b.AddFrustum(new Vector3(s * x, 14.2f, 0f), 1.22f, 1.18f, 0.7f, 8, black);
+        }
+        b.AddBox(new Vector3(0f, 12.4f, 0f), new Vector3(2f * x + 6f, 1.1f, 0.9f), red);
+        // The lintels: swept along a path that rises towards the ends.
+        float half = x + 5.5f;
+        Span<Vector3> path = stackalloc Vector3[9];
+        for (int i = 0; i < path.Length; i++)
+        {
+            float u = -1f + 2f * i / (path.Length - 1);
+            path[i] = new Vector3(u * half, 1.7f * u * u * u * u, 0f);
+        }
+        Span<Vector3> lintel = stackalloc Vector3[9];
+        for (int i = 0; i < lintel.Length; i++) lintel[i] = path[i] * new Vector3(0.88f, 0.6f, 1f) + new Vector3(0f, 15.4f, 0f);
+        b.AddExtrusion([new(-0.8f, -0.5f), new(0.8f, -0.5f), new(0.8f, 0.5f), new(-0.8f, 0.5f)], lintel, color: red, capEnds: true);
+        for (int i = 0; i < path.Length; i++) path[i] += new Vector3(0f, 16.7f, 0f);
+        b.AddExtrusion([new(-1.1f, -0.45f), new(1.1f, -0.45f), new(1.35f, 0.45f), new(-1.35f, 0.45f)], path, color: black, capEnds: true);
+        // Strut and plaque.
+        b.AddBox(new Vector3(0f, 13.9f, 0f), new Vector3(0.9f, 2.2f, 0.7f), red);
+        b.AddBox(new Vector3(0f, 13.95f, 0f), new Vector3(2.1f, 2.5f, 0.9f), black);
+        b.AddBox(new Vector3(0f, 13.95f, 0f), new Vector3(1.6f, 1.9f, 1.0f), Color.FromHex("#D4A93A"));
     }
 
     // A stone platform of three steps with a stair to the water (+z), then four tiers shrinking upwards:
@@ -612,7 +638,8 @@ public static class TrackProps
         var ice = new Color(0.86f, 0.94f, 1f);
         var blue = new Color(0.62f, 0.82f, 0.95f);
         var basalt = t.Rock;
-        // Glacier tongues on the shore: big angular ice blocks.
+        // Glacier tongues on the shore: seracs, tilted five-sided ice towers leaning on each other, snow on their tops.
+        var snow = new Color(0.96f, 0.98f, 1f);
         for (int i = 0; i < 7; i++)
         {
             int side = (i & 1) == 0 ? -1 : 1;
@@ -621,8 +648,12 @@ public static class TrackProps
             for (int k = 0; k < 5; k++)
             {
                 var o = new Vector3(c.R(-14f, 14f), -2f, c.R(0f, 18f));
-                b.transform = Matrix4x4.CreateRotationY(c.R(0f, 1.2f)) * Matrix4x4.CreateTranslation(o) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(p);
-                b.AddBox(new Vector3(0f, 6f, 0f), new Vector3(c.R(8f, 14f), c.R(10f, 18f), c.R(8f, 12f)), k % 2 == 0 ? ice : blue);
+                b.transform = Matrix4x4.CreateScale(1f, 1f, c.R(0.7f, 1f)) * Matrix4x4.CreateRotationX(c.R(-0.12f, 0.12f)) * Matrix4x4.CreateRotationZ(c.R(-0.15f, 0.15f))
+                    * Matrix4x4.CreateRotationY(c.R(0f, 1.2f)) * Matrix4x4.CreateTranslation(o) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(p);
+                float w = c.R(4.5f, 7.5f), h = c.R(12f, 20f), lean = c.R(0.3f, 0.55f);
+                var face = k % 2 == 0 ? ice : blue;
+                b.AddLathe([new(w, 0f), new(w * 0.82f, h * 0.6f), new(w * lean, h), new(0f, h + 0.8f)], 5, Vector3.Zero, Color.white,
+                    hardEdges: true, profileColors: [face, face, snow, snow]);
             }
             Solid(c, "Glacier", p, yaw, new Vector3(30f, 16f, 20f));
         }

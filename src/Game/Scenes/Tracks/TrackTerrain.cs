@@ -107,10 +107,21 @@ public sealed class TrackTerrain
                 // Rounded green hills rising behind the shore.
                 return Smooth(u / 110f) * (10f + 45f * n1) + 4f * n2 * Smooth(u / 20f);
             case TrackStyle.Canyon:
-                // A sheer wall after a narrow ledge, then mesas with flat tops.
-                float wall = Smooth((u - 4f) / 10f) * (22f + 14f * n1);
+            {
+                // Walls in two tiers over a narrow ledge: buttresses reach out towards the water and gullies cut
+                // back (the foot wanders), a shelf of varying width between the tiers, a broken skyline; then
+                // mesas with flat tops.
+                float n3 = Mathf.PerlinNoise(p.X / 30f + seed * 1.7f, p.Y / 30f - seed * 2.3f);
+                float n4 = Mathf.PerlinNoise(p.X / 36f - seed * 0.7f, p.Y / 36f + seed * 1.1f);
+                float v = u - 12f * (n3 - 0.5f);
+                // The skyline steps in flat-topped blocks of strata, not in spikes.
+                float top = (22f + 14f * n1) * (0.75f + 0.5f * n4);
+                top = Terrace(top, 6f);
+                float shelf = 6f + 14f * n2;
+                float wall = Smooth((v - 4f) / 8f) * top * 0.55f + Smooth((v - 12f - shelf) / 8f) * top * 0.45f;
                 float mesa = n2 > 0.55f ? 14f * Smooth((n2 - 0.55f) / 0.05f) : 0f;
                 return wall + mesa * Smooth(u / 40f);
+            }
             case TrackStyle.Harbour:
                 // Flat quays and town; hills far behind.
                 return 0.6f + Smooth((u - 120f) / 140f) * (18f + 20f * n1);
@@ -121,6 +132,13 @@ public sealed class TrackTerrain
                 // Stadium grounds: flat, the stands do the rest.
                 return 0.5f + Smooth((u - 200f) / 150f) * 25f * n1;
         }
+    }
+
+    /// <summary><paramref name="h"/> in flat steps of <paramref name="step"/>, with a short climb between them.</summary>
+    static float Terrace(float h, float step)
+    {
+        float k = MathF.Floor(h / step);
+        return (k + Smooth((h / step - k - 0.7f) / 0.3f)) * step;
     }
 
     static float Smooth(float t)

@@ -1,7 +1,7 @@
 namespace Jetwake.Game.Scenes.Ui;
 
 /// <summary>
-/// Marks which of a row of choice buttons is the stored one: a gold ring on the chosen button,
+/// Marks which of a row of choice buttons is the stored one: a tick badge on the chosen button's corner,
 /// following the preference string under <see cref="key"/> whatever changed it.
 /// </summary>
 public sealed class ChoiceMarks : Behaviour
@@ -10,13 +10,11 @@ public sealed class ChoiceMarks : Behaviour
     public readonly List<(string Value, GameObject Ring)> choices = [];
     string? shown;
 
-    /// <summary>Adds a gold ring around <paramref name="button"/>, lit while the stored value is <paramref name="value"/>.</summary>
+    /// <summary>Adds a tick badge over the top right corner of <paramref name="button"/>, shown while the stored value is <paramref name="value"/>.</summary>
     public void Add(string value, Button button)
     {
-        var ring = UiBuilder.Image(button.gameObject, "Chosen", UiRect.Fill(-5f), Color.clear, null, UiTheme.ButtonRadius + 5f);
-        ring.outlineColor = UiTheme.Gold;
-        ring.outlineWidth = 4f;
-        choices.Add((value, ring.gameObject));
+        var badge = UiBuilder.ChosenBadge(button.gameObject, "Chosen", UiRect.TopRight(-9f, -9f, 26f, 26f));
+        choices.Add((value, badge.gameObject));
         shown = null;
     }
 

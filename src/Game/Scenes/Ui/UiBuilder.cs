@@ -255,6 +255,18 @@ public static class UiBuilder
     public static Slider Slider(Component parent, string name, UiRect rect, float min = 0f, float max = 1f, float value = 0f, bool wholeNumbers = false, Color? fill = null) =>
         Slider(parent.gameObject, name, rect, min, max, value, wholeNumbers, fill);
 
+    /// <summary>
+    /// The mark of a chosen item (track, difficulty, level, scheme): a filled gold disc with a dark tick, inside
+    /// <paramref name="rect"/>. Never a ring: the one ring on screen is the keyboard and gamepad focus.
+    /// </summary>
+    public static Image ChosenBadge(GameObject parent, string name, UiRect rect)
+    {
+        float size = MathF.Min(rect.Size.X, rect.Size.Y);
+        var badge = Image(parent, name, rect, UiTheme.Gold, null, size * 0.5f);
+        Image(badge.gameObject, "Tick", UiRect.Fill(size * 0.2f), UiTheme.PanelSolid, UiIcons.Check);
+        return badge;
+    }
+
     /// <summary>A check box with a label to its right.</summary>
     public static Toggle Toggle(GameObject parent, string name, string label, UiRect rect, bool isOn = false)
     {
