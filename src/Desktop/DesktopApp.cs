@@ -203,7 +203,7 @@ internal static unsafe class DesktopApp
             renderer.Render(sw, sh);
             long allocRender = GC.GetAllocatedBytesForCurrentThread() - allocRenderStart;
             FrameLog.Skip();
-            if (!FrameLog.Omits(FrameLog.Part.Ui)) ui.Draw();
+            if (!FrameLog.Omits(FrameLog.Part.Ui)) ui.Draw(overScene: renderer.DrawCalls > 0);
             overlay.Draw(stats, renderer.DrawCalls);
             FrameLog.Charge(FrameLog.Part.Ui);
             EndDrawing();

@@ -12,15 +12,23 @@ namespace Jetwake.Desktop.Ui;
 /// changes is drawn live, and one that held still for <see cref="StillFrames"/> frames is recorded
 /// once and then blitted until the fingerprint moves again. Only the tiles the recording drew on are
 /// blitted (a software renderer pays for every blended pixel), and a canvas that drew nothing costs nothing.
+/// Over a 3D scene, a canvas whose pictures keep going stale within a second or so (a race HUD with its
+/// clock) stays live until it has held still for <see cref="BusyFrames"/>: there a recording makes the
+/// software renderer wait in the middle of the frame for the whole 3D picture, which only pays when the
+/// recorded picture is then used for a good while.
 /// </summary>
 internal sealed class CanvasCache : IDisposable
 {
     /// <summary>Frames a fingerprint must hold before the canvas is recorded (one-frame blips stay live).</summary>
     const int StillFrames = 2;
+    /// <summary>A picture that went stale within this many frames of being recorded did not pay for itself.</summary>
+    const int ShortLived = 90;
+    /// <summary>Frames a canvas with short-lived pictures must hold still before it is recorded again.</summary>
+    const int BusyFrames = 150;
 
     sealed class Entry
     {
-        public int signature, still;
+        public int signature, still, patience = StillFrames, recordedFrame;
         public bool valid;
         public RenderTexture2D target;
         public int frame;
@@ -122,6 +130,9 @@ internal sealed class CanvasCache : IDisposable
     /// <summary>Turned off, every canvas draws live (for comparisons).</summary>
     public bool enabled = true;
 
+    /// <summary>Whether this frame's canvases are drawn over a 3D pass (set before the first <see cref="Begin"/>).</summary>
+    public bool overScene;
+
     public enum Use { Live, Record, Cached }
 
     /// <summary>Decides how <paramref name="canvas"/> is drawn this frame; call once per canvas per frame.</summary>
@@ -142,14 +153,16 @@ internal sealed class CanvasCache : IDisposable
         int sig = h.ToHashCode();
         if (sig != e.signature)
         {
+            if (e.valid) e.patience = overScene && frame - e.recordedFrame < ShortLived ? BusyFrames : StillFrames;
             e.signature = sig;
             e.still = 0;
             e.valid = false;
             return Use.Live;
         }
-        if (e.still < StillFrames) e.still++;
-        if (e.still < StillFrames) return Use.Live;
+        if (e.still < e.patience) e.still++;
+        if (e.still < e.patience) return Use.Live;
         if (e.valid) return Use.Cached;
+        e.recordedFrame = frame;
 
         int w = Raylib.GetScreenWidth(), hgt = Raylib.GetScreenHeight();
         if (e.target.Id == 0 || e.target.Texture.Width != w || e.target.Texture.Height != hgt)

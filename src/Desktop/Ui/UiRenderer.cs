@@ -40,10 +40,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         fonts.Load();
     }
 
-    /// <summary>Call between BeginDrawing and EndDrawing, after the 3D cameras.</summary>
-    public void Draw()
+    /// <summary>Call between BeginDrawing and EndDrawing, after the 3D cameras; <paramref name="overScene"/> when they drew anything.</summary>
+    public void Draw(bool overScene = false)
     {
         if (!loaded) Load();
+        cache.overScene = overScene;
         var canvases = Canvas.drawOrder;
         for (int i = 0; i < canvases.Count; i++)
         {
