@@ -26,6 +26,11 @@ public abstract class Collider : Behaviour
     internal List<RigidBodyShape> shapes = new(1);
     internal ShapeFrame frame;
     internal int queryStamp;
+    // The shapes last built for a body, kept while the collider is off: back on the same body in the
+    // same place (a pooled shot), it takes them again instead of building new ones.
+    List<RigidBodyShape> keptShapes = new(1);
+    Rigidbody? keptFor;
+    ShapeFrame keptFrame;
 
     /// <summary>A trigger reports overlaps (OnTrigger*) instead of colliding. At least one side of a pair needs a Rigidbody.</summary>
     public bool isTrigger
@@ -35,6 +40,7 @@ public abstract class Collider : Behaviour
         {
             if (trigger == value) return;
             trigger = value;
+            Forget();
             if (registered)
             {
                 Unregister();
@@ -108,7 +114,8 @@ public abstract class Collider : Behaviour
     {
         sys = PhysicsSystem.Instance;
         registered = true;
-        AttachShapes();
+        // A body switched on in the same pass takes this collider when it comes on; meanwhile no static stand-in.
+        if (!BodyComingOn()) AttachShapes();
         if (trigger) sys.triggers.Add(this);
     }
 
@@ -132,6 +139,17 @@ public abstract class Collider : Behaviour
         return null;
     }
 
+    /// <summary>The nearest Rigidbody is on and active but has no body yet: its own switch-on is still to come.</summary>
+    bool BodyComingOn()
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var r = t.gameObject.GetComponent<Rigidbody>();
+            if (r is not null) return r.body is null && r.isActiveAndEnabled;
+        }
+        return false;
+    }
+
     internal void AttachShapes()
     {
         var s = sys!;
@@ -143,7 +161,15 @@ public abstract class Collider : Behaviour
             var bt = body.transform;
             var inv = Quaternion.Inverse(bt.rotation);
             frame = new ShapeFrame(Vector3.Transform(t.position - bt.position, inv), Quaternion.Normalize(inv * t.rotation), Abs(t.lossyScale));
-            BuildShapes(shapes, frame);
+            if (ReferenceEquals(keptFor, body) && keptShapes.Count > 0 && SameFrame(keptFrame, frame)) shapes.AddRange(keptShapes);
+            else
+            {
+                BuildShapes(shapes, frame);
+                keptShapes.Clear();
+                keptShapes.AddRange(shapes);
+                keptFor = body;
+                keptFrame = frame;
+            }
             rb = body;
             body.AddCollider(this);
             s.bodyColliders.Add(this);
@@ -187,6 +213,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shapes after a size or pose change; contacts and trigger overlaps carry on.</summary>
     internal void Rebuild()
     {
+        Forget();
         if (!registered) return;
         DetachShapes();
         AttachShapes();
@@ -217,6 +244,16 @@ public abstract class Collider : Behaviour
         var f = new ShapeFrame(Vector3.Transform(t.position - bodyTransform.position, inv), Quaternion.Normalize(inv * t.rotation), Abs(t.lossyScale));
         if (Vector3.DistanceSquared(f.Offset, frame.Offset) > 1e-8f || MathF.Abs(Quaternion.Dot(f.Rotation, frame.Rotation)) < 0.999999f || f.Scale != frame.Scale)
             Rebuild();
+    }
+
+    static bool SameFrame(in ShapeFrame a, in ShapeFrame b) =>
+        a.Scale == b.Scale && Vector3.DistanceSquared(a.Offset, b.Offset) <= 1e-8f && MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) >= 0.999999f;
+
+    /// <summary>A change of size or kind: the kept shapes no longer fit.</summary>
+    internal void Forget()
+    {
+        keptShapes.Clear();
+        keptFor = null;
     }
 
     internal static void ApplyMaterial(RigidBody body, PhysicMaterial? m)
@@ -250,5 +287,7 @@ public abstract class Collider : Behaviour
         rb = null;
         staticBody = null;
         shapes = new List<RigidBodyShape>(1);
+        keptShapes = new List<RigidBodyShape>(1);
+        keptFor = null;
     }
 }

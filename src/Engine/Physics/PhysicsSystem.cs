@@ -31,6 +31,7 @@ public sealed class PhysicsSystem : EngineSystem
     readonly List<Collider> rebindScratch = new(16);
     readonly List<Collider> takeScratch = new(16);
     bool disposed;
+    internal bool IsDisposed => disposed;
 
     public PhysicsSystem()
     {

@@ -15,6 +15,8 @@ namespace Jetwake.Engine;
 public sealed class Rigidbody : Behaviour
 {
     internal RigidBody? body;
+    /// <summary>The body kept in the world, shapeless and static, while this component is off: switching it on again reuses it.</summary>
+    internal RigidBody? parked;
     internal PhysicsSystem? sys;
     internal List<Collider> colliders = new(2);
     internal int wheelCount;
@@ -279,7 +281,9 @@ public sealed class Rigidbody : Behaviour
     protected override void OnEnable()
     {
         sys = PhysicsSystem.Instance;
-        var b = sys.world.CreateRigidBody();
+        // A copy taken from a pool gets its old body back, so shots that come and go make none.
+        var b = parked is { IsValid: true } p && ReferenceEquals(p.World, sys.world) ? p : sys.world.CreateRigidBody();
+        parked = null;
         b.Tag = this;
         b.AffectedByGravity = false;
         b.Damping = (0f, 0f);
@@ -308,7 +312,17 @@ public sealed class Rigidbody : Behaviour
         storedVelocity = b.Velocity;
         storedAngular = b.AngularVelocity;
         var held = sys.TakeColliders(this);
-        if (b.IsValid) sys.world.Remove(b);
+        if (b.IsValid)
+        {
+            // Kept shapeless and static instead of removed: it neither moves nor touches anything.
+            if (b.MotionType != MotionType.Static)
+            {
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+                b.MotionType = MotionType.Static;
+            }
+            parked = b;
+        }
         body = null;
         sys.RemoveBody(this);
         // Colliders that stay on lose this body: they become static or join a parent body.
@@ -318,10 +332,18 @@ public sealed class Rigidbody : Behaviour
         ClearInput();
     }
 
+    protected override void OnDestroy()
+    {
+        var p = parked;
+        parked = null;
+        if (p is { IsValid: true } && sys is { IsDisposed: false } s && ReferenceEquals(p.World, s.world)) s.world.Remove(p);
+    }
+
     protected internal override void OnCloned()
     {
         base.OnCloned();
         body = null;
+        parked = null;
         sys = null;
         colliders = new List<Collider>(2);
         wheelCount = 0;

@@ -49,6 +49,8 @@ public sealed class DerbyGameManager : Behaviour
     public bool youWin = true;
     public List<Sky> Super_Skyboxes = [];
     public GameObject? RewardedInterstial;
+    /// <summary>Shown on the refill offer when no video is ready.</summary>
+    public GameObject? refillNotAvailable;
     public BoatControlSet? controller;
     public AudioSource? audioSource;
     /// <summary>The mini-map the boats' markers go on (the package's registration calls).</summary>
@@ -361,6 +363,48 @@ public sealed class DerbyGameManager : Behaviour
 
     /// <summary>The refill offer's "yes": nothing happens here (the offer's video button does the work).</summary>
     public void YesRewardAdInterstial() { }
+
+    bool OfferShown => Live(RewardedInterstial) && RewardedInterstial.activeSelf;
+
+    /// <summary>A burn has begun, so the bar is short of full: the "+" beside it can top it up.</summary>
+    public bool CanOfferRefill => fighting && !Paused && !OfferShown && Live(nitroFillamount) && nitroFillamount.fillAmount < 1f;
+
+    /// <summary>The nitro top-up offer (the "+" beside the burning bar, or N); the fight waits while it is up.</summary>
+    public void ShowRefillOffer()
+    {
+        if (!CanOfferRefill) return;
+        MenuKit.Show(refillNotAvailable, false);
+        MenuKit.Show(RewardedInterstial, true);
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>The offer's WATCH button: the video, with <see cref="Reward"/> as its completion; the fight goes on after it.</summary>
+    public void WatchRefillVideo()
+    {
+        if (!OfferShown) return;
+        MenuKit.RewardedOr(refillNotAvailable, () =>
+        {
+            Reward();
+            StartCoroutine(ResumeAfterAd());
+        });
+    }
+
+    static readonly WaitForSecondsRealtime AdCheck = new(0.1f);
+
+    /// <summary>The reward comes as the video ends; the fight waits until the player has closed it.</summary>
+    IEnumerator ResumeAfterAd()
+    {
+        while (Ads is { IsFullScreenAdShowing: true }) yield return AdCheck;
+        if (!Paused && !OfferShown) Time.timeScale = 1f;
+    }
+
+    /// <summary>The offer's NO THANKS button: the bar stays as it was.</summary>
+    public void HidePanel()
+    {
+        if (!OfferShown) return;
+        MenuKit.Show(RewardedInterstial, false);
+        if (!Paused) Time.timeScale = 1f;
+    }
 
     static Services.AdsManagerWrapper? Ads => MenuKit.Ads;
 

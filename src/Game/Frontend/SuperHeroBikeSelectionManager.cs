@@ -107,6 +107,8 @@ public sealed class SuperHeroBikeSelectionManager : Behaviour
     {
         MenuKit.WriteCoins(cashText);
         if ((Seam.Live(loading) && loading.activeSelf) || !MenuKit.KeysFor(shownFrame)) return;
+        // The derby's level panel over the screen has the keys to itself (its arrows and Enter are the grid's).
+        if (Open(levelselection)) return;
         // A window over the screen takes the keys: Escape closes it (Enter presses its own button).
         if (Open(inappDlg) || Open(videoAdNotAvailable))
         {

@@ -223,6 +223,23 @@ public class DerbyFlowTests : DerbyFixture
     }
 
     [Fact]
+    public void EveryHitBurstsSparksAboveTheDeckAndASplashFromTheFirstOneOn()
+    {
+        Build(1);
+        for (int hit = 0; hit < 2; hit++)
+        {
+            Arena.playerHealth.Hit();
+            Host.Frame(Step);
+            var burst = Array.Find(EngineObject.FindObjectsOfType<Jetwake.Game.Scenes.Derby.HitBurst>(), b => b.gameObject.activeInHierarchy)!;
+            var emitters = burst.GetComponentsInChildren<ParticleEmitter>();
+            Assert.Equal(2, emitters.Length);
+            Assert.All(emitters, e => Assert.True(e.particleCount > 0, e.name + " emitted nothing"));
+            Assert.Contains(emitters, e => e.transform.position.Y > Arena.player.transform.position.Y + 1f);
+            Host.RunSeconds(3f, Step);
+        }
+    }
+
+    [Fact]
     public void ShotsAndWrecksAreReusedAndAReusedWreckComesBackWhole()
     {
         Build(6);

@@ -11,15 +11,15 @@ namespace Jetwake.Game.Tests.Frontend;
 /// The derby from launch, by clicks: the derby tile (switched on, without its video lock, by the remote
 /// mode strings) opens the superhero vehicle screen, whose next button opens the
 /// level grid of a fresh install; level 1 is chosen and played to a win, NEXT LEVEL loads level 2, that
-/// one is lost, and MENU comes back to the grid with the second level open.
+/// one is lost, and MENU comes back to the grid with the second level open; the same road by keys alone.
 /// </summary>
 public sealed class DerbyRoadTests : FrontendFixture
 {
     const string Menu = "MainMenu duplicate";
     const string Grid = "Canvas/LevelSelectionDerbyMode";
 
-    [Fact]
-    public void From_the_menu_to_a_won_and_a_lost_level_and_back_to_the_grid()
+    /// <summary>Launch with the derby tile switched on, past the consent, to the menu.</summary>
+    void ToTheMenu()
     {
         WriteFile("remote-config.json", "{\"ModeEnableInput\": \"01011101\", \"ModeVideoEnableInput\": \"00000000\"}");
         var ads = new FakeAdService();
@@ -32,6 +32,72 @@ public sealed class DerbyRoadTests : FrontendFixture
         Host.RunSeconds((float)LocalRemoteConfig.FetchSeconds + 0.2f, 0.05f);
         Assert.True(WaitForScene(Menu, 20f));
         Host.Frame(1f / 60f);
+    }
+
+    void Tap(KeyCode key)
+    {
+        Host.Press(key);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Arrow <paramref name="key"/> until the focus ring is on <paramref name="name"/>.</summary>
+    void WalkTo(string name, KeyCode key)
+    {
+        for (int i = 0; i < 12 && FocusNavigator.focused?.name != name; i++) Tap(key);
+        Assert.Equal(name, FocusNavigator.focused?.name);
+    }
+
+    [Fact]
+    public void By_keys_alone_from_the_menu_to_a_won_and_a_lost_level_and_back()
+    {
+        ToTheMenu();
+        WalkTo("SuperHeroDerby", KeyCode.RightArrow);
+        Tap(KeyCode.Return);
+        Assert.True(Shown("Canvas/SuperHeroBikeSelection"));
+        WalkTo("Next", KeyCode.DownArrow);
+        Tap(KeyCode.Return);
+        Assert.True(Shown(Grid));
+        // The grid opens on PLAY; the superhero screen under it no longer takes the arrows or Enter.
+        Assert.Equal("Play", FocusNavigator.focused?.name);
+        int hero = Jetwake.Game.Frontend.SuperHeroBikeSelectionManager.characterindex;
+        Tap(KeyCode.RightArrow);
+        Assert.Equal(hero, Jetwake.Game.Frontend.SuperHeroBikeSelectionManager.characterindex);
+        WalkTo("Play", KeyCode.RightArrow);
+        Tap(KeyCode.Return);
+        Assert.True(WaitForScene(SceneNames.Derby, 8f));
+        Host.Frame(0.02f);
+
+        var gm = DerbyGameManager.instance!;
+        Tap(KeyCode.Return); // skips the intro
+        Assert.True(gm.fighting);
+        var duck = gm.ActiveEnemy[0].GetComponent<enemyHealth>()!;
+        while (!duck.dead) duck.Hit();
+        Assert.True(Host.RunUntil(() => gm.Complete!.activeSelf, 10f, 0.05f));
+        Tap(KeyCode.Return); // next level
+        Assert.True(Host.RunUntil(() => DerbyGameManager.instance is { } m && !ReferenceEquals(m, gm) && m.IsAlive, 10f, 0.05f));
+        gm = DerbyGameManager.instance!;
+        Host.Frame(0.02f);
+        Tap(KeyCode.Return);
+        Assert.Equal(1, gm.level);
+
+        var hull = gm.playerjetski!.GetComponent<playerHealth>()!;
+        while (hull.playerHealthVal > 0) hull.Hit();
+        Host.Frame(0.02f);
+        Assert.True(Shown("DerbyHud/Fail"));
+        // With the ring on MENU, Enter is that button's, not the panel's restart.
+        WalkTo("Menu", KeyCode.DownArrow);
+        Tap(KeyCode.Return);
+        Assert.True(WaitForScene(Menu, 2f));
+        Host.Frame(1f / 60f);
+        Assert.True(Shown(Grid));
+        Tap(KeyCode.Escape);
+        Assert.False(Shown(Grid));
+    }
+
+    [Fact]
+    public void From_the_menu_to_a_won_and_a_lost_level_and_back_to_the_grid()
+    {
+        ToTheMenu();
 
         Assert.True(Shown("Canvas/MainMenu/Modes/SuperHeroDerby"));
         Click("Canvas/MainMenu/Modes/SuperHeroDerby");

@@ -4,6 +4,7 @@ using Jetwake.Game.Frontend;
 using Jetwake.Game.Levels;
 using Jetwake.Game.Race;
 using Jetwake.Game.Scenes.Stunts;
+using Jetwake.Game.Services;
 using Jetwake.Game.State;
 using Jetwake.Game.Tests.Frontend;
 
@@ -55,6 +56,9 @@ public class FuryRoadTests : FrontendFixture
         EngineObject.FindObjectOfType<BikeControl>()!.gameObject.AddComponent<StuntAutopilot>();
         Assert.True(Host.RunUntil(() => Shown("FuryCanvas/Result"), 60f, 0.02f));
         Assert.True(Host.RunUntil(() => Shown("FuryCanvas/Result/Map/MapNext"), 4f, 0.05f));
+        // Whether the level's end shows an interstitial hangs on the real time since the last one; close it as a player would.
+        if (GameServices.Ads is LocalAdService { IsShowingFullScreen: true } ads) Assert.True(ads.Close(force: true));
+        Host.Frame(0.02f);
         Click("FuryCanvas/Result/Map/MapNext");
         Assert.True(Shown("FuryCanvas/Result/LevelComplete"));
         Click("FuryCanvas/Result/LevelComplete/Menu");

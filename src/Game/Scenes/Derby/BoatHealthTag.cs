@@ -5,7 +5,8 @@ namespace Jetwake.Game.Scenes.Derby;
 
 /// <summary>
 /// A small health bar on the HUD that floats over its boat while the boat is on screen and afloat,
-/// and steps out of sight where it would lie over a HUD card or the mini-map (<see cref="avoid"/>).
+/// and steps out of sight where it would lie over a HUD card or the mini-map (<see cref="avoid"/>)
+/// or would be cut by the screen's edge.
 /// </summary>
 public sealed class BoatHealthTag : Behaviour
 {
@@ -31,7 +32,8 @@ public sealed class BoatHealthTag : Behaviour
         if (show)
         {
             screen = cam!.WorldToScreenPoint(boat!.position + new Vector3(0f, height, 0f));
-            show = screen.Z > 0f;
+            // A bar half off the edge reads as a stray mark in the corner: it shows only whole.
+            show = screen.Z > 0f && screen.X > 50f && screen.X < Screen.width - 50f && screen.Y > 14f && screen.Y < Screen.height;
         }
         if (Live(group)) group.alpha = show ? 1f : 0f;
         if (!show) return;

@@ -37,6 +37,17 @@ public static class DerbyHud
         foreach (var e in scene.enemies) b.boatBars.Add(BoatBar(tags, e, canvasComponent));
         b.boatBars.Add(BoatBar(tags, scene.garageBoat, canvasComponent));
 
+        // Speed lines while the nitro burns: under the HUD and clear of its cards.
+        var lines = UiBuilder.Node(canvas, "SpeedLines", UiRect.Fill()).gameObject;
+        for (int i = 0; i < 10; i++)
+        {
+            float y = 310f + i * 40f;
+            var line = UiBuilder.Image(lines, "Line" + i, UiRect.At(new(i % 2 == 0 ? 0f : 1f, 0f), i % 2 == 0 ? 40f : -40f, y, 220f - (i * 37 % 90), 4f), new Color(1f, 1f, 1f, 0.35f), null, 2f);
+            line.raycastTarget = false;
+        }
+        lines.SetActive(false);
+        gm.speedEffectParticles = lines;
+
         // The fight's HUD: controls, health, nitro, pause; shown while the fight is on.
         var control = UiBuilder.Node(canvas, "Controls", UiRect.Fill()).gameObject;
         b.controls = BoatHud.BuildControls(control.transform, scene.player);
@@ -59,21 +70,14 @@ public static class DerbyHud
         nitro.cornerRadius = 8f;
         gm.nitroFillamount = nitro;
         gm.difference = 0.25f;
+        // The top-up offer's "+", beside the bar while a burn drains it.
+        var plus = UiBuilder.Button(control, "NitroRefill", "+", UiRect.TopLeft(UiTheme.Margin + 372f, 122f, 56f, 56f), ButtonStyle.Secondary, gm.ShowRefillOffer);
+        plus.gameObject.AddComponent<ShowWhile>().when = () => gm.CanOfferRefill;
 
         UiBuilder.Button(control, "PauseButton", "", UiRect.TopRight(UiTheme.Margin, 20f, 68f, 68f), ButtonStyle.Ghost, gm.OnPause, UiIcons.Pause);
         control.SetActive(false);
         gm.control = control;
 
-        // Speed lines while the nitro burns.
-        var lines = UiBuilder.Node(canvas, "SpeedLines", UiRect.Fill()).gameObject;
-        for (int i = 0; i < 10; i++)
-        {
-            float y = 90f + i * 58f;
-            var line = UiBuilder.Image(lines, "Line" + i, UiRect.At(new(i % 2 == 0 ? 0f : 1f, 0f), i % 2 == 0 ? 40f : -40f, y, 220f - (i * 37 % 90), 4f), new Color(1f, 1f, 1f, 0.35f), null, 2f);
-            line.raycastTarget = false;
-        }
-        lines.SetActive(false);
-        gm.speedEffectParticles = lines;
 
         // The mini-map (shown from the level set-up on).
         b.map = BoatHud.BuildMiniMap(canvas.transform, UiRect.TopRight(UiTheme.Margin, 100f, 190f, 190f), scene.player.transform, 110f);
@@ -123,7 +127,8 @@ public static class DerbyHud
         gm.fail_ = Modal(canvas, "Fail", "SUNK!", 600f, 380f, out var failCard);
         UiBuilder.Label(failCard, "Message", "Your hull gave out. Ram first, and keep moving.", UiRect.Top(100f, 540f, 60f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted);
         UiBuilder.Button(failCard, "Restart", "RESTART", UiRect.Bottom(110f, 300f, UiTheme.ButtonHeight), ButtonStyle.Primary, gm.RestartFtn);
-        UiBuilder.Button(failCard, "Menu", "MENU", UiRect.Bottom(32f, 300f, UiTheme.ButtonHeight), ButtonStyle.Ghost, gm.MenuFtn);
+        // Leaving a lost fight for the menu is a break between screens: an interstitial goes with it.
+        UiBuilder.Button(failCard, "Menu", "MENU", UiRect.Bottom(32f, 300f, UiTheme.ButtonHeight), ButtonStyle.Ghost, gm.MenuFtn).gameObject.AddComponent<interdelay>();
 
         gm.Complete = Modal(canvas, "Complete", "LEVEL CLEARED!", 640f, 440f, out var doneCard);
         UiBuilder.Label(doneCard, "KillsCaption", "BOATS SUNK", UiRect.Top(104f, 260f, 30f, -130f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextMuted, bold: true);
@@ -134,10 +139,12 @@ public static class DerbyHud
         UiBuilder.Button(doneCard, "Restart", "AGAIN", UiRect.Bottom(32f, 200f, UiTheme.ButtonHeight, -150f), ButtonStyle.Secondary, gm.RestartFtn);
         UiBuilder.Button(doneCard, "Menu", "MENU", UiRect.Bottom(32f, 200f, UiTheme.ButtonHeight, 150f), ButtonStyle.Ghost, gm.MenuFtn);
 
-        gm.RewardedInterstial = Modal(canvas, "RefillOffer", "OUT OF NITRO?", 560f, 320f, out var refillCard);
-        UiBuilder.Button(refillCard, "Watch", "WATCH A VIDEO", UiRect.Bottom(104f, 340f, UiTheme.ButtonHeight), ButtonStyle.Primary, () => Jetwake.Game.Frontend.MenuKit.Ads?.ShowRewardedVideo(gm.Reward));
-        UiBuilder.Button(refillCard, "No", "NO THANKS", UiRect.Bottom(28f, 340f, UiTheme.ButtonHeight), ButtonStyle.Ghost, () => gm.RewardedInterstial!.SetActive(false));
-        refillCard.AddComponent<interdelay>();
+        gm.RewardedInterstial = Modal(canvas, "RefillOffer", "MORE NITRO?", 560f, 360f, out var refillCard);
+        UiBuilder.ShrinkToFit(UiBuilder.Label(refillCard, "Message", "Watch a short video to fill your nitro bar again.", UiRect.Top(96f, 500f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextMuted));
+        gm.refillNotAvailable = UiBuilder.Label(refillCard, "NotAvailable", "No video right now. Try again in a moment.", UiRect.Top(136f, 500f, 30f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Danger, bold: true).gameObject;
+        gm.refillNotAvailable.SetActive(false);
+        UiBuilder.Button(refillCard, "Watch", "WATCH A VIDEO", UiRect.Bottom(104f, 340f, UiTheme.ButtonHeight), ButtonStyle.Primary, gm.WatchRefillVideo);
+        UiBuilder.Button(refillCard, "No", "NO THANKS", UiRect.Bottom(28f, 340f, UiTheme.ButtonHeight), ButtonStyle.Ghost, gm.HidePanel);
 
         // The bars over the boats keep off the HUD's cards, the pause button and the mini-map.
         var keepOff = new List<RectTransform>();

@@ -88,6 +88,8 @@ public static class DerbyScene
             (new Vector3(-70f, 0f, 40f), 120f, BoatPreset.Rammer),
         };
         var effects = Effects(gmObject.transform);
+        // The player's hits read too: sparks, a splash and the shake.
+        r.playerHealth.effectHit = effects.hit;
         var all = new List<BoatController> { player };
         var pack = new List<DerbyChaser>();
         int boats = Math.Clamp(1 + levelDef.hunters, 1, starts.Length);
@@ -321,7 +323,7 @@ public static class DerbyScene
         holder.transform.SetParent(parent, false);
         var fx = new EffectSet
         {
-            hit = Burst(holder, "Sparks", 40, new Color(1f, 0.85f, 0.3f, 1f), new Color(1f, 0.45f, 0.1f, 1f), 0.35f, 12f, SoundBank.Hit, 0.35f),
+            hit = Burst(holder, "Hit", 60, new Color(1f, 0.9f, 0.35f, 1f), new Color(1f, 0.5f, 0.1f, 1f), 0.55f, 12f, SoundBank.Hit, 0.35f),
             blast = Burst(holder, "Blast", 80, new Color(1f, 0.6f, 0.15f, 1f), new Color(0.35f, 0.3f, 0.3f, 1f), 1.4f, 14f, SoundBank.Crash, 0.8f),
         };
         fx.death = Wreck(holder, fx.blast);
@@ -338,7 +340,11 @@ public static class DerbyScene
     {
         var go = new GameObject(name);
         go.transform.SetParent(holder.transform, false);
-        var e = go.AddComponent<ParticleEmitter>();
+        // The burst stands at the boat's waterline: the sparks fly from deck height, where the hull does not hide them.
+        var sparks = new GameObject("Sparks");
+        sparks.transform.SetParent(go.transform, false);
+        sparks.transform.localPosition = new Vector3(0f, 1.4f, 0f);
+        var e = sparks.AddComponent<ParticleEmitter>();
         e.rateOverTime = 0f;
         e.playOnAwake = false;
         e.maxParticles = count * 2;

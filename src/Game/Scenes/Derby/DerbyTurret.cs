@@ -34,8 +34,8 @@ public static class DerbyTurret
         turret.pitchSegment = pitchSeg.transform;
         turret.yawLimit = 45f;
         turret.pitchLimit = 25f;
-        turret.yawSpeed = 40f;
-        turret.pitchSpeed = 30f;
+        turret.yawSpeed = 55f;
+        turret.pitchSpeed = 40f;
 
         // The aiming beam, red fading out, stopping at whatever is in front.
         var line = muzzle.AddComponent<LineRenderer>();

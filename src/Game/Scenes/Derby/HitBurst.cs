@@ -13,7 +13,8 @@ public sealed class HitBurst : Behaviour
 
     protected override void OnEnable()
     {
-        emitters ??= GetComponentsInChildren<ParticleEmitter>();
+        // Inactive ones too: on the first switch-on the children are not yet counted as active.
+        emitters ??= GetComponentsInChildren<ParticleEmitter>(true);
         source ??= GetComponent<AudioSource>();
         foreach (var e in emitters) e.Emit(particles);
         if (sound is not null) source?.PlayOneShot(sound, volume);

@@ -3,7 +3,7 @@ namespace Jetwake.Game.Scenes.Derby;
 /// <summary>A turret shot: flies straight along its nose at <see cref="speed"/> and is gone after <see cref="life"/> seconds.</summary>
 public sealed class StraightShot : Behaviour
 {
-    public float speed = 45f, life = 3f;
+    public float speed = 60f, life = 3f;
 
     protected override void OnEnable()
     {

@@ -24,7 +24,7 @@ public static partial class MenuScene
 
         var coins = MenuArt.TopBar(root, "DERBY LEVELS", out var bar);
         coins.gameObject.AddComponent<CoinLabel>();
-        UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, () =>
+        var back = UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, () =>
         {
             MenuKit.ClickNo();
             root.SetActive(false);
@@ -39,11 +39,15 @@ public static partial class MenuScene
         var goal = UiBuilder.Label(briefing, "Goal", "", UiRect.Top(200f, 290f, 34f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Gold, bold: true);
         UiBuilder.Label(briefing, "Reward", "WIN: +400 COINS", UiRect.Top(240f, 290f, 34f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Text, bold: true);
         var title = briefing.transform.Find("Title")!.gameObject.GetComponent<Text>()!;
-        UiBuilder.Button(briefing, "Play", "PLAY", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight + 8f), ButtonStyle.Primary, () =>
+        var play = UiBuilder.Button(briefing, "Play", "PLAY", UiRect.Bottom(28f, 260f, UiTheme.ButtonHeight + 8f), ButtonStyle.Primary, () =>
         {
             MenuKit.Click();
             grid.GoToCareerMode();
         });
+        // By keys the panel opens on PLAY, not on whatever card lies nearest the last focus; Escape goes back.
+        var keys = root.AddComponent<FocusOnShow>();
+        keys.target = play;
+        keys.back = back;
         // The play button is reached from the panel's root too, for clicks by path.
         void Brief(int i)
         {
