@@ -25,8 +25,14 @@ internal sealed class Benchmark
     long peakResident;
     long raceDraws, raceTris;
     TimeSpan raceCpuStart, raceCpu, menuCpuStart, menuCpu;
+    readonly Func<MemoryReport.Held[]> held;
+    readonly List<(string Label, MemoryReport.Sample Sample)> memory = [];
 
-    public Benchmark(string? scene) => raceScene = scene ?? BenchmarkRace.SceneName;
+    public Benchmark(string? scene, Func<MemoryReport.Held[]> held)
+    {
+        raceScene = scene ?? BenchmarkRace.SceneName;
+        this.held = held;
+    }
 
     public string FirstScene => raceScene;
 
@@ -45,15 +51,17 @@ internal sealed class Benchmark
         switch (phase)
         {
             case Phase.RaceWarmup:
-                if (phaseFrames >= RaceWarmup) { Next(Phase.Race); raceCpuStart = Cpu(); }
+                if (phaseFrames >= RaceWarmup) { Next(Phase.Race); raceCpuStart = Cpu(); Note("race start"); }
                 break;
             case Phase.Race:
                 race.Add(frameMs);
                 raceDraws += drawCalls; raceTris += triangles;
                 if ((phaseFrames & 63) == 0) SampleMemory();
+                if (phaseFrames == RaceFrames / 2) Note("mid race");
                 if (race.Full)
                 {
                     SampleMemory();
+                    Note("race end");
                     raceCpu = Cpu() - raceCpuStart;
                     RaceEnded = true;
                     host.LoadScene(BenchmarkRace.MenuScene);
@@ -65,7 +73,7 @@ internal sealed class Benchmark
                 break;
             case Phase.Menu:
                 menu.Add(frameMs);
-                if (menu.Full) { SampleMemory(); menuCpu = Cpu() - menuCpuStart; Next(Phase.Done); }
+                if (menu.Full) { SampleMemory(); Note("menu"); menuCpu = Cpu() - menuCpuStart; Next(Phase.Done); }
                 break;
         }
         return phase != Phase.Done;
@@ -79,6 +87,8 @@ internal sealed class Benchmark
     }
 
     void Next(Phase p) { phase = p; phaseFrames = 0; }
+
+    void Note(string label) => memory.Add((label, MemoryReport.Take(held())));
 
     void SampleMemory()
     {
@@ -94,6 +104,7 @@ internal sealed class Benchmark
         if (race.Count > 0) o.WriteLine($"race draw calls {raceDraws / (double)race.Count:F0}, triangles {raceTris / (double)race.Count:F0} per frame (mean)");
         o.WriteLine($"first race frame: {firstRaceFrameSeconds:F3} s after launch");
         o.WriteLine($"resident memory (peak): {peakResident / (1024.0 * 1024.0):F0} MB");
+        foreach (var (label, sample) in memory) o.WriteLine(MemoryReport.Format(label, sample));
     }
 
     static void Row(TextWriter o, string name, FrameTimeStats.Summary s, TimeSpan cpu) =>

@@ -16,13 +16,16 @@ internal static unsafe class DesktopApp
 {
     public const string DefaultScene = "DevShowcase";
 
+    // What the renderers hold, once they exist (the memory report reads it).
+    static Func<MemoryReport.Held[]> heldNow = () => [];
+
     public static int Run(Options options)
     {
         Benchmark? bench = null;
         string? benchFolder = null;
         if (options.Benchmark)
         {
-            bench = new Benchmark(options.Scene);
+            bench = new Benchmark(options.Scene, () => heldNow());
             // A throwaway data folder unless one is given: the run writes race settings into the store.
             if (string.IsNullOrEmpty(options.DataDir))
             {
@@ -69,6 +72,7 @@ internal static unsafe class DesktopApp
         Application.UrlOpener = Jetwake.Game.Services.SystemUrlOpener.Open;
         if (bench is not null) Benchmark.Prepare();
 
+        ProcessMemory.Configure();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -90,6 +94,12 @@ internal static unsafe class DesktopApp
         // Development comparison only: JETWAKE_UI_CACHE=0 draws every canvas live.
         var ui = new UiRenderer { cacheCanvases = Environment.GetEnvironmentVariable("JETWAKE_UI_CACHE") != "0" };
         var audio = new RaylibAudio();
+        heldNow = () => [.. renderer.Held(), .. ui.Held()];
+        SceneManager.sceneUnloaded += _ =>
+        {
+            renderer.ReleaseScene();
+            ProcessMemory.Release();
+        };
         var overlay = new StatsOverlay();
         int exitCode = 0;
         try
@@ -194,6 +204,7 @@ internal static unsafe class DesktopApp
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(dt);
             long allocEngine = GC.GetAllocatedBytesForCurrentThread();
+            ProcessMemory.AfterUpdate();
             FrameLog.Charge(FrameLog.Part.Engine);
             audio.Update();
             FrameLog.Charge(FrameLog.Part.Audio);
@@ -209,6 +220,7 @@ internal static unsafe class DesktopApp
             EndDrawing();
             FrameLog.Charge(FrameLog.Part.Present);
             long allocAfter = GC.GetAllocatedBytesForCurrentThread();
+            ProcessMemory.AfterPresent();
             frames++;
 
             if (!firstShown)

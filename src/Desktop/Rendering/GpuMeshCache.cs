@@ -23,6 +23,20 @@ internal sealed class GpuMeshCache : IDisposable
 
     public int Count => meshes.Count;
 
+    /// <summary>Vertex and index bytes of everything uploaded (position, normal, colour, uv; 16-bit indices).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var g in meshes.Values)
+                foreach (var c in g.Chunks) sum += ChunkBytes(c);
+            return sum;
+        }
+    }
+
+    public static long ChunkBytes(in RlMesh c) => c.VertexCount * (12L + 12 + 4 + 8) + c.TriangleCount * 6L;
+
     public GpuMesh? Get(Engine.Mesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.version) return gpu.Valid ? gpu : null;
@@ -111,6 +125,11 @@ internal sealed class GpuMeshCache : IDisposable
             pi[i] = (ushort)a; pi[i + 1] = (ushort)cc; pi[i + 2] = (ushort)b;
         }
         UploadMesh(ref m, false);
+        // The driver has its own copy now; raylib only looks at the index pointer (to pick an indexed draw).
+        MemFree(m.Vertices); m.Vertices = null;
+        MemFree(m.Normals); m.Normals = null;
+        MemFree(m.Colors); m.Colors = null;
+        MemFree(m.TexCoords); m.TexCoords = null;
         return m;
     }
 

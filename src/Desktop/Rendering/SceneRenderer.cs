@@ -81,7 +81,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static readonly Comparison<Item> FarToNear = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     int stamp;
     Scene? lastScene;
-    bool trimPending;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -91,25 +90,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public string PictureSummary =>
         $"{Gl.RendererName()}, render scale {VideoSettings.RenderScale:0.##}, anti-aliasing {(VideoSettings.AntiAliasing ? "on" : "off")}, reflections {VideoSettings.Reflections}, motion blur {(VideoSettings.MotionBlur ? "on" : "off")}";
 
+    /// <summary>Meshes, textures and render targets held now (for the memory report).</summary>
+    public MemoryReport.Held[] Held()
+    {
+        long texBytes = 0;
+        foreach (var t in textures.Values) texBytes += GetPixelDataSize(t.Gpu.Width, t.Gpu.Height, t.Gpu.Format);
+        int targets = 0; long targetBytes = 0;
+        foreach (var rt in (ReadOnlySpan<RenderTexture2D>)[target, reflection])
+            if (rt.Id != 0) { targets++; targetBytes += rt.Texture.Width * (long)rt.Texture.Height * 8; }
+        return [new("meshes", meshes.Count, meshes.Bytes), new("textures", textures.Count, texBytes), new("3D targets", targets, targetBytes)];
+    }
+
     public void Load()
     {
         litMain = LoadLit(false, false, out litMainLocs);
         instMain = LoadLit(true, false, out instMainLocs);
-        litMirror = LoadLit(false, true, out litMirrorLocs);
-        instMirror = LoadLit(true, true, out instMirrorLocs);
         lit = litMain; litInstanced = instMain;
         water = LoadShaderFromMemory(Shaders.WaterVertex, Shaders.WaterFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        for (int i = 0; i < composites.Length; i++)
-        {
-            string defines = ((i & 1) != 0 ? "#define EDGE\n" : "") + ((i & 2) != 0 ? "#define BLUR\n" : "");
-            var c = LoadShaderFromMemory(null!, Shaders.CompositeFragment.Replace("#version 330\n", "#version 330\n" + defines));
-            composites[i] = c;
-            compTexels[i] = GetShaderLocation(c, "uTexel");
-            compBlurs[i] = GetShaderLocation(c, "uBlur");
-            if (!IsShaderValid(c)) Debug.LogError("A composite shader did not compile; see the raylib log above.");
-        }
-        foreach (var (s, what) in new[] { (litMain, "lit"), (instMain, "instanced lit"), (litMirror, "mirror lit"), (instMirror, "mirror instanced lit"), (water, "water"), (sky, "sky") })
+        foreach (var (s, what) in new[] { (litMain, "lit"), (instMain, "instanced lit"), (water, "water"), (sky, "sky") })
             if (!IsShaderValid(s)) Debug.LogError($"The {what} shader did not compile; see the raylib log above.");
         litLocs = litMainLocs; instLocs = instMainLocs; waterLocs = Find(water); skyLocs = Find(sky);
 
@@ -128,6 +127,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadImage(img);
         SetTextureFilter(particleTexture, TextureFilter.Bilinear);
         loaded = true;
+    }
+
+    /// <summary>
+    /// Compiles the shaders the picture settings now in force can use and that are not loaded yet: the
+    /// composite for the 3D pass's stretch, smoothing and blur, the mirror pass's lit shaders. Each
+    /// compiled program costs the driver a few megabytes, so the ones a setting never asks for are left out;
+    /// a setting changed in the menu compiles its shaders there, not in the middle of a race.
+    /// </summary>
+    void EnsureShaders()
+    {
+        bool edge = VideoSettings.AntiAliasing;
+        if (VideoSettings.RenderScale < 0.999f || edge) EnsureComposite(edge ? 1 : 0);
+        if (VideoSettings.MotionBlur) EnsureComposite(edge ? 3 : 2);
+        if (VideoSettings.Reflections > 0 && litMirror.Id == 0)
+        {
+            litMirror = LoadLit(false, true, out litMirrorLocs);
+            instMirror = LoadLit(true, true, out instMirrorLocs);
+            if (!IsShaderValid(litMirror) || !IsShaderValid(instMirror)) Debug.LogError("The mirror lit shaders did not compile; see the raylib log above.");
+        }
+    }
+
+    /// <param name="k">Edge smoothing + 2 × blur.</param>
+    void EnsureComposite(int k)
+    {
+        if (composites[k].Id != 0) return;
+        string defines = ((k & 1) != 0 ? "#define EDGE\n" : "") + ((k & 2) != 0 ? "#define BLUR\n" : "");
+        var c = LoadShaderFromMemory(null!, Shaders.CompositeFragment.Replace("#version 330\n", "#version 330\n" + defines));
+        composites[k] = c;
+        compTexels[k] = GetShaderLocation(c, "uTexel");
+        compBlurs[k] = GetShaderLocation(c, "uBlur");
+        if (!IsShaderValid(c)) Debug.LogError("A composite shader did not compile; see the raylib log above.");
     }
 
     static RlShader LoadLit(bool instanced, bool mirror, out Locs locs)
@@ -178,6 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         TrianglesDrawn = 0;
+        EnsureShaders();
         var world = RenderWorld.Existing;
         int n = world is null ? 0 : SortCameras(world.cameras);
         if (n == 0)
@@ -189,8 +220,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!ReferenceEquals(scene, lastScene))
         {
             lastScene = scene;
-            trimPending = true;
-            usedMeshes.Clear();
             Preload(world!);
         }
 
@@ -240,13 +269,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             FrameLog.Charge(FrameLog.Part.Composite);
         }
-        if (trimPending)
-        {
-            // First frame of a new scene: let go of meshes the old scene left behind.
-            trimPending = false;
-            meshes.Trim(usedMeshes);
-            usedMeshes.Clear();
-        }
     }
 
     void EnsureTarget(int w, int h)
@@ -262,6 +284,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var tex = target.Texture;
         int k = (edge ? 1 : 0) + (blurShown > 0f ? 2 : 0);
+        EnsureComposite(k);
         var composite = composites[k];
         SetShaderValue(composite, compTexels[k], new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
         SetFloat(composite, compBlurs[k], blurShown);
@@ -273,20 +296,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Uploads every mesh of a new scene on its first frame, seen or not, so driving into view of
-    /// a stretch of shore never stalls a frame with an upload (and never drops a mesh the scene still uses).
+    /// On a new scene's first frame: lets go of the meshes the old scene left behind, then uploads
+    /// every mesh of the new one, seen or not, so driving into view of a stretch of shore never stalls
+    /// a frame with an upload. The old meshes go first, so the two scenes are never on the GPU together.
     /// </summary>
     void Preload(RenderWorld world)
     {
         var list = world.renderers;
+        usedMeshes.Clear();
         for (int i = 0; i < list.Count; i++)
         {
-            var mesh = list[i].mesh;
-            if (mesh is null || mesh.vertexCount == 0) continue;
-            meshes.Get(mesh);
-            usedMeshes.Add(mesh);
-            if (list[i].lodMesh is { vertexCount: > 0 } far) { meshes.Get(far); usedMeshes.Add(far); }
+            if (list[i].mesh is { vertexCount: > 0 } mesh) usedMeshes.Add(mesh);
+            if (list[i].lodMesh is { vertexCount: > 0 } far) usedMeshes.Add(far);
         }
+        meshes.Trim(usedMeshes);
+        foreach (var mesh in usedMeshes) meshes.Get(mesh);
+        usedMeshes.Clear();
+    }
+
+    /// <summary>
+    /// When a scene is left: frees the meshes and textures only the old scene's objects used (what
+    /// survives the change, and whatever the next scene draws, is uploaded again on demand), so the
+    /// next scene is built and uploaded without the old one's data still held.
+    /// </summary>
+    public void ReleaseScene()
+    {
+        var world = RenderWorld.Existing;
+        usedMeshes.Clear();
+        if (world is not null)
+        {
+            var list = world.renderers;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].mesh is { } mesh) usedMeshes.Add(mesh);
+                if (list[i].lodMesh is { } far) usedMeshes.Add(far);
+            }
+        }
+        meshes.Trim(usedMeshes);
+        usedMeshes.Clear();
+        batches.Clear();
+        activeBatches.Clear();
+        waterItems.Clear();
+        transparentItems.Clear();
+        foreach (var t in textures.Values) UnloadTexture(t.Gpu);
+        textures.Clear();
+        lastScene = null;
+        Array.Clear(cameraOrder);
+        reflectedCamera = null;
     }
 
     int SortCameras(List<Camera> cams)
@@ -467,7 +523,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (d2 > MirrorSmallReach * MirrorSmallReach && size < 4f) continue;
             }
             if (r.lodMesh is { vertexCount: > 0 } far && (mirrorY.HasValue || d2 > r.lodDistance * r.lodDistance)) mesh = far;
-            if (trimPending) usedMeshes.Add(mesh);
             switch (mat.shader)
             {
                 case ShaderKind.Water:
@@ -820,8 +875,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The materials share raylib's default texture: detach the shaders and free them once.
         if (target.Id != 0) UnloadRenderTexture(target);
         if (reflection.Id != 0) UnloadRenderTexture(reflection);
-        UnloadShader(litMain); UnloadShader(instMain); UnloadShader(litMirror); UnloadShader(instMirror); UnloadShader(water); UnloadShader(sky);
-        foreach (var c in composites) UnloadShader(c);
+        UnloadShader(litMain); UnloadShader(instMain); UnloadShader(water); UnloadShader(sky);
+        if (litMirror.Id != 0) { UnloadShader(litMirror); UnloadShader(instMirror); }
+        foreach (var c in composites) if (c.Id != 0) UnloadShader(c);
     }
 }
 

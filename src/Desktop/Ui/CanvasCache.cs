@@ -17,7 +17,7 @@ namespace Jetwake.Desktop.Ui;
 /// software renderer wait in the middle of the frame for the whole 3D picture, which only pays when the
 /// recorded picture is then used for a good while.
 /// </summary>
-internal sealed class CanvasCache : IDisposable
+internal sealed unsafe class CanvasCache : IDisposable
 {
     /// <summary>Frames a fingerprint must hold before the canvas is recorded (one-frame blips stay live).</summary>
     const int StillFrames = 2;
@@ -135,6 +135,18 @@ internal sealed class CanvasCache : IDisposable
 
     public enum Use { Live, Record, Cached }
 
+    /// <summary>Canvas pictures held now and their bytes.</summary>
+    public (int Count, long Bytes) Held
+    {
+        get
+        {
+            int n = 0; long bytes = 0;
+            foreach (var e in entries.Values)
+                if (e.target.Id != 0) { n++; bytes += e.target.Texture.Width * (long)e.target.Texture.Height * (e.target.Depth.Id != 0 ? 8 : 4); }
+            return (n, bytes);
+        }
+    }
+
     /// <summary>Decides how <paramref name="canvas"/> is drawn this frame; call once per canvas per frame.</summary>
     public Use Begin(Canvas canvas, int extraSignature)
     {
@@ -168,7 +180,7 @@ internal sealed class CanvasCache : IDisposable
         if (e.target.Id == 0 || e.target.Texture.Width != w || e.target.Texture.Height != hgt)
         {
             if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
-            e.target = Raylib.LoadRenderTexture(w, hgt);
+            e.target = LoadColorTarget(w, hgt);
             Raylib.SetTextureFilter(e.target.Texture, TextureFilter.Point);
         }
         Raylib.BeginTextureMode(e.target);
@@ -180,6 +192,26 @@ internal sealed class CanvasCache : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         return Use.Record;
+    }
+
+    /// <summary>A render texture with a colour buffer only: the UI draws without depth, and a
+    /// window-sized depth buffer would cost as much memory again.</summary>
+    static RenderTexture2D LoadColorTarget(int w, int h)
+    {
+        var t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (t.Id == 0) return Raylib.LoadRenderTexture(w, h);
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(t.Id, t.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return t;
+        Raylib.UnloadRenderTexture(t);
+        return Raylib.LoadRenderTexture(w, h);
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;

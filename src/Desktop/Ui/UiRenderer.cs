@@ -32,6 +32,15 @@ internal sealed unsafe class UiRenderer : IDisposable
     Rectangle clip;
     bool clipping, loaded;
 
+    /// <summary>Sprite textures, font atlases and cached canvas pictures held now (for the memory report).</summary>
+    public MemoryReport.Held[] Held()
+    {
+        var (tn, tb) = textures.Held;
+        var (fn, fb) = fonts.Held;
+        var (cn, cb) = cache.Held;
+        return [new("sprites", tn, tb), new("font atlases", fn, fb), new("canvas pictures", cn, cb)];
+    }
+
     /// <summary>Call once after the window exists.</summary>
     public void Load()
     {

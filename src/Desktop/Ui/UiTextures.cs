@@ -19,6 +19,18 @@ internal sealed unsafe class UiTextures : IDisposable
     Texture2D white;
     bool whiteMade;
 
+    /// <summary>Sprite textures held now and their bytes.</summary>
+    public (int Count, long Bytes) Held
+    {
+        get
+        {
+            int n = 0; long bytes = 0;
+            foreach (var e in owned)
+                if (e.texture.Id != 0) { n++; bytes += Raylib.GetPixelDataSize(e.texture.Width, e.texture.Height, e.texture.Format); }
+            return (n, bytes);
+        }
+    }
+
     public Texture2D Get(Sprite sprite)
     {
         if (sprite.rendererData is not Entry e)

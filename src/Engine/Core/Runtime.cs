@@ -414,6 +414,8 @@ internal static class Runtime
             try { s.OnSceneUnloaded(); }
             catch (Exception e) { ReportException(e, null); }
         }
+        try { SceneManager.RaiseUnloaded(old); }
+        catch (Exception e) { ReportException(e, null); }
         var scene = new Scene(entry.Name, entry.BuildIndex);
         ActiveScene = scene;
         Time.levelLoadTimeD = Time.timeD;

@@ -101,6 +101,9 @@ public static class SceneManager
 
     public static event Action<Scene>? sceneLoaded;
 
+    /// <summary>Raised during a scene change once the old scene's objects are destroyed, before the new one is built.</summary>
+    public static event Action<Scene>? sceneUnloaded;
+
     public static Scene GetActiveScene() => Runtime.ActiveScene;
 
     public static int sceneCountInBuildSettings => SceneCatalog.Entries.Count;
@@ -137,5 +140,6 @@ public static class SceneManager
     }
 
     internal static void RaiseLoaded(Scene s) => sceneLoaded?.Invoke(s);
-    internal static void ResetEvents() => sceneLoaded = null;
+    internal static void RaiseUnloaded(Scene s) => sceneUnloaded?.Invoke(s);
+    internal static void ResetEvents() { sceneLoaded = null; sceneUnloaded = null; }
 }

@@ -48,6 +48,8 @@ public sealed class Collision
 
     internal void Clear()
     {
+        // Pooled collisions outlive their colliders: old contacts must not keep a finished scene alive.
+        Array.Clear(points, 0, count);
         count = 0;
         impulse = default;
     }

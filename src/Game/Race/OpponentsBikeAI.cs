@@ -93,7 +93,12 @@ public sealed class OpponentsBikeAI : Behaviour, IOpponentStart
         if (!riding.Contains(this)) riding.Add(this);
     }
 
-    protected override void OnDisable() => riding.Remove(this);
+    protected override void OnDisable()
+    {
+        riding.Remove(this);
+        // With the last racer gone, let go of the player too: the cache would keep a finished race alive.
+        if (riding.Count == 0) { playerOf = null; playerBody = null; }
+    }
 
     /// <summary>Where the visible craft is.</summary>
     Vector3 HullPosition => Live(Bike) ? Bike.transform.position : transform.position;

@@ -41,6 +41,26 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void SceneUnloaded_ComesAfterTheOldObjectsAreGone_AndBeforeTheNewSceneIsBuilt()
+    {
+        host.LoadScene("First");
+        var first = GameObject.Find("first")!;
+        var seen = new List<string>();
+        SceneManager.sceneUnloaded += s =>
+        {
+            seen.Add($"unloaded {s.name}");
+            Assert.False(first.IsAlive);
+            Assert.Null(GameObject.Find("second"));
+        };
+        SceneManager.sceneLoaded += s => seen.Add($"loaded {s.name}");
+
+        host.LoadScene("Second");
+
+        Assert.Equal(["unloaded First", "loaded Second"], seen);
+        Assert.NotNull(GameObject.Find("second"));
+    }
+
+    [Fact]
     public void LoadSceneAsync_CompletesOverFrames()
     {
         host.LoadScene("First");

@@ -5,6 +5,30 @@ namespace Jetwake.Engine.Tests.PhysicsTests;
 
 public class ContactTests
 {
+    [Fact]
+    public void ClearedCollision_KeepsNoColliderAlive()
+    {
+        // Collisions are pooled across scenes: a cleared one must not hold the old scene's colliders.
+        using var host = new GameHost();
+        var collision = new Collision();
+        var gone = AddContactWithThrowawayCollider(collision);
+        collision.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference AddContactWithThrowawayCollider(Collision collision)
+    {
+        var go = new GameObject("Throwaway");
+        var box = go.AddComponent<BoxCollider>();
+        collision.Add(new ContactPoint { thisCollider = box, otherCollider = box });
+        EngineObject.DestroyImmediate(go);
+        return new WeakReference(box);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)] // wound the wrong way, but two-sided
