@@ -178,6 +178,8 @@ internal static unsafe class DesktopApp
         bool firstShown = false;
         int shotNumber = 0;
         int exitCode = 0;
+        FrameLog.StartFromEnvironment();
+        var log = FrameLog.Active;
 
         while (!WindowShouldClose() && !host.QuitRequested)
         {
@@ -198,19 +200,25 @@ internal static unsafe class DesktopApp
             if (sw != Screen.width || sh != Screen.height) Screen.SetSize(sw, sh);
 
             RaylibInput.Poll(dt);
+            log?.BeginFrame();
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(dt);
             long allocEngine = GC.GetAllocatedBytesForCurrentThread();
             ProcessMemory.AfterUpdate();
+            FrameLog.Charge(FrameLog.Part.Engine);
             audio.Update();
+            FrameLog.Charge(FrameLog.Part.Audio);
 
             BeginDrawing();
             long allocRenderStart = GC.GetAllocatedBytesForCurrentThread();
             renderer.Render(sw, sh);
             long allocRender = GC.GetAllocatedBytesForCurrentThread() - allocRenderStart;
-            ui.Draw();
+            FrameLog.Skip();
+            if (!FrameLog.Omits(FrameLog.Part.Ui)) ui.Draw(overScene: renderer.DrawCalls > 0);
             overlay.Draw(stats, renderer.DrawCalls);
+            FrameLog.Charge(FrameLog.Part.Ui);
             EndDrawing();
+            FrameLog.Charge(FrameLog.Part.Present);
             long allocAfter = GC.GetAllocatedBytesForCurrentThread();
             ProcessMemory.AfterPresent();
             frames++;
@@ -234,6 +242,7 @@ internal static unsafe class DesktopApp
 
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             stats.Add(frameMs, allocAfter - allocBefore, allocEngine - allocBefore, allocRender, renderer.DrawCalls, renderer.TrianglesDrawn);
+            log?.EndFrame(frameMs, allocAfter - allocBefore, renderer.DrawCalls, renderer.TrianglesDrawn);
             if (lastFrame) break;
             if (bench is not null)
             {
@@ -244,6 +253,7 @@ internal static unsafe class DesktopApp
         }
 
         if (options.Stats) stats.Print(Console.Out);
+        log?.Write();
         return exitCode;
     }
 

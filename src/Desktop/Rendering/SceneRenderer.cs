@@ -35,6 +35,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count;
         public int Stamp;
+        public float Nearest; // squared distance of the nearest copy this frame
+        public int Id;        // creation order, to break ties the same way every frame
     }
 
     struct Item
@@ -73,6 +75,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[6];
     readonly HashSet<EMesh> usedMeshes = new(ReferenceEqualityComparer.Instance);
     readonly EMaterial fallbackMaterial = new(new EColor(1f, 0f, 1f));
+    // Opaque batches near to far: what a near craft hides is then never shaded (early depth test).
+    static readonly Comparison<Batch> NearToFar = (a, b) => a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Id.CompareTo(b.Id);
     // See-through meshes by sorting order, then far to near.
     static readonly Comparison<Item> FarToNear = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     int stamp;
@@ -244,6 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (cameraOrder[i].clearFlags != CameraClearFlags.Skybox) continue;
                 DrawReflection(cameraOrder[i], world!, waterForMirror.waterLevel, level == 1 ? 0.25f : 0.5f, tw, th);
+                FrameLog.Charge(FrameLog.Part.Reflection);
                 break;
             }
         }
@@ -261,6 +266,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             EndTextureMode();
             Composite(screenWidth, screenHeight, edge);
+            Rlgl.DrawRenderBatchActive();
+            FrameLog.Charge(FrameLog.Part.Composite);
         }
     }
 
@@ -393,21 +400,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(water, waterLocs, sunDir, sunColor, camPos);
 
         Collect(cam, world, camPos, null);
-        DrawBatches();
+        if (!FrameLog.Omits(FrameLog.Part.Opaque)) DrawBatches();
+        FrameLog.Charge(FrameLog.Part.Opaque);
         SetFloat(water, waterLocs.Reflect, reflectionReady && ReferenceEquals(cam, reflectedCamera) ? 1f : 0f);
         SetShaderValue(water, waterLocs.ReflectVp, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
         waterMat.Maps[(int)MaterialMapIndex.Metalness].Texture = reflectionReady ? reflection.Texture : defaultTexture;
         // The sky goes after opaque meshes and water, at the far plane, so only pixels nothing else
         // covered run its shader (a full-screen pass is dear on a software renderer).
-        if (cam.clearFlags == CameraClearFlags.Skybox)
+        if (!FrameLog.Omits(FrameLog.Part.Water)) DrawWater(world);
+        FrameLog.Charge(FrameLog.Part.Water);
+        if (cam.clearFlags == CameraClearFlags.Skybox && !FrameLog.Omits(FrameLog.Part.Sky))
         {
-            DrawWater(world);
             DrawSky(cam, sunDir, sunColor, x, y, w, h);
+            FrameLog.Charge(FrameLog.Part.Sky);
         }
-        else DrawWater(world);
         DrawTransparent();
-        DrawParticles(cam, world, sunColor);
+        FrameLog.Charge(FrameLog.Part.Transparent);
+        if (!FrameLog.Omits(FrameLog.Part.Particles)) DrawParticles(cam, world, sunColor);
         DrawLines(world);
+        FrameLog.Charge(FrameLog.Part.Particles);
 
         EndMode3D();
         Rlgl.DisableScissorTest();
@@ -523,10 +534,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 default:
                     if (!batches.TryGetValue((mesh, mat), out var batch))
                     {
-                        batch = new Batch { Mesh = mesh, Material = mat };
+                        batch = new Batch { Mesh = mesh, Material = mat, Id = batches.Count };
                         batches.Add((mesh, mat), batch);
                     }
-                    if (batch.Stamp != stamp) { batch.Stamp = stamp; batch.Count = 0; activeBatches.Add(batch); }
+                    if (batch.Stamp != stamp) { batch.Stamp = stamp; batch.Count = 0; batch.Nearest = float.MaxValue; activeBatches.Add(batch); }
+                    // Distance to the box, not its centre: a long shore chunk next to the camera is near.
+                    float near2 = Vector3.DistanceSquared(Vector3.Clamp(camPos, b.min, b.max), camPos);
+                    if (near2 < batch.Nearest) batch.Nearest = near2;
                     if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
                     batch.Transforms[batch.Count++] = GlSpace.Model(model);
                     break;
@@ -536,6 +550,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawBatches()
     {
+        activeBatches.Sort(NearToFar);
         for (int i = 0; i < activeBatches.Count; i++)
         {
             var batch = activeBatches[i];
@@ -891,6 +906,17 @@ internal static unsafe partial class Gl
     public static bool IsSoftwareRenderer(string name) =>
         name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
         name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || name.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
+    /// <summary>Waits until the renderer has drawn everything asked of it (frame-log attribution only).</summary>
+    public static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        try { GlFinish(); }
+        catch (DllNotFoundException) { }
+    }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);

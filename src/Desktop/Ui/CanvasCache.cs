@@ -10,28 +10,125 @@ namespace Jetwake.Desktop.Ui;
 /// A canvas is fingerprinted every frame from everything its drawing reads (boxes, colours,
 /// sprites and their versions, texts, fills, effects, the window size); a canvas whose fingerprint
 /// changes is drawn live, and one that held still for <see cref="StillFrames"/> frames is recorded
-/// once and then blitted until the fingerprint moves again.
+/// once and then blitted until the fingerprint moves again. Only the tiles the recording drew on are
+/// blitted (a software renderer pays for every blended pixel), and a canvas that drew nothing costs nothing.
+/// Over a 3D scene, a canvas whose pictures keep going stale within a second or so (a race HUD with its
+/// clock) stays live until it has held still for <see cref="BusyFrames"/>: there a recording makes the
+/// software renderer wait in the middle of the frame for the whole 3D picture, which only pays when the
+/// recorded picture is then used for a good while.
 /// </summary>
 internal sealed unsafe class CanvasCache : IDisposable
 {
     /// <summary>Frames a fingerprint must hold before the canvas is recorded (one-frame blips stay live).</summary>
     const int StillFrames = 2;
+    /// <summary>A picture that went stale within this many frames of being recorded did not pay for itself.</summary>
+    const int ShortLived = 90;
+    /// <summary>Frames a canvas with short-lived pictures must hold still before it is recorded again.</summary>
+    const int BusyFrames = 150;
 
     sealed class Entry
     {
-        public int signature, still;
+        public int signature, still, patience = StillFrames, recordedFrame;
         public bool valid;
         public RenderTexture2D target;
         public int frame;
-        /// <summary>Where the picture sits in the window (it covers only what the canvas draws).</summary>
+        public readonly Coverage coverage = new();
+        /// <summary>Where the picture sits in the window: it covers only the tiles the canvas draws on.</summary>
         public int x, y;
     }
+
+    /// <summary>Which tiles of the window a recording drew on.</summary>
+    public sealed class Coverage
+    {
+        // The software renderer's own tile size: a blit that covers whole tiles of it takes its fast path.
+        public const int Tile = 64;
+        bool[] tiles = [], used = [];
+        public int Columns { get; private set; }
+        public int Rows { get; private set; }
+        public bool Any { get; private set; }
+
+        public void Reset(int width, int height)
+        {
+            Columns = (width + Tile - 1) / Tile;
+            Rows = (height + Tile - 1) / Tile;
+            if (tiles.Length < Columns * Rows) { tiles = new bool[Columns * Rows]; used = new bool[Columns * Rows]; }
+            else Array.Clear(tiles);
+            Any = false;
+        }
+
+        /// <summary>
+        /// The marked tiles as rectangles of tiles, for drawing: runs along a row, each grown down over the
+        /// rows that have the same run marked. Call <paramref name="draw"/> with column, row, columns, rows.
+        /// </summary>
+        public void Rectangles<T>(ref T draw) where T : struct, IRectangleSink
+        {
+            Array.Clear(used, 0, Columns * Rows);
+            for (int r = 0; r < Rows; r++)
+            {
+                int c = 0;
+                while (c < Columns)
+                {
+                    int i = r * Columns + c;
+                    if (!tiles[i] || used[i]) { c++; continue; }
+                    int start = c;
+                    while (c < Columns && tiles[r * Columns + c] && !used[r * Columns + c]) c++;
+                    int rows = 1;
+                    while (r + rows < Rows && RunFree(r + rows, start, c)) rows++;
+                    for (int k = 0; k < rows; k++)
+                        for (int x = start; x < c; x++) used[(r + k) * Columns + x] = true;
+                    draw.Add(start, r, c - start, rows);
+                }
+            }
+        }
+
+        bool RunFree(int row, int from, int to)
+        {
+            for (int x = from; x < to; x++)
+                if (!tiles[row * Columns + x] || used[row * Columns + x]) return false;
+            return true;
+        }
+
+        /// <summary>Marks the tiles under a window rectangle grown by <paramref name="pad"/> pixels.</summary>
+        public void Mark(float x, float y, float w, float h, float pad)
+        {
+            if (!(w > 0f) || !(h > 0f)) return;
+            int c0 = Math.Max(0, (int)MathF.Floor((x - pad) / Tile)), c1 = Math.Min(Columns - 1, (int)MathF.Floor((x + w + pad) / Tile));
+            int r0 = Math.Max(0, (int)MathF.Floor((y - pad) / Tile)), r1 = Math.Min(Rows - 1, (int)MathF.Floor((y + h + pad) / Tile));
+            for (int r = r0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++) tiles[r * Columns + c] = true;
+            if (c0 <= c1 && r0 <= r1) Any = true;
+        }
+
+        public bool this[int column, int row] => tiles[row * Columns + column];
+    }
+
+    public interface IRectangleSink
+    {
+        void Add(int column, int row, int columns, int rows);
+    }
+
+    /// <summary>Draws each rectangle of tiles from the recorded picture (upside down: GL rows start at the bottom).</summary>
+    struct Blit(Raylib_cs.Texture2D texture, int left, int top) : IRectangleSink
+    {
+        public void Add(int column, int row, int columns, int rows)
+        {
+            const int T = Coverage.Tile;
+            float x = column * T, y = row * T;
+            float w = Math.Min((column + columns) * T, texture.Width) - x, h = Math.Min((row + rows) * T, texture.Height) - y;
+            Raylib.DrawTexturePro(texture, new Rectangle(x, texture.Height - y - h, w, -h), new Rectangle(left + x, top + y, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+    }
+
+    Entry? recording;
+
+    /// <summary>While a canvas is being recorded, where its drawing lands; null otherwise.</summary>
+    public Coverage? Recording => recording?.coverage;
 
     readonly Dictionary<Canvas, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Canvas> gone = [];
     readonly List<List<Component>> lists = [];
     int frame;
-    // What the fingerprint walk saw drawn, in window pixels: the picture is cropped to it.
+    // What the fingerprint walk saw drawn, in window pixels: the picture is cropped to its tiles.
     float minX, minY, maxX, maxY, scale;
 
     /// <summary>Empty pixels kept around what a canvas draws: glyphs reach past their boxes, outlines and pressed buttons past theirs.</summary>
@@ -39,6 +136,9 @@ internal sealed unsafe class CanvasCache : IDisposable
 
     /// <summary>Turned off, every canvas draws live (for comparisons).</summary>
     public bool enabled = true;
+
+    /// <summary>Whether this frame's canvases are drawn over a 3D pass (set before the first <see cref="Begin"/>).</summary>
+    public bool overScene;
 
     public enum Use { Live, Record, Cached }
 
@@ -78,18 +178,22 @@ internal sealed unsafe class CanvasCache : IDisposable
         int sig = h.ToHashCode();
         if (sig != e.signature)
         {
+            if (e.valid) e.patience = overScene && frame - e.recordedFrame < ShortLived ? BusyFrames : StillFrames;
             e.signature = sig;
             e.still = 0;
             e.valid = false;
             return Use.Live;
         }
-        if (e.still < StillFrames) e.still++;
-        if (e.still < StillFrames) return Use.Live;
+        if (e.still < e.patience) e.still++;
+        if (e.still < e.patience) return Use.Live;
         if (e.valid) return Use.Cached;
+        e.recordedFrame = frame;
 
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-        int x0 = Math.Clamp((int)MathF.Floor(minX - Margin), 0, sw), y0 = Math.Clamp((int)MathF.Floor(minY - Margin), 0, sh);
-        int x1 = Math.Clamp((int)MathF.Ceiling(maxX + Margin), 0, sw), y1 = Math.Clamp((int)MathF.Ceiling(maxY + Margin), 0, sh);
+        // Whole window tiles, so the picture's tiles are the window's and its blits keep their fast path.
+        const int T = Coverage.Tile;
+        int x0 = Math.Clamp((int)MathF.Floor((minX - Margin) / T), 0, sw / T) * T, y0 = Math.Clamp((int)MathF.Floor((minY - Margin) / T), 0, sh / T) * T;
+        int x1 = Math.Clamp((int)MathF.Ceiling((maxX + Margin) / T) * T, 0, sw), y1 = Math.Clamp((int)MathF.Ceiling((maxY + Margin) / T) * T, 0, sh);
         e.x = x0; e.y = y0;
         int w = Math.Max(1, x1 - x0), hgt = Math.Max(1, y1 - y0);
         if (e.target.Id == 0 || e.target.Texture.Width != w || e.target.Texture.Height != hgt)
@@ -100,6 +204,8 @@ internal sealed unsafe class CanvasCache : IDisposable
         }
         Raylib.BeginTextureMode(e.target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        e.coverage.Reset(w, hgt);
+        recording = e;
         // Colours land premultiplied and alpha accumulates as coverage, so the blit below composes
         // exactly as drawing the canvas straight onto the frame would.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -139,10 +245,13 @@ internal sealed unsafe class CanvasCache : IDisposable
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             e.valid = true;
+            recording = null;
         }
-        var t = e.target.Texture;
+        var cover = e.coverage;
+        if (!cover.Any) return;
+        var blit = new Blit(e.target.Texture, e.x, e.y);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), new System.Numerics.Vector2(e.x, e.y), Raylib_cs.Color.White);
+        cover.Rectangles(ref blit);
         Raylib.EndBlendMode();
     }
 

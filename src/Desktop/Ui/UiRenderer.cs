@@ -49,10 +49,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         fonts.Load();
     }
 
-    /// <summary>Call between BeginDrawing and EndDrawing, after the 3D cameras.</summary>
-    public void Draw()
+    /// <summary>Call between BeginDrawing and EndDrawing, after the 3D cameras; <paramref name="overScene"/> when they drew anything.</summary>
+    public void Draw(bool overScene = false)
     {
         if (!loaded) Load();
+        cache.overScene = overScene;
         var canvases = Canvas.drawOrder;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -250,6 +251,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         var rect = rt.GetCanvasRect();
         var dst = map.Apply(rect);
         if (dst.Width <= 0f || dst.Height <= 0f) return;
+        if (cache.Recording is { } cover)
+        {
+            float pad = 2f + MathF.Max(0f, img.outlineWidth * map.scale);
+            for (int e = 0; e < effectCount; e++) pad += MathF.Max(MathF.Abs(effects[e]!.effectDistance.X), MathF.Abs(effects[e]!.effectDistance.Y)) * map.scale;
+            cover.Mark(dst.X, dst.Y, dst.Width, dst.Height, pad);
+        }
         var col = img.drawColor;
         float radius = img.cornerRadius * map.scale * MathF.Min(rt.lossyUiScale.X, rt.lossyUiScale.Y);
         var tex = img.sprite is null ? (Texture2D?)null : textures.Get(img.sprite);
@@ -404,6 +411,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var dst = map.Apply(rt.GetCanvasRect());
         var tint = UiFonts.ToRl(raw.drawColor, alpha);
         if (tint.A == 0 || dst.Width <= 0f) return;
+        cache.Recording?.Mark(dst.X, dst.Y, dst.Width, dst.Height, 2f);
         DrawTexturePart(textures.Get(raw.texture), raw.uvRect, dst, tint);
     }
 
@@ -450,6 +458,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var origin = new Vector2(rect.x, rect.y);
         float px = scale.Y * map.scale;
         var glyphs = layout.glyphs;
+        var cover = cache.Recording;
         for (int i = 0; i < layout.count; i++)
         {
             ref var g = ref glyphs[i];
@@ -458,6 +467,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             var p = map.Apply(origin + new Vector2(g.x, g.y) * scale + offset);
             float size = g.size * px;
             var font = fonts.Atlas(g.face, size);
+            // A glyph's quad stays within its size across and a line's height down.
+            cover?.Mark(p.X, p.Y, size * 1.2f, size * 1.3f, 2f + size * 0.1f);
             Raylib.DrawTextCodepoint(font, g.codepoint, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), size, col);
         }
     }
@@ -472,6 +483,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var top = map.Apply(new Vector2(rect.x, rect.y) + new Vector2(layout.caretX[i], layout.caretY[i]) * scale);
         float h = layout.caretH[i] * scale.Y * map.scale;
         float w = MathF.Max(2f, 2f * map.scale);
+        cache.Recording?.Mark(top.X, top.Y, w, h, 2f);
         Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y + h * 0.05f, w, h * 0.95f), UiFonts.ToRl(t.color, alpha));
     }
 

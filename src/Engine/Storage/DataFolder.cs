@@ -102,6 +102,25 @@ public static class DataFolder
         }
     }
 
+    /// <summary>
+    /// Where the game keeps what it can always make again (the start-up JIT profile):
+    /// <c>$XDG_CACHE_HOME/jetwake</c>, else <c>~/.cache/jetwake</c>; null without a home folder.
+    /// Not the data folder: a throwaway data folder (tests, the benchmark) still finds it.
+    /// </summary>
+    public static string? CachePath
+    {
+        get
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathFullyQualified(xdg))
+                return Normalise(System.IO.Path.Combine(xdg, "jetwake"));
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME");
+            if (string.IsNullOrWhiteSpace(home) || !System.IO.Path.IsPathFullyQualified(home)) return null;
+            return Normalise(System.IO.Path.Combine(home, ".cache", "jetwake"));
+        }
+    }
+
     static string Resolve()
     {
         var env = Normalise(Environment.GetEnvironmentVariable(EnvironmentVariable));

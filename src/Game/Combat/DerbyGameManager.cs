@@ -385,16 +385,12 @@ public sealed class DerbyGameManager : Behaviour
         MenuKit.RewardedOr(refillNotAvailable, () =>
         {
             Reward();
-            StartCoroutine(ResumeAfterAd());
+            StartCoroutine(MenuKit.WhenNoAdOnScreen(ResumeFight));
         });
     }
 
-    static readonly WaitForSecondsRealtime AdCheck = new(0.1f);
-
-    /// <summary>The reward comes as the video ends; the fight waits until the player has closed it.</summary>
-    IEnumerator ResumeAfterAd()
+    void ResumeFight()
     {
-        while (Ads is { IsFullScreenAdShowing: true }) yield return AdCheck;
         if (!Paused && !OfferShown) Time.timeScale = 1f;
     }
 

@@ -17,11 +17,15 @@ public sealed class junpObjectArrowAnimator : Behaviour
         StartCoroutine("animateobject");
     }
 
+    // One routine that loops with one wait, so the steps allocate nothing.
     IEnumerator animateobject()
     {
-        if (materials is not null)
-            materials.SetTextureOffset(Material.MainTex, materials.GetTextureOffset(Material.MainTex) + animvec * speed * Time.deltaTime);
-        yield return new WaitForSeconds(0.1f);
-        StartCoroutine("animateobject");
+        var step = new WaitForSeconds(0.1f);
+        while (true)
+        {
+            if (materials is not null)
+                materials.SetTextureOffset(Material.MainTex, materials.GetTextureOffset(Material.MainTex) + animvec * speed * Time.deltaTime);
+            yield return step;
+        }
     }
 }

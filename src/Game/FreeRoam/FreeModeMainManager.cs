@@ -141,12 +141,14 @@ public sealed class FreeModeMainManager : Behaviour
         MenuKit.Show(RewardedInterstial, true);
     }
 
-    /// <summary>The offer's WATCH button: the video, with <see cref="Reward"/> as its completion; the game goes on after it.</summary>
+    /// <summary>The offer's WATCH button: the video, with <see cref="Reward"/> as its completion; the game goes on once the video is closed.</summary>
     public void WatchRefillVideo() => MenuKit.RewardedOr(null, () =>
     {
         Reward();
-        Time.timeScale = 1f;
+        StartCoroutine(MenuKit.WhenNoAdOnScreen(Resume));
     });
+
+    static void Resume() => Time.timeScale = 1f;
 
     /// <summary>The offer's NO THANKS button.</summary>
     public void CloseRefillOffer()

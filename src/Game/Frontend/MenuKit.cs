@@ -80,6 +80,16 @@ public static class MenuKit
 
     public static void Interstitial() => Ads?.ShowInterstitial();
 
+    static readonly WaitForSecondsRealtime AdCheck = new(0.1f);
+
+    /// <summary>Runs <paramref name="then"/> once no full-screen ad covers the screen: a video's reward comes
+    /// as it ends, before the player has closed it, and the game must not go on under it.</summary>
+    public static IEnumerator WhenNoAdOnScreen(Action then)
+    {
+        while (Ads is { IsFullScreenAdShowing: true }) yield return AdCheck;
+        then();
+    }
+
     public static void LogEvent(string name) => EventAnalytics.Instance.LogEvent(name);
 
     /// <summary>An analytics progression start with an environment and an optional stage.</summary>

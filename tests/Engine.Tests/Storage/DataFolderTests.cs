@@ -2,7 +2,7 @@ namespace Jetwake.Engine.Tests.Storage;
 
 public sealed class DataFolderTests : StorageFixture
 {
-    static readonly string[] Vars = [DataFolder.EnvironmentVariable, "XDG_DATA_HOME", "HOME"];
+    static readonly string[] Vars = [DataFolder.EnvironmentVariable, "XDG_DATA_HOME", "XDG_CACHE_HOME", "HOME"];
     readonly Dictionary<string, string?> saved = Vars.ToDictionary(v => v, Environment.GetEnvironmentVariable);
 
     public override void Dispose()
@@ -29,6 +29,19 @@ public sealed class DataFolderTests : StorageFixture
 
         Assert.Equal(expected, DataFolder.Path);
         Assert.Equal(overridePath != null, DataFolder.IsOverridden);
+    }
+
+    [Theory]
+    // XDG_CACHE_HOME, HOME -> expected; a chosen data folder does not move it
+    [InlineData("/c", "/h", "/c/jetwake")]
+    [InlineData(null, "/h", "/h/.cache/jetwake")]
+    [InlineData("relative/c", "/h", "/h/.cache/jetwake")]
+    public void CachePath_IsTheXdgCacheFolder_WhateverTheDataFolder(string? xdg, string home, string expected)
+    {
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", xdg);
+        Environment.SetEnvironmentVariable("HOME", home);
+        DataFolder.Set("/somewhere/else");
+        Assert.Equal(expected, DataFolder.CachePath);
     }
 
     [Fact]

@@ -10,6 +10,29 @@ public class WaterAndSkyEffectsTests
     const float Dt = 0.02f;
 
     [Fact]
+    public void Ramp_arrows_step_ten_times_a_second_without_allocating()
+    {
+        using var host = new GameHost();
+        var mat = new Material(Color.white, ShaderKind.Unlit) { name = "Arrows" };
+        GameHost.Build(() =>
+        {
+            var strip = new GameObject("Strip");
+            strip.AddComponent<MeshRenderer>().sharedMaterial = mat;
+            var a = new GameObject("Ramp").AddComponent<junpObjectArrowAnimator>();
+            a.ObjecttoAnimate = strip;
+            a.animvec = new Vector2(0f, -1f);
+        });
+        for (int i = 0; i < 60; i++) host.Frame(Dt);
+        float before = mat.GetTextureOffset(Material.MainTex).Y;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) host.Frame(Dt); // one second
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        float steps = (before - mat.GetTextureOffset(Material.MainTex).Y) / Dt;
+        Assert.InRange(steps, 8f, 10.5f); // 0.1 s is five or six frames of 0.02 s
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Caustics_with_four_frames_and_a_tenth_of_a_second_each_cycle_in_four_tenths()
     {
         using var host = new GameHost();

@@ -34,6 +34,12 @@ public sealed class FreeRoamServicesTests : ServiceTestBase
         Host.RunSeconds(6f); // the 5 s video plays out
         Assert.Equal(1f, hub.nitroFillamount.fillAmount);
         Assert.False(hub.RewardedInterstial!.activeSelf);
+        // The world waits under the finished video until the player closes it.
+        var ads = (LocalAdService)GameServices.Ads;
+        Assert.NotNull(ads.Showing);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(ads.Close());
+        Host.RunSeconds(0.3f);
         Assert.Equal(1f, Time.timeScale);
     }
 

@@ -1,4 +1,5 @@
 using Jetwake.Game.Craft;
+using Jetwake.Game.Services;
 using Jetwake.Game.State;
 
 namespace Jetwake.Game.Scenes.Race;
@@ -13,6 +14,7 @@ public static class BenchmarkRace
     public const string SceneName = "GamePlay";
     public const int Opponents = 9;
     public const string MenuScene = "MainMenu duplicate";
+    public const int Seed = 15;
 
     /// <summary>Writes the menu's hand-over keys for the race and switches the autopilot on. Use a throwaway data folder.</summary>
     public static void Prepare()
@@ -29,5 +31,9 @@ public static class BenchmarkRace
         Prefs.SetString(PrefKeys.DifficultySel, "Medium");
         GameConstants.SetFTUECompleted();
         CraftAutopilot.requested = true;
+        // The same race every run: the shared random source from a fixed seed (it is seeded from the
+        // clock otherwise), and the stand-in services' callbacks on fixed frames.
+        Engine.Random.InitState(Seed);
+        GameServices.WaitForWorkerEachFrame = true;
     }
 }
