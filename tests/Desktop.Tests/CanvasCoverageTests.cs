@@ -72,3 +72,27 @@ public class CanvasCoverageTests
         Assert.Equal(3, sink.Got.Count);
     }
 }
+
+public class CanvasCropTests
+{
+    const float Open = float.MaxValue;
+
+    // Boxes in window pixels; the picture is the whole 64-px tiles under them grown by the 16-px margin.
+    [Theory]
+    [InlineData(1000f, 400f, 1240f, 690f, 960, 384, 320, 336)]   // bottom-right buttons: to the window's edge
+    [InlineData(100f, 100f, 120f, 120f, 64, 64, 128, 128)]
+    [InlineData(-Open, 100f, Open, 120f, 0, 64, 1280, 128)]     // a text that may overflow sideways: full width
+    [InlineData(-Open, -Open, Open, Open, 0, 0, 1280, 720)]     // a pressed button: the whole window
+    [InlineData(-50f, -50f, 2000f, 2000f, 0, 0, 1280, 720)]
+    public void Covers_the_tiles_under_what_is_drawn_within_the_window(float minX, float minY, float maxX, float maxY, int x, int y, int w, int h)
+    {
+        Assert.Equal((x, y, w, h), CanvasCache.Crop(minX, minY, maxX, maxY, 1280, 720));
+    }
+
+    [Fact]
+    public void Nothing_drawn_gives_a_one_pixel_picture()
+    {
+        var (_, _, w, h) = CanvasCache.Crop(Open, Open, -Open, -Open, 1280, 720);
+        Assert.Equal((1, 1), (w, h));
+    }
+}

@@ -190,12 +190,8 @@ internal sealed unsafe class CanvasCache : IDisposable
         e.recordedFrame = frame;
 
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-        // Whole window tiles, so the picture's tiles are the window's and its blits keep their fast path.
-        const int T = Coverage.Tile;
-        int x0 = Math.Clamp((int)MathF.Floor((minX - Margin) / T), 0, sw / T) * T, y0 = Math.Clamp((int)MathF.Floor((minY - Margin) / T), 0, sh / T) * T;
-        int x1 = Math.Clamp((int)MathF.Ceiling((maxX + Margin) / T) * T, 0, sw), y1 = Math.Clamp((int)MathF.Ceiling((maxY + Margin) / T) * T, 0, sh);
+        var (x0, y0, w, hgt) = Crop(minX, minY, maxX, maxY, sw, sh);
         e.x = x0; e.y = y0;
-        int w = Math.Max(1, x1 - x0), hgt = Math.Max(1, y1 - y0);
         if (e.target.Id == 0 || e.target.Texture.Width != w || e.target.Texture.Height != hgt)
         {
             if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
@@ -231,6 +227,22 @@ internal sealed unsafe class CanvasCache : IDisposable
         if (complete) return t;
         Raylib.UnloadRenderTexture(t);
         return Raylib.LoadRenderTexture(w, h);
+    }
+
+    /// <summary>
+    /// The picture for drawing within [min, max] window pixels (unbounded sides allowed): the whole window
+    /// tiles under it grown by <see cref="Margin"/>, so its tiles are the window's and its blits keep their
+    /// fast path; at least 1×1.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) Crop(float minX, float minY, float maxX, float maxY, int screenWidth, int screenHeight)
+    {
+        const int T = Coverage.Tile;
+        int cols = (screenWidth + T - 1) / T, rows = (screenHeight + T - 1) / T;
+        int x0 = Math.Clamp((int)MathF.Floor((minX - Margin) / T), 0, cols) * T, y0 = Math.Clamp((int)MathF.Floor((minY - Margin) / T), 0, rows) * T;
+        int x1 = Math.Clamp((int)MathF.Ceiling((maxX + Margin) / T), 0, cols) * T, y1 = Math.Clamp((int)MathF.Ceiling((maxY + Margin) / T), 0, rows) * T;
+        x0 = Math.Min(x0, screenWidth); y0 = Math.Min(y0, screenHeight);
+        x1 = Math.Min(x1, screenWidth); y1 = Math.Min(y1, screenHeight);
+        return (x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
