@@ -107,38 +107,36 @@ public static class DataFolder
     /// <c>$XDG_CACHE_HOME/jetwake</c>, else <c>~/.cache/jetwake</c>; null without a home folder.
     /// Not the data folder: a throwaway data folder (tests, the benchmark) still finds it.
     /// </summary>
-    public static string? CachePath
-    {
-        get
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathFullyQualified(xdg))
-                return Normalise(System.IO.Path.Combine(xdg, "jetwake"));
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME");
-            if (string.IsNullOrWhiteSpace(home) || !System.IO.Path.IsPathFullyQualified(home)) return null;
-            return Normalise(System.IO.Path.Combine(home, ".cache", "jetwake"));
-        }
-    }
+    public static string? CachePath =>
+        UnderXdg("XDG_CACHE_HOME")
+        ?? (Home() is { } home && System.IO.Path.IsPathFullyQualified(home) ? Normalise(System.IO.Path.Combine(home, ".cache", "jetwake")) : null);
 
     static string Resolve()
     {
         var env = Normalise(Environment.GetEnvironmentVariable(EnvironmentVariable));
         if (env != null) return env;
 
-        // XDG: a relative XDG_DATA_HOME is invalid and must be ignored.
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathFullyQualified(xdg))
-        {
-            var full = Normalise(System.IO.Path.Combine(xdg, "jetwake"));
-            if (full != null) return full;
-        }
+        var xdg = UnderXdg("XDG_DATA_HOME");
+        if (xdg != null) return xdg;
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = System.IO.Path.GetTempPath();
+        var home = Home() ?? System.IO.Path.GetTempPath();
         return Normalise(System.IO.Path.Combine(home, ".local", "share", "jetwake"))
             ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "jetwake");
+    }
+
+    /// <summary>The game's folder under an XDG base directory; a relative value is invalid and ignored.</summary>
+    static string? UnderXdg(string variable)
+    {
+        var xdg = Environment.GetEnvironmentVariable(variable);
+        if (string.IsNullOrWhiteSpace(xdg) || !System.IO.Path.IsPathFullyQualified(xdg)) return null;
+        return Normalise(System.IO.Path.Combine(xdg, "jetwake"));
+    }
+
+    static string? Home()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME");
+        return string.IsNullOrWhiteSpace(home) ? null : home;
     }
 
     static string? Normalise(string? path)

@@ -81,11 +81,12 @@ public class PooledBodyTests
         using var host = new GameHost();
         var (template, _) = Range(host, probe: false);
         GameObject shot = null!;
-        for (int i = 0; i < 3; i++) shot = Fire(template, host);
+        // Warm well past the first shots: a loaded run once still saw allocation after three.
+        for (int i = 0; i < 10; i++) shot = Fire(template, host);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) Fire(template, host);
         long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(13, shot.GetComponent<Shot>()!.hits);
+        Assert.Equal(20, shot.GetComponent<Shot>()!.hits);
         Assert.True(after - before == 0, $"{(after - before) / 10} B per shot");
     }
 }
