@@ -87,6 +87,8 @@ internal static class Cloner
         }
     }
 
+    // The native build trims constructors nothing names; the list copy below makes lists of any element type.
+    [System.Diagnostics.CodeAnalysis.DynamicDependency(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     static object? Remap(object value, Dictionary<EngineObject, EngineObject> map, Type declared)
     {
         switch (value)
