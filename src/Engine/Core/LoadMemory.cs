@@ -9,7 +9,7 @@ namespace Jetwake.Engine;
 /// </summary>
 public static class LoadMemory
 {
-    /// <summary>Bytes a build may allocate between two full collections (measured: 8, 12 and 24 MB gave ...).</summary>
+    /// <summary>Bytes a build may allocate between two full collections (native build, heaviest circuit after a menu: 6 MB peaked at 193 MB, 12 MB at 190 MB).</summary>
     public const long Budget = 12L << 20;
 
     static long mark;
