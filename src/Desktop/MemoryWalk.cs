@@ -78,7 +78,7 @@ internal sealed class MemoryWalk
         public readonly string Scene = scene;
         public readonly long[] Peak = new long[5];
         public double BuildMs, LoadMs;
-        public long ManagedCommitted, BuildAllocated;
+        public long ManagedAfterBuild, BuildAllocated;
         public MemoryReport.Sample End;
         public int BuildCollections;
         public long Max => Peak.Max();
@@ -138,7 +138,8 @@ internal sealed class MemoryWalk
         visits.Add(visit);
         visit.Peak[(int)Part.Unload] = pendingUnloadPeak;
         visit.Peak[(int)Part.Build] = ReadPeak();
-        visit.ManagedCommitted = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        // What the heap holds now, garbage included (the collector's own figures describe its last collection).
+        visit.ManagedAfterBuild = GC.GetTotalMemory(forceFullCollection: false);
         visit.BuildAllocated = GC.GetTotalAllocatedBytes() - allocatedAtUnload;
         visit.BuildCollections = GC.CollectionCount(0) - collectionsAtUnload;
         visit.BuildMs = built == 0 ? 0 : Stopwatch.GetElapsedTime(built).TotalMilliseconds;
@@ -179,7 +180,7 @@ internal sealed class MemoryWalk
     {
         o.WriteLine($"Jetwake memory walk: {visits.Count} scenes, {width}x{height}, {picture}");
         if (!canReset) o.WriteLine("(the kernel's peak could not be reset: every peak below is the session's so far)");
-        o.WriteLine("peak resident MB in each part of a scene's life (load: request to first frame shown); after the build: managed heap committed,");
+        o.WriteLine("peak resident MB in each part of a scene's life (load: request to first frame shown); after the build: managed heap (garbage included),");
         o.WriteLine("megabytes the build allocated and collections during it; at the end: resident (anonymous, files), managed heap, C heap in use and free");
         o.WriteLine($"{"scene",-22} {"load s",6} {"teardown",8} {"build",6} {"first",6} {"1st s",6} {"run",6} | {"managed",7} {"built",6} {"GCs",4} | {"end",5} {"anon",5} {"files",5} {"heap",5} {"C use",5} {"free",5}");
         Visit? worst = null;
@@ -188,7 +189,7 @@ internal sealed class MemoryWalk
         {
             var e = v.End;
             o.WriteLine($"{Trim(v.Scene),-22} {(v.LoadMs / 1000).ToString("F2", CultureInfo.InvariantCulture),6} {Mb(v.Peak[0]),8} {Mb(v.Peak[1]),6} {Mb(v.Peak[2]),6} {Mb(v.Peak[3]),6} {Mb(v.Peak[4]),6} | " +
-                $"{Mb(v.ManagedCommitted),7} {Mb(v.BuildAllocated),6} {v.BuildCollections,4} | {Mb(e.Resident),5} {Mb(e.Anonymous),5} {Mb(e.FileBacked),5} {Mb(e.ManagedHeap),5} {Mb(e.CHeapInUse),5} {Mb(e.CHeapFree),5}");
+                $"{Mb(v.ManagedAfterBuild),7} {Mb(v.BuildAllocated),6} {v.BuildCollections,4} | {Mb(e.Resident),5} {Mb(e.Anonymous),5} {Mb(e.FileBacked),5} {Mb(e.ManagedHeap),5} {Mb(e.CHeapInUse),5} {Mb(e.CHeapFree),5}");
             for (int p = 0; p < v.Peak.Length; p++)
                 if (worst is null || v.Peak[p] > worst.Peak[worstPart]) { worst = v; worstPart = p; }
         }
