@@ -87,6 +87,8 @@ internal static class Cloner
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.DynamicDependency(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List<T> gets here; its constructors are kept by the DynamicDependency above.")]
     static object? Remap(object value, Dictionary<EngineObject, EngineObject> map, Type declared)
     {
         switch (value)
@@ -114,6 +116,7 @@ internal static class Cloner
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Copied components are game types, whose assemblies are kept whole in the native build.")]
     static FieldInfo[] Fields(Type type)
     {
         lock (FieldCache)
