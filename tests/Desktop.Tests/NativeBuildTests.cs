@@ -1,0 +1,129 @@
+using System.Diagnostics;
+
+namespace Jetwake.Desktop.Tests;
+
+/// <summary>
+/// The native build, made once for the class the way `dotnet run -c Release` makes it: the run hook of the
+/// desktop project publishes into a folder of its own and names the binary as the command to start.
+/// </summary>
+public sealed class NativeBuild : IDisposable
+{
+    public string Folder { get; } = Directory.CreateTempSubdirectory("jetwake-native-").FullName;
+    public string? Binary { get; }
+    public string Problem { get; } = "";
+
+    public NativeBuild()
+    {
+        var project = Path.Combine(RepositoryRoot(), "src", "Desktop", "Jetwake.Desktop.csproj");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in (string[])["msbuild", project, "-restore", "-nologo", "-p:Configuration=Release", $"-p:JetwakeNativeDir={Folder}",
+                     "-t:ComputeRunArguments", "-getProperty:RunCommand"])
+            psi.ArgumentList.Add(a);
+        // The test host's own MSBuild settings are not the build's business.
+        foreach (var key in psi.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase)).ToList())
+            psi.Environment.Remove(key);
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(15 * 60 * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            Problem = "the native publish did not finish within 15 minutes";
+            return;
+        }
+        string command = stdout.Result.Trim();
+        string expected = Path.Combine(Folder, "Jetwake");
+        if (p.ExitCode == 0 && command == expected && File.Exists(expected))
+        {
+            Binary = expected;
+            return;
+        }
+        var log = Path.Combine(Folder, "publish.log");
+        var errors = File.Exists(log) ? string.Join('\n', File.ReadLines(log).Where(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)).Take(20)) : "(no publish log)";
+        Problem = $"The native build could not be made (exit code {p.ExitCode}, run command '{command}'). It needs a C compiler and linker " +
+                  $"(clang or gcc) and the ILCompiler packages.\n{errors}\n{stderr.Result}";
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Jetwake.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("The repository root (Jetwake.sln) is not above the tests.");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}
+
+public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBuild>
+{
+    [Fact]
+    public void Dotnet_run_in_Release_gets_a_native_binary()
+    {
+        Assert.True(build.Binary is not null, build.Problem);
+    }
+
+    [Theory]
+    [InlineData("MainMenu duplicate", 150, "")]
+    [InlineData("GamePlay 3", 420, "1")] // the autopilot presses START and rides through the countdown into the race
+    public async Task The_native_binary_plays_a_scene_without_an_error_and_draws_it(string scene, int frames, string autopilot)
+    {
+        Assert.True(build.Binary is not null, build.Problem);
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Console.WriteLine("Skipped: xvfb-run is not installed, so there is no display to open a window on.");
+            return;
+        }
+        var run = Directory.CreateTempSubdirectory("jetwake-native-run-").FullName;
+        try
+        {
+            var shot = Path.Combine(run, "shot.png");
+            var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", build.Binary!, "--scene", scene, "--frames", frames.ToString(),
+                         "--fixed-dt", "0.0166667", "--screenshot", shot, "--shots", (frames / 2).ToString(), "--data-dir", Path.Combine(run, "data")])
+                psi.ArgumentList.Add(a);
+            psi.Environment["JETWAKE_AUTOPILOT"] = autopilot;
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(3)))
+            {
+                try { await p.WaitForExitAsync(limit.Token); }
+                catch (OperationCanceledException)
+                {
+                    p.Kill(entireProcessTree: true);
+                    Assert.Fail("The native binary did not finish within 3 minutes.");
+                }
+            }
+            string output = await stdout + await stderr;
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{output}");
+
+            var log = File.ReadAllText(Path.Combine(run, "data", "jetwake.log"));
+            Assert.Contains("; native build.", log);
+            Assert.DoesNotContain("[error]", log);
+            Assert.DoesNotContain("Exception", log + output);
+
+            foreach (var picture in new[] { shot, Path.Combine(run, $"shot-{frames / 2}.png") })
+            {
+                var png = Png.Read(picture);
+                Assert.Equal((1280, 720), (png.Width, png.Height));
+                var colours = new HashSet<int>();
+                for (int y = 0; y < png.Height; y += 7)
+                    for (int x = 0; x < png.Width; x += 7)
+                    {
+                        var (r, g, b) = png.Pixel(x, y);
+                        colours.Add(r << 16 | g << 8 | b);
+                    }
+                Assert.True(colours.Count > 300, $"{Path.GetFileName(picture)}: only {colours.Count} distinct colours");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(run, recursive: true); } catch (IOException) { }
+        }
+    }
+}
