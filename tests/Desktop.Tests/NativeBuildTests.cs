@@ -14,10 +14,25 @@ public sealed class NativeBuild : IDisposable
 
     public NativeBuild()
     {
+        var (exit, command, error) = RunCommandFor(TimeSpan.FromMinutes(15), "-p:Configuration=Release", $"-p:JetwakeNativeDir={Folder}");
+        string expected = Path.Combine(Folder, "Jetwake");
+        if (exit == 0 && command == expected && File.Exists(expected))
+        {
+            Binary = expected;
+            return;
+        }
+        var log = Path.Combine(Folder, "publish.log");
+        var errors = File.Exists(log) ? string.Join('\n', File.ReadLines(log).Where(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)).Take(20)) : "(no publish log)";
+        Problem = $"The native build could not be made (exit code {exit}, run command '{command}'). It needs a C compiler and linker " +
+                  $"(clang or gcc) and the ILCompiler packages.\n{errors}\n{error}";
+    }
+
+    /// <summary>What `dotnet run` would start with these properties: the desktop project's RunCommand after its run hook.</summary>
+    public static (int ExitCode, string RunCommand, string Error) RunCommandFor(TimeSpan limit, params string[] properties)
+    {
         var project = Path.Combine(RepositoryRoot(), "src", "Desktop", "Jetwake.Desktop.csproj");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in (string[])["msbuild", project, "-restore", "-nologo", "-p:Configuration=Release", $"-p:JetwakeNativeDir={Folder}",
-                     "-t:ComputeRunArguments", "-getProperty:RunCommand"])
+        foreach (var a in (string[])["msbuild", project, "-restore", "-nologo", .. properties, "-t:ComputeRunArguments", "-getProperty:RunCommand"])
             psi.ArgumentList.Add(a);
         // The test host's own MSBuild settings are not the build's business.
         foreach (var key in psi.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase)).ToList())
@@ -26,23 +41,12 @@ public sealed class NativeBuild : IDisposable
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(15 * 60 * 1000))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            Problem = "the native publish did not finish within 15 minutes";
-            return;
+            return (-1, "", $"the build did not finish within {limit.TotalMinutes} minutes");
         }
-        string command = stdout.Result.Trim();
-        string expected = Path.Combine(Folder, "Jetwake");
-        if (p.ExitCode == 0 && command == expected && File.Exists(expected))
-        {
-            Binary = expected;
-            return;
-        }
-        var log = Path.Combine(Folder, "publish.log");
-        var errors = File.Exists(log) ? string.Join('\n', File.ReadLines(log).Where(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)).Take(20)) : "(no publish log)";
-        Problem = $"The native build could not be made (exit code {p.ExitCode}, run command '{command}'). It needs a C compiler and linker " +
-                  $"(clang or gcc) and the ILCompiler packages.\n{errors}\n{stderr.Result}";
+        return (p.ExitCode, stdout.Result.Trim(), stdout.Result + stderr.Result);
     }
 
     static string RepositoryRoot()
@@ -67,6 +71,30 @@ public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBu
     }
 
     [Theory]
+    [InlineData("-p:JetwakeNative=false")]
+    [InlineData("-p:CppCompilerAndLinker=no-such-linker")] // a failed native publish: one warning with the reason
+    public void Without_the_native_build_dotnet_run_starts_the_JIT_build(string property)
+    {
+        var folder = Directory.CreateTempSubdirectory("jetwake-native-off-").FullName;
+        try
+        {
+            var (exit, command, output) = NativeBuild.RunCommandFor(TimeSpan.FromMinutes(10), "-p:Configuration=Release", $"-p:JetwakeNativeDir={folder}", property);
+            Assert.True(exit == 0, output);
+            Assert.Equal("Jetwake", Path.GetFileName(command));
+            Assert.StartsWith(Path.Combine(RepositoryRootOf(command), "src", "Desktop", "bin", "Release"), command);
+            Assert.False(File.Exists(Path.Combine(folder, "Jetwake")));
+            if (property.Contains("Linker"))
+                Assert.Contains("Running the JIT build instead", output);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+
+        static string RepositoryRootOf(string path) => path[..path.IndexOf("/src/Desktop/", StringComparison.Ordinal)];
+    }
+
+    [Theory]
     [InlineData("MainMenu duplicate", 150, "")]
     [InlineData("GamePlay 3", 420, "1")] // the autopilot presses START and rides through the countdown into the race
     public async Task The_native_binary_plays_a_scene_without_an_error_and_draws_it(string scene, int frames, string autopilot)
@@ -87,6 +115,7 @@ public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBu
                          "--fixed-dt", "0.0166667", "--screenshot", shot, "--shots", (frames / 2).ToString(), "--data-dir", Path.Combine(run, "data")])
                 psi.ArgumentList.Add(a);
             psi.Environment["JETWAKE_AUTOPILOT"] = autopilot;
+            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(run, "cache");
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
@@ -106,6 +135,7 @@ public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBu
             Assert.Contains("; native build.", log);
             Assert.DoesNotContain("[error]", log);
             Assert.DoesNotContain("Exception", log + output);
+            Assert.False(File.Exists(Path.Combine(run, "cache", "jetwake", "startup.jitprofile")), "the native build wrote a JIT profile");
 
             foreach (var picture in new[] { shot, Path.Combine(run, $"shot-{frames / 2}.png") })
             {
