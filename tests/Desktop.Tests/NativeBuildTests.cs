@@ -141,14 +141,8 @@ public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBu
             {
                 var png = Png.Read(picture);
                 Assert.Equal((1280, 720), (png.Width, png.Height));
-                var colours = new HashSet<int>();
-                for (int y = 0; y < png.Height; y += 7)
-                    for (int x = 0; x < png.Width; x += 7)
-                    {
-                        var (r, g, b) = png.Pixel(x, y);
-                        colours.Add(r << 16 | g << 8 | b);
-                    }
-                Assert.True(colours.Count > 300, $"{Path.GetFileName(picture)}: only {colours.Count} distinct colours");
+                int colours = png.DistinctColours();
+                Assert.True(colours > 300, $"{Path.GetFileName(picture)}: only {colours} distinct colours");
             }
         }
         finally
