@@ -80,8 +80,7 @@ public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBu
         {
             var (exit, command, output) = NativeBuild.RunCommandFor(TimeSpan.FromMinutes(10), "-p:Configuration=Release", $"-p:JetwakeNativeDir={folder}", property);
             Assert.True(exit == 0, output);
-            Assert.Equal("Jetwake", Path.GetFileName(command));
-            Assert.StartsWith(Path.Combine(RepositoryRootOf(command), "src", "Desktop", "bin", "Release"), command);
+            Assert.Matches("/src/Desktop/bin/Release/net[0-9.]+/Jetwake$", command); // the JIT build's launcher
             Assert.False(File.Exists(Path.Combine(folder, "Jetwake")));
             if (property.Contains("Linker"))
                 Assert.Contains("Running the JIT build instead", output);
@@ -90,8 +89,6 @@ public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBu
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
-
-        static string RepositoryRootOf(string path) => path[..path.IndexOf("/src/Desktop/", StringComparison.Ordinal)];
     }
 
     [Theory]
