@@ -87,8 +87,8 @@ internal static class Cloner
         }
     }
 
-    // The native build trims constructors nothing names; the list copy below makes lists of any element type.
     [System.Diagnostics.CodeAnalysis.DynamicDependency(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List<T> gets here; its constructors are kept by the DynamicDependency above.")]
     static object? Remap(object value, Dictionary<EngineObject, EngineObject> map, Type declared)
     {
         switch (value)
@@ -116,6 +116,7 @@ internal static class Cloner
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Copied components are game types, whose assemblies are kept whole in the native build.")]
     static FieldInfo[] Fields(Type type)
     {
         lock (FieldCache)
