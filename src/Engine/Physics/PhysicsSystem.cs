@@ -15,7 +15,7 @@ public sealed class PhysicsSystem : EngineSystem
 {
     internal static PhysicsSystem Instance => EngineSystems.Get<PhysicsSystem>();
 
-    internal readonly World world;
+    internal World world;
     internal readonly List<Rigidbody> bodies = new(32);
     internal readonly List<Collider> statics = new(128);
     internal readonly List<Collider> triggers = new(64);
@@ -35,16 +35,36 @@ public sealed class PhysicsSystem : EngineSystem
 
     public PhysicsSystem()
     {
-        world = new World
+        world = NewWorld();
+        Array.Fill(layerMatrix, uint.MaxValue);
+        tracker = new ContactTracker(this);
+        queries = new Queries(this);
+    }
+
+    World NewWorld()
+    {
+        var w = new World
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = JVector.Zero,
         };
-        Array.Fill(layerMatrix, uint.MaxValue);
-        world.NarrowPhaseFilter = new NarrowFilter(this, world.NarrowPhaseFilter);
-        world.BroadPhaseFilter = new BroadFilter(this);
-        tracker = new ContactTracker(this);
-        queries = new Queries(this);
+        w.NarrowPhaseFilter = new NarrowFilter(this, w.NarrowPhaseFilter);
+        w.BroadPhaseFilter = new BroadFilter(this);
+        return w;
+    }
+
+    /// <summary>
+    /// Once a scene change has left nothing in the world, the next scene gets a fresh one: Jitter's tree, pair
+    /// tables and body buffers only ever grow, and a heavy circuit's stayed resident through every later scene.
+    /// </summary>
+    public override void OnSceneUnloaded()
+    {
+        if (disposed || bodies.Count + statics.Count + triggers.Count + bodyColliders.Count + wheels.Count + shapeOwners.Count > 0) return;
+        if (world.RigidBodies.Count > 1) return; // a parked body (a switched-off Rigidbody kept for later) still lives here
+        tracker.Clear();
+        world.Dispose();
+        world = NewWorld();
+        topologyVersion++;
     }
 
     internal readonly Queries queries;
