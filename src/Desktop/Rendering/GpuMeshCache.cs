@@ -133,17 +133,18 @@ internal sealed class GpuMeshCache : IDisposable
         (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
 
-    /// <summary>Frees meshes no renderer used for a while (after a scene load).</summary>
+    /// <summary>Frees one mesh's upload.</summary>
     public void Forget(Engine.Mesh mesh)
     {
         if (meshes.Remove(mesh, out var gpu)) Unload(gpu);
     }
 
+    /// <summary>Frees every upload but those of <paramref name="keep"/> and of meshes marked <see cref="Engine.Mesh.keepUploaded"/> (after a scene unload).</summary>
     public void Trim(HashSet<Engine.Mesh> keep)
     {
         List<Engine.Mesh>? drop = null;
         foreach (var kv in meshes)
-            if (!keep.Contains(kv.Key)) (drop ??= []).Add(kv.Key);
+            if (!keep.Contains(kv.Key) && !kv.Key.keepUploaded) (drop ??= []).Add(kv.Key);
         if (drop is null) return;
         foreach (var m in drop) Forget(m);
     }

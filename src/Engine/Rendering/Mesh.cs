@@ -34,6 +34,12 @@ public sealed class Mesh
     /// </summary>
     public bool releaseAfterUpload { get; set; }
 
+    /// <summary>
+    /// For a model shared by many scenes (the craft, rider and hero library): the renderer keeps its upload across scene
+    /// changes. With <see cref="releaseAfterUpload"/> as well, such a mesh lives on the graphics side only.
+    /// </summary>
+    public bool keepUploaded { get; set; }
+
     /// <summary>Whether <see cref="ReleaseArrays"/> emptied the arrays (the mesh then draws from its upload only).</summary>
     public bool arraysReleased => releasedVertexCount > 0 && vertexArray.Length == 0;
 

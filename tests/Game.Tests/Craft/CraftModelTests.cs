@@ -147,4 +147,27 @@ public sealed class CraftModelTests
         Assert.Same(CraftModels.SeatedRider(RiderLook.For(livery)), CraftModels.SeatedRider(RiderLook.For(livery)));
         Assert.NotSame(CraftModels.JetskiMesh(livery), CraftModels.JetskiMesh(livery with { Number = 43 }));
     }
+
+    [Fact]
+    public void Library_models_and_their_far_copies_stay_uploaded_across_scenes_and_let_their_arrays_go()
+    {
+        var asked = new List<Mesh>();
+        Mesh.uploader = asked.Add;
+        try
+        {
+            var jetski = CraftModels.Build("Racer", CraftKind.Jetski, new CraftLivery(Color.red, Color.white, Color.black, Color.grey, 97));
+            var boat = CraftModels.Build("Boat", CraftKind.Supra, new CraftLivery(Color.blue, Color.white, Color.black, Color.grey, 98));
+            foreach (var r in jetski.GetComponentsInChildren<MeshRenderer>().Concat(boat.GetComponentsInChildren<MeshRenderer>()))
+            {
+                var mesh = r.GetComponent<MeshFilter>()!.sharedMesh!;
+                foreach (var m in new[] { mesh, r.lodMesh! })
+                {
+                    Assert.True(m.keepUploaded && m.releaseAfterUpload, $"{m.name} would be built again or held twice");
+                    Assert.Contains(m, asked); // handed to the renderer when made
+                }
+                Assert.True(r.lodMesh!.vertexCount is > 0 && r.lodMesh.vertexCount < mesh.vertexCount);
+            }
+        }
+        finally { Mesh.uploader = null; }
+    }
 }

@@ -28,13 +28,31 @@ public static class CraftModels
     /// <summary>Racers farther than this from the camera are drawn with a coarser copy of their meshes.</summary>
     public const float FarDistance = 45f;
 
-    /// <summary>The coarse copy of a craft or rider mesh, made once.</summary>
+    /// <summary>The coarse copy of a craft or rider mesh, made with it (see <see cref="Kept"/>).</summary>
     static Mesh Far(Mesh mesh)
     {
         lock (farMeshes)
         {
             if (!farMeshes.TryGetValue(mesh, out var far)) farMeshes[mesh] = far = MeshBuilder.Simplified(mesh, 0.14f);
             return far;
+        }
+    }
+
+    /// <summary>
+    /// A library mesh and its coarse copy go on the graphics side when made, stay uploaded for the rest of the run and
+    /// drop their arrays: every later scene draws them from there, and no copy of them sits in the managed heap.
+    /// Nothing reads them back after this (the coarse copy is made here, before the upload).
+    /// </summary>
+    internal static Mesh Kept(Mesh mesh, bool withFar = true)
+    {
+        if (withFar) Keep(Far(mesh));
+        return Keep(mesh);
+
+        static Mesh Keep(Mesh m)
+        {
+            m.keepUploaded = true;
+            m.UploadMeshData(markNoLongerReadable: true); // at once on the render thread, else on its first frame
+            return m;
         }
     }
 
@@ -79,7 +97,7 @@ public static class CraftModels
             var b = new MeshBuilder();
             b.AddMesh(JetskiModel.Hull(livery), Matrix4x4.Identity);
             b.AddMesh(JetskiModel.Handlebar(livery), Matrix4x4.CreateTranslation(JetskiModel.HandlebarPivot));
-            m = b.ToMesh("Jetski_" + livery.Number);
+            m = Kept(b.ToMesh("Jetski_" + livery.Number));
             jetskis[livery] = m;
             return m;
         }
@@ -97,7 +115,7 @@ public static class CraftModels
             var seat = Matrix4x4.CreateTranslation(JetskiModel.SeatPoint);
             var b = new MeshBuilder();
             for (int i = 0; i < parts.Length; i++) b.AddMesh(parts[i], pose[i] * seat);
-            m = b.ToMesh("SeatedRider");
+            m = Kept(b.ToMesh("SeatedRider"));
             seatedRiders[look] = m;
             return m;
         }
@@ -203,7 +221,7 @@ public static class CraftModels
                 CraftKind.Supra => Supra(livery),
                 _ => JetskiMesh(livery),
             };
-            boats[(kind, livery)] = m;
+            boats[(kind, livery)] = Kept(m);
             return m;
         }
     }

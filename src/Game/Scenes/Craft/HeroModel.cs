@@ -83,7 +83,7 @@ public static class HeroModel
             var seat = Matrix4x4.CreateTranslation(JetskiModel.SeatPoint);
             var b = new MeshBuilder();
             for (int i = 0; i < p.Length; i++) b.AddMesh(p[i], pose[i] * seat);
-            m = b.ToMesh("Hero_" + look.Name);
+            m = CraftModels.Kept(b.ToMesh("Hero_" + look.Name), withFar: false);
             seated[look] = m;
             return m;
         }
