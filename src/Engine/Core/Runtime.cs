@@ -220,6 +220,18 @@ internal static class Runtime
         }
     }
 
+    /// <summary>
+    /// Unlinks a destroyed scene's trees: a static that still points at one of its objects (a singleton from the old
+    /// scene, a "current" track) then keeps that object alone, not the whole scene with its meshes behind it.
+    /// </summary>
+    static void Sever(GameObject g)
+    {
+        if (!g.destroyed) return; // moved out of the scene (kept across loads) while it was being destroyed
+        var children = g.transform.children;
+        for (int i = 0; i < children.Count; i++) Sever(children[i].gameObject);
+        children.Clear();
+    }
+
     static void DestroyGameObject(GameObject go)
     {
         // Switch the whole subtree off first so every OnDisable runs before any OnDestroy.
@@ -404,11 +416,13 @@ internal static class Runtime
     static void SwapScene(SceneCatalog.Entry entry)
     {
         var old = ActiveScene;
+        var leaving = old.roots.ToArray();
         for (int i = old.roots.Count - 1; i >= 0; i--)
         {
             if (i < old.roots.Count) DestroyNow(old.roots[i]);
         }
         old.roots.Clear();
+        foreach (var root in leaving) Sever(root);
         old.isLoaded = false;
         foreach (var s in EngineSystems.All)
         {

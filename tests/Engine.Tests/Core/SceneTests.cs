@@ -116,4 +116,34 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(2, SceneCatalog.Find("First")!.BuildIndex);
         Assert.Single(SceneCatalog.Entries, e => e.BuildIndex == 0);
     }
+
+    static GameObject? staleRoot;
+
+    [Fact]
+    public void An_old_scene_object_still_referenced_after_a_load_keeps_no_children_alive_while_a_kept_subtree_stays_whole()
+    {
+        WeakReference leaf = null!;
+        GameObject kept = null!;
+        SceneCatalog.Register("Tree", () =>
+        {
+            staleRoot = new GameObject("root");
+            var child = new GameObject("child");
+            child.transform.SetParent(staleRoot.transform, false);
+            leaf = new WeakReference(new GameObject("leaf") { }.transform);
+            ((Transform)leaf.Target!).SetParent(child.transform, false);
+            kept = new GameObject("kept");
+            new GameObject("kept child").transform.SetParent(kept.transform, false);
+            EngineObject.DontDestroyOnLoad(kept);
+        });
+        host.LoadScene("Tree");
+        host.LoadScene("First");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.True(staleRoot == null); // destroyed
+        Assert.Equal(0, staleRoot!.transform.childCount);
+        Assert.False(leaf.IsAlive, "a static reference to the old root kept its whole tree");
+        Assert.Equal(1, kept.transform.childCount);
+        staleRoot = null;
+    }
 }
