@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwake.Engine;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 using RlColor = Raylib_cs.Color;
@@ -35,7 +36,8 @@ internal sealed class GpuMeshCache : IDisposable
         }
     }
 
-    public static long ChunkBytes(in RlMesh c) => c.VertexCount * (12L + 12 + 4 + 8) + c.TriangleCount * 6L;
+    public static unsafe long ChunkBytes(in RlMesh c) =>
+        c.VertexCount * (12L + 12 + 4 + (c.VboId[RlMesh.VboIdIndexTexCoords] != 0 ? 8 : 0)) + c.TriangleCount * 6L;
 
     public GpuMesh? Get(Engine.Mesh mesh)
     {
@@ -102,16 +104,19 @@ internal sealed class GpuMeshCache : IDisposable
     {
         int vc = vertexOrder?.Length ?? v.Length;
         var m = new RlMesh(vc, triLength / 3);
-        m.AllocVertices(); m.AllocNormals(); m.AllocColors(); m.AllocTexCoords(); m.AllocIndices();
+        bool hasUv = uv.Length == v.Length;
+        m.AllocVertices(); m.AllocNormals(); m.AllocColors(); m.AllocIndices();
+        if (hasUv) m.AllocTexCoords();
         var pv = m.VerticesAs<Vector3>(); var pn = m.NormalsAs<Vector3>();
-        var pc = m.ColorsAs<RlColor>(); var pt = m.TexCoordsAs<Vector2>(); var pi = m.IndicesAs<ushort>();
+        var pc = m.ColorsAs<RlColor>(); var pi = m.IndicesAs<ushort>();
+        var pt = hasUv ? m.TexCoordsAs<Vector2>() : default;
         for (int i = 0; i < vc; i++)
         {
             int s = vertexOrder is null ? i : vertexOrder[i];
             pv[i] = v[s];
             pn[i] = n[s];
             pc[i] = c.Length == v.Length ? ToRl(c[s]) : new RlColor(255, 255, 255, 255);
-            pt[i] = uv.Length == v.Length ? uv[s] : default;
+            if (hasUv) pt[i] = uv[s];
         }
         for (int i = 0; i < triLength; i += 3)
         {
@@ -121,12 +126,29 @@ internal sealed class GpuMeshCache : IDisposable
             pi[i] = (ushort)a; pi[i + 1] = (ushort)cc; pi[i + 2] = (ushort)b;
         }
         UploadMesh(ref m, false);
+        if (!hasUv) DropTexCoords(ref m);
         // The driver has its own copy now; raylib only looks at the index pointer (to pick an indexed draw).
         MemFree(m.Vertices); m.Vertices = null;
         MemFree(m.Normals); m.Normals = null;
         MemFree(m.Colors); m.Colors = null;
         MemFree(m.TexCoords); m.TexCoords = null;
         return m;
+    }
+
+    /// <summary>
+    /// A mesh without texture coordinates draws with the attribute switched off, which reads (0, 0) as the zeros raylib
+    /// would upload did: the driver's copy of the buffer (8 bytes a vertex, a fifth of most meshes) is never kept.
+    /// raylib always makes that buffer; it is deleted here while the mesh's vertex array is bound, which detaches it.
+    /// </summary>
+    static unsafe void DropTexCoords(ref RlMesh m)
+    {
+        ref uint vbo = ref m.VboId[RlMesh.VboIdIndexTexCoords];
+        if (vbo == 0 || m.VaoId == 0) return;
+        Rlgl.EnableVertexArray(m.VaoId);
+        Rlgl.DisableVertexAttribute(RlMesh.VboIdIndexTexCoords);
+        Rlgl.UnloadVertexBuffer(vbo);
+        Rlgl.DisableVertexArray();
+        vbo = 0;
     }
 
     static RlColor ToRl(Engine.Color c) => new(
