@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -87,6 +88,9 @@ internal static class Cloner
         }
     }
 
+    // The native build makes constructors callable by reflection only where asked: without this, copying any
+    // list field (an audio source's one-shots, a body's shapes) throws MissingMethodException there.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     static object? Remap(object value, Dictionary<EngineObject, EngineObject> map, Type declared)
     {
         switch (value)

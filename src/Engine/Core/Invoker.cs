@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Jetwake.Engine;
@@ -115,13 +114,9 @@ internal static class MethodCache
         {
             if (Calls.TryGetValue((type, name), out var cached)) return cached;
             var m = Find(type, name, typeof(void)) ?? Find(type, name, null);
-            Action<Behaviour>? call = null;
-            if (m is not null)
-            {
-                var p = Expression.Parameter(typeof(Behaviour), "b");
-                Expression body = Expression.Call(Expression.Convert(p, m.DeclaringType!), m);
-                call = Expression.Lambda<Action<Behaviour>>(body, p).Compile();
-            }
+            // A plain reflective call allocates nothing; a compiled expression is only interpreted in the native
+            // build, where every call allocated about 150 bytes and took ten times as long.
+            Action<Behaviour>? call = m is null ? null : b => m.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
             Calls[(type, name)] = call;
             return call;
         }

@@ -119,6 +119,14 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void InvokedMethodsException_IsReportedAsItself()
+    {
+        probe.Invoke("Fail", 0f);
+        var e = Assert.Throws<GameCallbackException>(() => host.RunFrames(1));
+        Assert.IsType<InvalidOperationException>(e.InnerException);
+    }
+
+    [Fact]
     public void UnknownInvokeName_LogsErrorAndDoesNothing()
     {
         int before = Debug.ErrorCount;
