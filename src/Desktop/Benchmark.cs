@@ -98,7 +98,7 @@ internal sealed class Benchmark
 
     public void Print(TextWriter o, int width, int height, string picture)
     {
-        o.WriteLine($"Jetwake benchmark: {raceScene}, {BenchmarkRace.Opponents + 1} racers, {width}x{height}, {picture}");
+        o.WriteLine($"Jetwake benchmark ({Program.Build} build): {raceScene}, {BenchmarkRace.Opponents + 1} racers, {width}x{height}, {picture}");
         Row(o, "race", race.Summarise(), raceCpu);
         Row(o, "menu", menu.Summarise(), menuCpu);
         if (race.Count > 0) o.WriteLine($"race draw calls {raceDraws / (double)race.Count:F0}, triangles {raceTris / (double)race.Count:F0} per frame (mean)");

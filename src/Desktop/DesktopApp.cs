@@ -142,7 +142,7 @@ internal static unsafe class DesktopApp
         bool software = Gl.IsSoftwareRenderer(gpu);
         if (software) VideoSettings.UseMachineDefaults(SoftwareRenderScale, multisampling: false, reflection: 0);
         VideoSettings.OverrideForRun(options.RenderScale, options.AntiAliasing, options.Reflections, options.MotionBlur);
-        Debug.Log($"Graphics: {(gpu.Length == 0 ? "unknown renderer" : gpu)}{(software ? " (software: lighter picture defaults)" : "")}.");
+        Debug.Log($"Graphics: {(gpu.Length == 0 ? "unknown renderer" : gpu)}{(software ? " (software: lighter picture defaults)" : "")}; {Program.Build} build.");
     }
 
     /// <summary>The 3D pass's share of the window on a software renderer: the whole window, drawn straight to it

@@ -2,6 +2,10 @@ namespace Jetwake.Desktop;
 
 public static class Program
 {
+    /// <summary>Which build is running, for the log and the benchmark's figures: "native" (ahead-of-time
+    /// compiled, what `dotnet run -c Release` plays) or "JIT".</summary>
+    public static string Build => System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native";
+
     public static int Main(string[] args)
     {
         StartJitProfile();
@@ -13,13 +17,12 @@ public static class Program
     /// <summary>
     /// Multicore JIT: the methods compiled during start-up are recorded in the cache folder, and on the next
     /// launches compiled ahead on another core while the main thread builds the scene (the first race frame
-    /// comes about a fifth of a second sooner). Without a usable cache folder the game simply starts without it;
-    /// the native build compiles nothing at run time, so it neither records nor reads one.
+    /// comes about a fifth of a second sooner). Without a usable cache folder the game simply starts without it.
+    /// The native build has nothing to compile, so it neither reads nor writes the profile.
     /// </summary>
     static void StartJitProfile()
     {
-        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported) return;
-        if (Environment.GetEnvironmentVariable("JETWAKE_JIT_PROFILE") == "0") return;
+        if (Build == "native" || Environment.GetEnvironmentVariable("JETWAKE_JIT_PROFILE") == "0") return;
         var folder = Engine.DataFolder.CachePath;
         if (folder is null) return;
         try

@@ -91,6 +91,19 @@ internal sealed class Png
         }
     }
 
+    /// <summary>Distinct colours on a grid of every <paramref name="step"/>-th pixel: a blank or flat picture has few.</summary>
+    public int DistinctColours(int step = 7)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < Height; y += step)
+            for (int x = 0; x < Width; x += step)
+            {
+                var (r, g, b) = Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        return colours.Count;
+    }
+
     public (byte R, byte G, byte B) Pixel(int x, int y)
     {
         int i = (y * Width + x) * 4;

@@ -30,14 +30,8 @@ public sealed class SmokeTests : IDisposable
         Assert.Equal(720, png.Height);
 
         // Not one flat colour: sky at the top, water at the bottom, and plenty of distinct colours.
-        var colours = new HashSet<int>();
-        for (int y = 0; y < png.Height; y += 7)
-            for (int x = 0; x < png.Width; x += 7)
-            {
-                var (r, g, b) = png.Pixel(x, y);
-                colours.Add(r << 16 | g << 8 | b);
-            }
-        Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours");
+        int colours = png.DistinctColours();
+        Assert.True(colours > 500, $"only {colours} distinct colours");
         Assert.NotEqual(png.Pixel(640, 20), png.Pixel(640, 700));
     }
 

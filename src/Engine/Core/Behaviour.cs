@@ -161,6 +161,7 @@ internal static class CallbackCache
         ("OnAnimatorIK", Callbacks.AnimatorIK), ("OnApplicationPause", Callbacks.ApplicationPause), ("OnApplicationQuit", Callbacks.ApplicationQuit),
     ];
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviours are game types: their assemblies are kept whole in the native build.")]
     public static Callbacks Get(Type t)
     {
         lock (Cache)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -88,9 +87,9 @@ internal static class Cloner
         }
     }
 
-    // The native build makes constructors callable by reflection only where asked: without this, copying any
-    // list field (an audio source's one-shots, a body's shapes) throws MissingMethodException there.
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    // Without it the native build throws MissingMethodException on any list field (an audio source's one-shots, a body's shapes).
+    [System.Diagnostics.CodeAnalysis.DynamicDependency(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List<T> gets here; its constructors are kept by the DynamicDependency above.")]
     static object? Remap(object value, Dictionary<EngineObject, EngineObject> map, Type declared)
     {
         switch (value)
@@ -118,6 +117,7 @@ internal static class Cloner
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Copied components are game types, whose assemblies are kept whole in the native build.")]
     static FieldInfo[] Fields(Type type)
     {
         lock (FieldCache)

@@ -24,6 +24,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Creates an object and adds components of the given types, as the engine's constructor overload does.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "Component types are game types, whose assemblies are kept whole in the native build.")]
     public GameObject(string name, params Type[] componentTypes) : this(name)
     {
         foreach (var t in componentTypes) AddComponent(t);
@@ -64,7 +65,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponentInstance(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));

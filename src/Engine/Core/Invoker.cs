@@ -144,6 +144,7 @@ internal static class MethodCache
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Methods called by name belong to game types, whose assemblies are kept whole in the native build.")]
     static MethodInfo? Find(Type type, string name, Type? returnType)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)

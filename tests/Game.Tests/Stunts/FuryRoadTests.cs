@@ -56,9 +56,12 @@ public class FuryRoadTests : FrontendFixture
         EngineObject.FindObjectOfType<BikeControl>()!.gameObject.AddComponent<StuntAutopilot>();
         Assert.True(Host.RunUntil(() => Shown("FuryCanvas/Result"), 60f, 0.02f));
         Assert.True(Host.RunUntil(() => Shown("FuryCanvas/Result/Map/MapNext"), 4f, 0.05f));
-        // Whether the level's end shows an interstitial hangs on the real time since the last one; close it as a player would.
+        // Whether the level's end shows an interstitial hangs on the real time since the last one and on a load
+        // finishing on the worker thread: close one already up as a player would, and hold the next off.
         if (GameServices.Ads is LocalAdService { IsShowingFullScreen: true } ads) Assert.True(ads.Close(force: true));
+        AdsManagerWrapper.TimeForInterAds = ServiceClock.UtcNow;
         Host.Frame(0.02f);
+        if (GameServices.Ads is LocalAdService { IsShowingFullScreen: true } late) Assert.True(late.Close(force: true));
         Click("FuryCanvas/Result/Map/MapNext");
         Assert.True(Shown("FuryCanvas/Result/LevelComplete"));
         Click("FuryCanvas/Result/LevelComplete/Menu");
