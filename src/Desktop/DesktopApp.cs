@@ -23,16 +23,21 @@ internal static unsafe class DesktopApp
     {
         Benchmark? bench = null;
         string? benchFolder = null;
-        if (options.Benchmark)
+        if (options.Benchmark || options.MemoryWalk is not null)
         {
-            bench = new Benchmark(options.Scene, () => heldNow());
+            string? first = options.Scene;
+            if (options.Benchmark)
+            {
+                bench = new Benchmark(options.Scene, () => heldNow());
+                first = bench.FirstScene;
+            }
             // A throwaway data folder unless one is given: the run writes race settings into the store.
             if (string.IsNullOrEmpty(options.DataDir))
             {
                 benchFolder = Path.Combine(Path.GetTempPath(), $"jetwake-benchmark-{Environment.ProcessId}");
                 Directory.CreateDirectory(benchFolder);
             }
-            options = options with { Scene = bench.FirstScene, Uncapped = true, FixedDt = Benchmark.Step, Frames = 0, DataDir = options.DataDir ?? benchFolder };
+            options = options with { Scene = first, Uncapped = true, FixedDt = Benchmark.Step, Frames = 0, DataDir = options.DataDir ?? benchFolder };
         }
         try { return Run(options, bench); }
         finally
@@ -52,6 +57,19 @@ internal static unsafe class DesktopApp
 
         // Scenes first, so a wrong name fails before a window appears.
         GameScenes.RegisterAll();
+        MemoryWalk? walk = null;
+        if (options.MemoryWalk is { } walkList)
+        {
+            string? walkProblem = null;
+            var stops = walkList.Length == 0 ? MemoryWalk.DefaultStops() : MemoryWalk.Parse(walkList, out walkProblem);
+            if (stops is null)
+            {
+                Console.Error.WriteLine($"Jetwake: {walkProblem}");
+                return 2;
+            }
+            walk = new MemoryWalk(stops);
+            options = options with { Scene = walk.FirstScene };
+        }
         string? sceneName = ResolveScene(options.Scene, out string? problem);
         if (sceneName is null)
         {
@@ -70,7 +88,7 @@ internal static unsafe class DesktopApp
         var host = new GameHost(dataFolder, strict: false);
         using var signals = new ExitSignals();
         Application.UrlOpener = Jetwake.Game.Services.SystemUrlOpener.Open;
-        if (bench is not null) Benchmark.Prepare();
+        if (bench is not null || walk is not null) Benchmark.Prepare();
 
         ProcessMemory.Configure();
         var flags = ConfigFlags.ResizableWindow;
@@ -100,6 +118,7 @@ internal static unsafe class DesktopApp
             renderer.ReleaseScene();
             ProcessMemory.Release();
         };
+        walk?.Attach();
         var overlay = new StatsOverlay();
         int exitCode = 0;
         try
@@ -108,8 +127,9 @@ internal static unsafe class DesktopApp
             ui.Load();
             audio.Init();
             host.LoadScene(sceneName);
-            exitCode = Loop(options, host, renderer, ui, audio, overlay, display, dataFolder, bench);
+            exitCode = Loop(options, host, renderer, ui, audio, overlay, display, dataFolder, bench, walk);
             bench?.Print(Console.Out, GetScreenWidth(), GetScreenHeight(), renderer.PictureSummary);
+            walk?.Print(Console.Out, GetScreenWidth(), GetScreenHeight(), renderer.PictureSummary);
         }
         catch (Exception e)
         {
@@ -168,7 +188,7 @@ internal static unsafe class DesktopApp
         return null;
     }
 
-    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, DisplayApply display, string dataFolder, Benchmark? bench)
+    static int Loop(Options options, GameHost host, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, StatsOverlay overlay, DisplayApply display, string dataFolder, Benchmark? bench, MemoryWalk? walk)
     {
         int frames = 0;
         int targetFps = -1;
@@ -204,6 +224,7 @@ internal static unsafe class DesktopApp
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(dt);
             long allocEngine = GC.GetAllocatedBytesForCurrentThread();
+            walk?.AfterUpdate();
             ProcessMemory.AfterUpdate();
             FrameLog.Charge(FrameLog.Part.Engine);
             audio.Update();
@@ -250,6 +271,7 @@ internal static unsafe class DesktopApp
                 if (bench.RaceEnded && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
                 if (!more) break;
             }
+            if (walk is not null && !walk.AfterFrame(host)) break;
         }
 
         if (options.Stats) stats.Print(Console.Out);

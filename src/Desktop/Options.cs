@@ -32,6 +32,8 @@ internal sealed record Options
     public string? AdsDelay { get; init; }
     /// <summary>Play the fixed benchmark race and the menu, print the frame-rate figures, quit.</summary>
     public bool Benchmark { get; init; }
+    /// <summary>Walk a session of scene changes and print the peak memory of each load; "" walks the default session.</summary>
+    public string? MemoryWalk { get; init; }
     /// <summary>Picture-setting overrides for this run (null keeps the stored setting).</summary>
     public float? RenderScale { get; init; }
     public bool? AntiAliasing { get; init; }
@@ -62,13 +64,18 @@ internal static class OptionsParser
         var adsDelay = new Option<string?>("--ads-delay") { Description = "Local ads: seconds a unit takes to load (0 to 3600)." };
 
         var benchmark = new Option<bool>("--benchmark") { Description = "Play the benchmark race (ten racers, heaviest circuit or --scene) and the menu, print frame rates, quit." };
+        var memoryWalk = new Option<string?>("--memory-walk")
+        {
+            Description = "Walk a session of scene loads (default: menu, every circuit and mode, five races; or a comma list of scenes, each optionally \"name:frames\"), print each load's peak memory, quit.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var renderScale = new Option<float?>("--render-scale") { Description = "This run only: the 3D pass's share of the window's width and height (0.5 to 1, a dot for decimals).", CustomParser = Fraction };
         var antiAliasing = new Option<bool?>("--anti-aliasing") { Description = "This run only: edge smoothing on (true) or off (false)." };
         var reflections = new Option<int?>("--reflections") { Description = "This run only: water reflection 0 off, 1 low, 2 high.", CustomParser = r => WholeNumber(r) };
         var motionBlur = new Option<bool?>("--motion-blur") { Description = "This run only: nitro motion blur on (true) or off (false)." };
 
         var root = new RootCommand("Jetwake: water racing.") { dataDir, scene, width, height, fullscreen, frames, screenshot, shots, fixedDt, uncapped, stats, adsFill, adsDelay,
-            benchmark, renderScale, antiAliasing, reflections, motionBlur };
+            benchmark, memoryWalk, renderScale, antiAliasing, reflections, motionBlur };
         Options? result = null;
         string? problem = null;
         root.SetAction(r =>
@@ -90,6 +97,7 @@ internal static class OptionsParser
                 AdsFill = r.GetValue(adsFill),
                 AdsDelay = r.GetValue(adsDelay),
                 Benchmark = r.GetValue(benchmark),
+                MemoryWalk = r.GetResult(memoryWalk) is null ? null : r.GetValue(memoryWalk) ?? "",
                 RenderScale = r.GetValue(renderScale),
                 AntiAliasing = r.GetValue(antiAliasing),
                 Reflections = r.GetValue(reflections),
@@ -171,6 +179,7 @@ internal static class OptionsParser
             return $"--render-scale must be between {VideoSettings.MinRenderScale} and {VideoSettings.MaxRenderScale}, got {rs}.";
         if (o.Reflections is { } rf && (rf < 0 || rf > VideoSettings.MaxReflections)) return $"--reflections must be 0, 1 or 2, got {rf}.";
         if (o.ShotsProblem is not null) return o.ShotsProblem;
+        if (o.Benchmark && o.MemoryWalk is not null) return "--benchmark and --memory-walk cannot run together.";
         if (o.ShotFrames.Length > 0 && o.Screenshot is null) return "--shots needs --screenshot for the file names.";
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } shotProblem) return $"--screenshot '{shot}': {shotProblem}";
         if (o.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder; an empty one would fall back to the real data folder.";

@@ -72,6 +72,10 @@ public sealed class SmokeTests : IDisposable
     [InlineData(new[] { "--ads-delay", "-4" }, "--ads-delay")]
     [InlineData(new[] { "--render-scale", "0.1" }, "--render-scale")]
     [InlineData(new[] { "--reflections", "5" }, "--reflections")]
+    [InlineData(new[] { "--memory-walk", "MainMenu duplicate,NoSuchScene" }, "NoSuchScene")]
+    [InlineData(new[] { "--memory-walk", "GamePlay:0" }, "--memory-walk")]
+    [InlineData(new[] { "--memory-walk", "GamePlay:lots" }, "--memory-walk")]
+    [InlineData(new[] { "--benchmark", "--memory-walk" }, "--memory-walk")]
     public void BadCommandLine_ExitsNonZero_WithAMessage(string[] args, string mentioned)
     {
         var result = ProgramRunner.Run(args);
@@ -90,11 +94,29 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
+    public void The_memory_walk_visits_each_scene_and_reports_its_load_peaks()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Console.WriteLine("Skipped: xvfb-run is not installed.");
+            return;
+        }
+        var result = ProgramRunner.Run(["--memory-walk", "DevShowcase:3,MainMenu duplicate:70,DevShowcase:2"], xvfb);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+        var rows = result.Output.Split('\n').Where(l => l.StartsWith("DevShowcase ") || l.StartsWith("MainMenu duplicate ")).ToArray();
+        Assert.Equal(3, rows.Length);
+        Assert.StartsWith("MainMenu duplicate", rows[1]);
+        Assert.Contains("session peak: ", result.Output);
+    }
+
+    [Fact]
     public void Help_ListsTheOptions_AndExitsZero()
     {
         var result = ProgramRunner.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--fixed-dt", "--fullscreen", "--benchmark" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--fixed-dt", "--fullscreen", "--benchmark", "--memory-walk" })
             Assert.Contains(option, result.Output);
     }
 }

@@ -60,6 +60,7 @@ internal static partial class ProcessMemory
     public static void Release()
     {
         long start = Stopwatch.GetTimestamp();
+        MeshBuilder.ReleaseScratch();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNative();

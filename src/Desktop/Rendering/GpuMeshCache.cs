@@ -65,12 +65,7 @@ internal sealed class GpuMeshCache : IDisposable
             nrm = mesh.normals;
         }
         var c = mesh.colors; var uv = mesh.uv; var tri = mesh.triangles;
-        if (v.Length <= MaxChunkVertices)
-        {
-            var whole = new int[v.Length];
-            for (int i = 0; i < whole.Length; i++) whole[i] = i;
-            return [Build(v, nrm, c, uv, whole, tri, 0, tri.Length)];
-        }
+        if (v.Length <= MaxChunkVertices) return [Build(v, nrm, c, uv, null, tri, 0, tri.Length)];
 
         // Split: gather triangles until the chunk would need more than 65535 distinct vertices.
         var chunks = new List<RlMesh>();
@@ -102,17 +97,17 @@ internal sealed class GpuMeshCache : IDisposable
         return [.. chunks];
     }
 
-    /// <summary>One raylib mesh from the vertices in <paramref name="vertexOrder"/> and a range of triangles.</summary>
-    static unsafe RlMesh Build(Vector3[] v, Vector3[] n, Engine.Color[] c, Vector2[] uv, int[] vertexOrder, int[] tri, int triStart, int triLength, Dictionary<int, int>? remap = null)
+    /// <summary>One raylib mesh from the vertices in <paramref name="vertexOrder"/> (null: all, in order) and a range of triangles.</summary>
+    static unsafe RlMesh Build(Vector3[] v, Vector3[] n, Engine.Color[] c, Vector2[] uv, int[]? vertexOrder, int[] tri, int triStart, int triLength, Dictionary<int, int>? remap = null)
     {
-        int vc = vertexOrder.Length;
+        int vc = vertexOrder?.Length ?? v.Length;
         var m = new RlMesh(vc, triLength / 3);
         m.AllocVertices(); m.AllocNormals(); m.AllocColors(); m.AllocTexCoords(); m.AllocIndices();
         var pv = m.VerticesAs<Vector3>(); var pn = m.NormalsAs<Vector3>();
         var pc = m.ColorsAs<RlColor>(); var pt = m.TexCoordsAs<Vector2>(); var pi = m.IndicesAs<ushort>();
         for (int i = 0; i < vc; i++)
         {
-            int s = vertexOrder[i];
+            int s = vertexOrder is null ? i : vertexOrder[i];
             pv[i] = v[s];
             pn[i] = n[s];
             pc[i] = c.Length == v.Length ? ToRl(c[s]) : new RlColor(255, 255, 255, 255);

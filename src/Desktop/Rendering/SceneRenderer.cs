@@ -103,6 +103,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Load()
     {
+        // Scene builders upload finished scenery as they go (Mesh.UploadMeshData); only this thread owns the GL context.
+        int glThread = Environment.CurrentManagedThreadId;
+        Engine.Mesh.uploader = mesh => { if (Environment.CurrentManagedThreadId == glThread) meshes.Get(mesh); };
         litMain = LoadLit(false, false, out litMainLocs);
         instMain = LoadLit(true, false, out instMainLocs);
         lit = litMain; litInstanced = instMain;
@@ -868,6 +871,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!loaded) return;
         loaded = false;
+        Engine.Mesh.uploader = null;
         meshes.Dispose();
         foreach (var t in textures.Values) UnloadTexture(t.Gpu);
         textures.Clear();

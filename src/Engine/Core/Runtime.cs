@@ -62,6 +62,7 @@ internal static class Runtime
 
     internal static void Register(GameObject go)
     {
+        if (buildingScene is not null) LoadMemory.Checkpoint();
         var scene = buildingScene ?? ActiveScene;
         go.sceneRef = scene;
         scene.roots.Add(go);

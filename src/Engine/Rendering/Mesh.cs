@@ -37,6 +37,20 @@ public sealed class Mesh
     /// <summary>Whether <see cref="ReleaseArrays"/> emptied the arrays (the mesh then draws from its upload only).</summary>
     public bool arraysReleased => releasedVertexCount > 0 && vertexArray.Length == 0;
 
+    /// <summary>Set by the renderer: puts a mesh on the graphics side at once. Null headless (tests), where the arrays simply stay.</summary>
+    public static Action<Mesh>? uploader;
+
+    /// <summary>
+    /// Uploads the mesh now rather than on its first frame; with <paramref name="markNoLongerReadable"/> the arrays go
+    /// with it (<see cref="releaseAfterUpload"/>). A scene builder calls this as each finished piece of scenery is made,
+    /// so a big track's vertex arrays never all sit in memory at once beside their uploaded copies.
+    /// </summary>
+    public void UploadMeshData(bool markNoLongerReadable)
+    {
+        if (markNoLongerReadable) releaseAfterUpload = true;
+        uploader?.Invoke(this);
+    }
+
     /// <summary>Empties the arrays without a new <see cref="version"/>, so what was uploaded stays valid.</summary>
     public void ReleaseArrays()
     {

@@ -418,26 +418,34 @@ public sealed class MeshBuilder
     /// <summary>Makes the mesh: flat faces get their own vertices and face normal, smooth ones share averaged normals.</summary>
     public Mesh ToMesh(string name = "Mesh")
     {
+        // The working arrays are kept per thread and reused by every builder: a scene load makes hundreds of
+        // meshes, and fresh working copies of each (large ones on the large-object heap) piled up as garbage
+        // faster than the collector ran. Only the mesh's own arrays, of their exact size, are new.
+        var w = scratch ??= new Scratch();
         int triCount = indices.Count / 3;
-        var smoothNormals = new Vector3[positions.Count];
-        var usedSmooth = new int[positions.Count];
-        Array.Fill(usedSmooth, -1);
         int flatCount = 0;
+        for (int t = 0; t < triCount; t++) if (flatFaces[t]) flatCount++;
+        w.Reserve(positions.Count, positions.Count + flatCount * 3);
+        var smoothNormals = w.smooth;
+        var usedSmooth = w.used;
+        Array.Clear(smoothNormals, 0, positions.Count);
+        Array.Fill(usedSmooth, -1, 0, positions.Count);
         for (int t = 0; t < triCount; t++)
         {
-            if (flatFaces[t]) { flatCount++; continue; }
+            if (flatFaces[t]) continue;
             int a = indices[t * 3], b = indices[t * 3 + 1], c = indices[t * 3 + 2];
             var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
             smoothNormals[a] += face; smoothNormals[b] += face; smoothNormals[c] += face;
         }
 
-        var outPos = new List<Vector3>(positions.Count + flatCount * 3);
-        var outNrm = new List<Vector3>(outPos.Capacity);
-        var outCol = new List<Color>(outPos.Capacity);
-        var outUv = new List<Vector2>(outPos.Capacity);
+        Vector3[] outPos = w.pos, outNrm = w.nrm;
+        Color[] outCol = w.col;
+        Vector2[] outUv = w.uv;
+        int count = 0;
         var outTri = new int[triCount * 3];
         // Flat triangles share a vertex only with coplanar neighbours (same source vertex, same normal): a box is 24 vertices.
-        var flatShared = new Dictionary<(int, Vector3), int>();
+        var flatShared = w.flatShared;
+        flatShared.Clear();
         for (int t = 0; t < triCount; t++)
         {
             int a = indices[t * 3], b = indices[t * 3 + 1], c = indices[t * 3 + 2];
@@ -449,9 +457,9 @@ public sealed class MeshBuilder
                     int src = indices[t * 3 + k];
                     if (!flatShared.TryGetValue((src, face), out int index))
                     {
-                        index = outPos.Count;
+                        index = count++;
                         flatShared.Add((src, face), index);
-                        outPos.Add(positions[src]); outNrm.Add(face); outCol.Add(colors[src]); outUv.Add(uvs[src]);
+                        outPos[index] = positions[src]; outNrm[index] = face; outCol[index] = colors[src]; outUv[index] = uvs[src];
                     }
                     outTri[t * 3 + k] = index;
                 }
@@ -463,11 +471,11 @@ public sealed class MeshBuilder
                     int src = indices[t * 3 + k];
                     if (usedSmooth[src] < 0)
                     {
-                        usedSmooth[src] = outPos.Count;
+                        int index = usedSmooth[src] = count++;
                         var given = normals[src];
-                        outPos.Add(positions[src]);
-                        outNrm.Add(given != Vector3.Zero ? given : SafeNormalize(smoothNormals[src]));
-                        outCol.Add(colors[src]); outUv.Add(uvs[src]);
+                        outPos[index] = positions[src];
+                        outNrm[index] = given != Vector3.Zero ? given : SafeNormalize(smoothNormals[src]);
+                        outCol[index] = colors[src]; outUv[index] = uvs[src];
                     }
                     outTri[t * 3 + k] = usedSmooth[src];
                 }
@@ -475,13 +483,48 @@ public sealed class MeshBuilder
         }
         var mesh = new Mesh(name)
         {
-            vertices = [.. outPos],
-            normals = [.. outNrm],
-            colors = [.. outCol],
-            uv = [.. outUv],
+            vertices = outPos.AsSpan(0, count).ToArray(),
+            normals = outNrm.AsSpan(0, count).ToArray(),
+            colors = outCol.AsSpan(0, count).ToArray(),
+            uv = outUv.AsSpan(0, count).ToArray(),
             triangles = outTri,
         };
+        // A worker thread keeps no more than a few megabytes; the main thread lets go after each load (ReleaseScratch).
+        if (w.pos.Length > KeptScratchVertices) scratch = null;
+        else flatShared.Clear();
         return mesh;
+    }
+
+    /// <summary>Working arrays up to this many vertices stay with the thread between meshes (64 bytes each).</summary>
+    const int KeptScratchVertices = 1 << 16;
+
+    [ThreadStatic] static Scratch? scratch;
+
+    /// <summary>Lets go of this thread's working arrays (after a scene load).</summary>
+    public static void ReleaseScratch() => scratch = null;
+
+    sealed class Scratch
+    {
+        public Vector3[] smooth = [], pos = [], nrm = [];
+        public int[] used = [];
+        public Color[] col = [];
+        public Vector2[] uv = [];
+        public readonly Dictionary<(int, Vector3), int> flatShared = [];
+
+        public void Reserve(int sources, int outputs)
+        {
+            if (smooth.Length < sources)
+            {
+                int n = (int)Math.Min(Array.MaxLength, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)sources));
+                smooth = new Vector3[n];
+                used = new int[n];
+            }
+            if (pos.Length < outputs)
+            {
+                int n = (int)Math.Min(Array.MaxLength, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)outputs));
+                pos = new Vector3[n]; nrm = new Vector3[n]; col = new Color[n]; uv = new Vector2[n];
+            }
+        }
     }
 
     // Shortcuts ------------------------------------------------------------------------------------

@@ -47,3 +47,68 @@ public class MeshReleaseTests
         Assert.True(mesh.version > version);
     }
 }
+
+public class MeshUploadTests
+{
+    static Mesh Quad()
+    {
+        var b = new MeshBuilder();
+        b.AddQuad(b.AddVertex(Vector3.Zero, Color.white), b.AddVertex(Vector3.UnitZ, Color.white),
+            b.AddVertex(new Vector3(1f, 0f, 1f), Color.white), b.AddVertex(Vector3.UnitX, Color.white));
+        return b.ToMesh();
+    }
+
+    [Fact]
+    public void UploadMeshData_hands_the_mesh_to_the_renderer_and_marks_it_for_release_when_asked()
+    {
+        var seen = new List<Mesh>();
+        Mesh.uploader = seen.Add;
+        try
+        {
+            var kept = Quad();
+            var released = Quad();
+            kept.UploadMeshData(markNoLongerReadable: false);
+            released.UploadMeshData(markNoLongerReadable: true);
+            Assert.Equal([kept, released], seen);
+            Assert.False(kept.releaseAfterUpload);
+            Assert.True(released.releaseAfterUpload);
+        }
+        finally { Mesh.uploader = null; }
+    }
+
+    [Fact]
+    public void Without_a_renderer_UploadMeshData_keeps_the_arrays()
+    {
+        var mesh = Quad();
+        mesh.UploadMeshData(markNoLongerReadable: true);
+        Assert.False(mesh.arraysReleased);
+        Assert.Equal(4, mesh.vertices.Length);
+    }
+}
+
+public class MeshBuilderScratchTests
+{
+    [Fact]
+    public void Meshes_made_after_a_bigger_one_carry_nothing_of_it_and_repeat_exactly()
+    {
+        var big = MeshBuilder.Plane(new Vector2(100f, 100f), 180, 180, Color.red);
+        Assert.Equal(181 * 181, big.vertices.Length);
+        Assert.Equal(181 * 181, big.colors.Length);
+
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, Vector3.One, Color.green);
+        b.flatShading = false;
+        b.AddSphere(new Vector3(3f, 0f, 0f), 1f, 8, 5, Color.blue);
+        var first = b.ToMesh();
+        var again = b.ToMesh();
+
+        Assert.Equal(24 + 8 * 4 + 2, first.vertices.Length);
+        Assert.All(first.colors, c => Assert.NotEqual(Color.red, c));
+        Assert.Equal(first.vertices, again.vertices);
+        Assert.Equal(first.normals, again.normals);
+        Assert.Equal(first.colors, again.colors);
+        Assert.Equal(first.uv, again.uv);
+        Assert.Equal(first.triangles, again.triangles);
+        Assert.Null(first.Validate());
+    }
+}

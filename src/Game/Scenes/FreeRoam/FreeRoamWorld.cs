@@ -74,9 +74,8 @@ public static class FreeRoamWorld
         return sea;
     }
 
-    // Meshes and the map picture are the same for every visit: made once per run.
-    static readonly Dictionary<string, Mesh> islandMeshes = [];
-    static Mesh? treeMesh;
+    // The map picture is the same for every visit: made once per run. The island and tree meshes are made on each
+    // visit (a few milliseconds) rather than kept: held for the rest of the run they cost every other scene 4-5 MB.
     static Color32[]? mapPicture;
 
     static void Island(Isle isle)
@@ -86,8 +85,7 @@ public static class FreeRoamWorld
         var go = new GameObject(isle.name);
         go.transform.position = new Vector3(isle.centre.X, SeaLevel, isle.centre.Y);
         var c = isle.centre;
-        if (!islandMeshes.TryGetValue(isle.name, out var mesh))
-            islandMeshes[isle.name] = mesh = PropModels.Island(new Vector2(size, size), res, (x, z) => Height(x + c.X, z + c.Y));
+        var mesh = PropModels.Island(new Vector2(size, size), res, (x, z) => Height(x + c.X, z + c.Y));
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = Ground;
         go.AddComponent<MeshCollider>().SetMesh(mesh.vertices, mesh.triangles);
@@ -222,8 +220,11 @@ public static class FreeRoamWorld
     static void Trees()
     {
         var go = new GameObject("Trees");
-        go.AddComponent<MeshFilter>().sharedMesh = treeMesh ??= TreeMesh();
+        var mesh = TreeMesh();
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = Ground;
+        // Nothing reads the trees back (no collider): their arrays go once they are on the graphics side.
+        mesh.UploadMeshData(markNoLongerReadable: true);
     }
 
     static Mesh TreeMesh()

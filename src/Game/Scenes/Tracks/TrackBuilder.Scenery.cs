@@ -57,10 +57,12 @@ public static partial class TrackBuilder
         float width = (terrain.CountX - 1) * TrackTerrain.Cell, depth = (terrain.CountZ - 1) * TrackTerrain.Cell;
         int cellsX = (int)MathF.Ceiling(width / WaterCell), cellsZ = (int)MathF.Ceiling(depth / WaterCell);
         int tiles = 0;
+        // One builder for every tile: its lists keep their size instead of growing anew each time.
+        var b = new MeshBuilder { flatShading = false };
         for (int tz = 0; tz < cellsZ; tz += WaterTileCells)
             for (int tx = 0; tx < cellsX; tx += WaterTileCells)
             {
-                var b = new MeshBuilder { flatShading = false };
+                b.Clear();
                 int nx = Math.Min(WaterTileCells, cellsX - tx), nz = Math.Min(WaterTileCells, cellsZ - tz);
                 var index = new int[(nx + 1) * (nz + 1)];
                 Array.Fill(index, -1);
@@ -113,10 +115,11 @@ public static partial class TrackBuilder
         var lod = new TerrainLod(terrain, layout.HalfWidth);
         int cellsX = lod.CellsX, cellsZ = lod.CellsZ;
         int chunk = 0;
+        var b = new MeshBuilder { flatShading = true };
         for (int cz = 0; cz < cellsZ; cz += TerrainChunk)
             for (int cx = 0; cx < cellsX; cx += TerrainChunk)
             {
-                var b = new MeshBuilder { flatShading = true };
+                b.Clear();
                 int ex = Math.Min(cellsX, cx + TerrainChunk), ez = Math.Min(cellsZ, cz + TerrainChunk);
                 for (int z = cz; z < ez; z++)
                     for (int x = cx; x < ex; x++)
@@ -128,8 +131,8 @@ public static partial class TrackBuilder
                     }
                 if (b.vertexCount == 0) continue;
                 var mesh = b.ToMesh("Ground");
-                mesh.releaseAfterUpload = true;
                 AddMesh(ground.transform, "Chunk" + chunk++, mesh, mat);
+                mesh.UploadMeshData(markNoLongerReadable: true);
             }
         AddGroundCollider(ground, terrain);
         TrackProps.Build(scenery.transform, layout, terrain, MaterialsOf(layout.Definition).Lit, MaterialsOf(layout.Definition).Glow);
@@ -263,9 +266,9 @@ public static partial class TrackBuilder
             if (i % BuoysPerStretch == 0 || i == layout.Buoys.Length)
             {
                 var mesh = b.ToMesh("Buoys");
-                mesh.releaseAfterUpload = true;
                 AddMesh(parent.transform, "Stretch" + stretch++, mesh, material);
-                b = new MeshBuilder { flatShading = true };
+                mesh.UploadMeshData(markNoLongerReadable: true);
+                b.Clear();
             }
         }
     }

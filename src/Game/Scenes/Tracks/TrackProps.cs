@@ -16,7 +16,7 @@ public static class TrackProps
     sealed class Batch(Transform parent, string name, Material material)
     {
         public Material Material => material;
-        MeshBuilder builder = new() { flatShading = true };
+        readonly MeshBuilder builder = new() { flatShading = true };
         int count;
         public MeshBuilder B
         {
@@ -33,10 +33,12 @@ public static class TrackProps
             var go = new GameObject(name + count++);
             go.transform.SetParent(parent, false);
             var mesh = builder.ToMesh(name);
-            mesh.releaseAfterUpload = true;
             go.AddComponent<MeshFilter>().sharedMesh = mesh;
             go.AddComponent<MeshRenderer>().sharedMaterial = material;
-            builder = new MeshBuilder { flatShading = true };
+            mesh.UploadMeshData(markNoLongerReadable: true);
+            // The same builder goes on: its lists keep their size instead of growing anew for every batch.
+            builder.Clear();
+            builder.flatShading = true;
         }
     }
 
