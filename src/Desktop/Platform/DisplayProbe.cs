@@ -12,7 +12,12 @@ internal static class DisplayProbe
     /// <summary>How long a display may take to answer (a remote one that never does would hang start-up).</summary>
     public static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(5);
 
-    const string Hint = "Run it on an X11 desktop (or XWayland), or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet Jetwake.dll";
+    static readonly string Hint = "Run it on an X11 desktop (or XWayland), or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" "
+        + LaunchCommand(Environment.ProcessPath);
+
+    /// <summary>How this program is started again: through the dotnet host as a dll, or (the native build, the apphost) as itself.</summary>
+    internal static string LaunchCommand(string? processPath) =>
+        string.IsNullOrEmpty(processPath) || Path.GetFileNameWithoutExtension(processPath) == "dotnet" ? "dotnet Jetwake.dll" : processPath;
 
     /// <summary>Null when a window can be opened; otherwise what is wrong, for the player.</summary>
     public static string? Check()

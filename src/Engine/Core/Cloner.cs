@@ -87,6 +87,7 @@ internal static class Cloner
         }
     }
 
+    // Without it the native build throws MissingMethodException on any list field (an audio source's one-shots, a body's shapes).
     [System.Diagnostics.CodeAnalysis.DynamicDependency(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List<T> gets here; its constructors are kept by the DynamicDependency above.")]
     static object? Remap(object value, Dictionary<EngineObject, EngineObject> map, Type declared)

@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Jetwake.Engine;
 
@@ -115,17 +116,22 @@ internal static class MethodCache
         {
             if (Calls.TryGetValue((type, name), out var cached)) return cached;
             var m = Find(type, name, typeof(void)) ?? Find(type, name, null);
-            Action<Behaviour>? call = null;
-            if (m is not null)
-            {
-                var p = Expression.Parameter(typeof(Behaviour), "b");
-                Expression body = Expression.Call(Expression.Convert(p, m.DeclaringType!), m);
-                call = Expression.Lambda<Action<Behaviour>>(body, p).Compile();
-            }
+            Action<Behaviour>? call = m is null ? null : RuntimeFeature.IsDynamicCodeCompiled ? Compiled(m) : Reflected(m);
             Calls[(type, name)] = call;
             return call;
         }
     }
+
+    // With a JIT: a compiled call (a reflective one emits its own code on its second call, mid game, allocating).
+    static Action<Behaviour> Compiled(MethodInfo m)
+    {
+        var p = Expression.Parameter(typeof(Behaviour), "b");
+        return Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(p, m.DeclaringType!), m), p).Compile();
+    }
+
+    // The native build only interprets expressions (about 150 bytes and ten times the time per call); its
+    // reflective calls run precompiled code and allocate nothing.
+    internal static Action<Behaviour> Reflected(MethodInfo m) => b => m.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
 
     public static MethodInfo? FindRoutine(Type type, string name)
     {

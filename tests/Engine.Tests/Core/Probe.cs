@@ -27,6 +27,7 @@ public sealed class RoutineProbe : Behaviour
     public int ticks;
     public void Ping() => steps.Add("ping@" + Time.frameCount);
     public void Tick() => ticks++;
+    public void Fail() => throw new InvalidOperationException("failed on purpose");
 
     public IEnumerator Counter()
     {

@@ -119,6 +119,23 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void InvokedMethodsException_IsReportedAsItself()
+    {
+        probe.Invoke("Fail", 0f);
+        var e = Assert.Throws<GameCallbackException>(() => host.RunFrames(1));
+        Assert.IsType<InvalidOperationException>(e.InnerException);
+    }
+
+    [Fact]
+    public void NativeBuildsReflectedCall_RunsTheMethod_AndThrowsItsOwnException()
+    {
+        MethodCache.Reflected(typeof(RoutineProbe).GetMethod(nameof(RoutineProbe.Tick))!)(probe);
+        Assert.Equal(1, probe.ticks);
+        var fail = MethodCache.Reflected(typeof(RoutineProbe).GetMethod(nameof(RoutineProbe.Fail))!);
+        Assert.Throws<InvalidOperationException>(() => fail(probe));
+    }
+
+    [Fact]
     public void UnknownInvokeName_LogsErrorAndDoesNothing()
     {
         int before = Debug.ErrorCount;

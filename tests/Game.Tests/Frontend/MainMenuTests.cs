@@ -65,6 +65,19 @@ public sealed class MainMenuTests : FrontendFixture
         Assert.Equal(0.1f, Prefs.GetFloat(PrefKeys.GameSounds), 4);
     }
 
+    [Fact]
+    public void The_rider_chip_steps_aside_while_the_settings_drawer_is_out()
+    {
+        Load(Menu);
+        Assert.True(Shown("Canvas/MainMenu/Profile"));
+        Click("Canvas/MainMenu/Settings");
+        Host.RunSeconds(0.5f);
+        Assert.False(Shown("Canvas/MainMenu/Profile"));
+        Click("Canvas/MainMenu/SettingsDrawer/Close");
+        Host.RunSeconds(0.5f);
+        Assert.True(Shown("Canvas/MainMenu/Profile"));
+    }
+
     [Theory]
     [InlineData(0.25f, 2)]
     [InlineData(0.2f, 2)]

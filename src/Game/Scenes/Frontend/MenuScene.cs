@@ -272,6 +272,7 @@ public static partial class MenuScene
         anim.AddClip("settingAppearAnim", UiTheme.PopInSeconds * 1.5f);
         anim.AddClip("settingHideAnim", UiTheme.PopInSeconds * 1.5f);
         var rt = drawer.rectTransform;
+        GameObject? profile = null;
         anim.onSample = a =>
         {
             var show = a["settingAppearAnim"]!;
@@ -282,6 +283,9 @@ public static partial class MenuScene
             else k = menu.isSettingShow ? 1f : 0f;
             rt.anchoredPosition = new Vector2(parked - (width + 24f + parked) * k, drop);
             go.SetActive(true);
+            // The rider chip sits where the drawer's title does: it steps aside while the drawer is out.
+            profile ??= panel.transform.Find("Profile")?.gameObject;
+            profile?.SetActive(k <= 0f);
         };
         menu.settingShow = anim;
         menu.settingHide = anim;
