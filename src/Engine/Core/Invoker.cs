@@ -93,6 +93,18 @@ internal static class Invoker
         if (dirty) Compact();
     }
 
+    /// <summary>Forgets the calls of destroyed behaviours now rather than when they fall due (after a scene unload).</summary>
+    public static void DropDestroyed()
+    {
+        for (int i = 0; i < count; i++)
+            if (entries[i].alive && entries[i].target.destroyed)
+            {
+                entries[i].alive = false;
+                dirty = true;
+            }
+        if (dirty) Compact();
+    }
+
     static void Compact()
     {
         dirty = false;

@@ -423,6 +423,7 @@ internal static class Runtime
         }
         old.roots.Clear();
         foreach (var root in leaving) Sever(root);
+        Invoker.DropDestroyed(); // a long delay would hold its behaviour, and what that references, until it fell due
         old.isLoaded = false;
         foreach (var s in EngineSystems.All)
         {

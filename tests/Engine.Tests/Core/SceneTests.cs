@@ -146,4 +146,22 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(1, kept.transform.childCount);
         staleRoot = null;
     }
+
+    public sealed class Later : Behaviour
+    {
+        protected override void Start() => Invoke(nameof(Fire), 100f);
+        public void Fire() { }
+    }
+
+    [Fact]
+    public void A_scene_change_forgets_the_delayed_calls_of_the_old_scene_at_once()
+    {
+        Later later = null!;
+        SceneCatalog.Register("Waiting", () => later = new GameObject("waiting").AddComponent<Later>());
+        host.LoadScene("Waiting");
+        host.RunFrames(2);
+        Assert.True(later.IsInvoking(nameof(Later.Fire)));
+        host.LoadScene("First");
+        Assert.Equal(0, Invoker.Count);
+    }
 }
