@@ -343,6 +343,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         transparentItems.Clear();
         foreach (var t in textures.Values) UnloadTexture(t.Gpu);
         textures.Clear();
+        // The off-screen targets come back with the next frame that needs one: a nitro blur in one race kept a
+        // window-sized colour and depth target (7 MB at 1280x720) for the rest of the run.
+        if (target.Id != 0) { UnloadRenderTexture(target); target = default; }
+        if (reflection.Id != 0) { UnloadRenderTexture(reflection); reflection = default; }
         lastScene = null;
         Array.Clear(cameraOrder);
         reflectedCamera = null;
