@@ -44,8 +44,9 @@ public static partial class MenuScene
         UiBuilder.Button(bar, "Back", "", UiRect.TopLeft(UiTheme.Margin, 18f, 72f, 60f), ButtonStyle.Ghost, screen.backBtn, UiIcons.ArrowLeft);
         UiBuilder.Button(bar, "Home", "MENU", UiRect.TopLeft(108f, 18f, 120f, 60f), ButtonStyle.Ghost, screen.homeBtn);
         UiBuilder.Button(bar, "GetCoins", "+150", UiRect.TopRight(UiTheme.Margin, 100f, 220f, 56f), ButtonStyle.Secondary, screen.GetCoins, UiIcons.Coin);
-        UiBuilder.Button(root, "Left", "", UiRect.At(new(0.5f, 0.5f), -180f, 40f, 84f, 84f), ButtonStyle.Ghost, screen.ToggleLeft, UiIcons.ArrowLeft);
-        UiBuilder.Button(root, "Right", "", UiRect.At(new(0.5f, 0.5f), 420f, 40f, 84f, 84f), ButtonStyle.Ghost, screen.ToggleRight, UiIcons.ArrowRight);
+        // The boats are long: the arrows sit low, on the stand's rim, where a broadside hull never reaches.
+        UiBuilder.Button(root, "Left", "", UiRect.At(new(0.5f, 0.5f), -180f, 165f, 84f, 84f), ButtonStyle.Ghost, screen.ToggleLeft, UiIcons.ArrowLeft);
+        UiBuilder.Button(root, "Right", "", UiRect.At(new(0.5f, 0.5f), 420f, 165f, 84f, 84f), ButtonStyle.Ghost, screen.ToggleRight, UiIcons.ArrowRight);
 
         var card = UiBuilder.Panel(root, "BoatCard", UiRect.TopLeft(UiTheme.Margin, 120f, 360f, 300f)).gameObject;
         var name = UiBuilder.Title(card, "Name", "CRUISER", UiRect.Top(16f, 320f, 56f), 40);
