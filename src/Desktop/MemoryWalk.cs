@@ -156,7 +156,7 @@ internal sealed class MemoryWalk
         if (sceneFrames == 1)
         {
             visit.Peak[(int)Part.FirstFrame] = ReadPeak();
-                visit.LoadMs = requested == 0 ? visit.BuildMs : Stopwatch.GetElapsedTime(requested).TotalMilliseconds;
+            visit.LoadMs = requested == 0 ? visit.BuildMs : Stopwatch.GetElapsedTime(requested).TotalMilliseconds;
             requested = 0;
             ResetPeak();
         }

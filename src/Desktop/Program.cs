@@ -2,9 +2,11 @@ namespace Jetwake.Desktop;
 
 public static class Program
 {
-    /// <summary>Which build is running, for the log and the benchmark's figures: "native" (ahead-of-time
-    /// compiled, what `dotnet run -c Release` plays) or "JIT".</summary>
-    public static string Build => System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native";
+    /// <summary>Whether this is the ahead-of-time compiled build (what `dotnet run -c Release` plays).</summary>
+    public static bool IsNative => !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported;
+
+    /// <summary>Which build is running, for the log and the benchmark's figures: "native" or "JIT".</summary>
+    public static string Build => IsNative ? "native" : "JIT";
 
     public static int Main(string[] args)
     {
@@ -22,7 +24,7 @@ public static class Program
     /// </summary>
     static void StartJitProfile()
     {
-        if (Build == "native" || Environment.GetEnvironmentVariable("JETWAKE_JIT_PROFILE") == "0") return;
+        if (IsNative || Environment.GetEnvironmentVariable("JETWAKE_JIT_PROFILE") == "0") return;
         var folder = Engine.DataFolder.CachePath;
         if (folder is null) return;
         try

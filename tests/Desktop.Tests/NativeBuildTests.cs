@@ -94,7 +94,7 @@ public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBu
     [Theory]
     [InlineData("MainMenu duplicate", 150, "")]
     [InlineData("GamePlay 3", 420, "1")] // the autopilot presses START and rides through the countdown into the race
-    public async Task The_native_binary_plays_a_scene_without_an_error_and_draws_it(string scene, int frames, string autopilot)
+    public void The_native_binary_plays_a_scene_without_an_error_and_draws_it(string scene, int frames, string autopilot)
     {
         Assert.True(build.Binary is not null, build.Problem);
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
@@ -107,26 +107,12 @@ public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBu
         try
         {
             var shot = Path.Combine(run, "shot.png");
-            var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", build.Binary!, "--scene", scene, "--frames", frames.ToString(),
-                         "--fixed-dt", "0.0166667", "--screenshot", shot, "--shots", (frames / 2).ToString(), "--data-dir", Path.Combine(run, "data")])
-                psi.ArgumentList.Add(a);
-            psi.Environment["JETWAKE_AUTOPILOT"] = autopilot;
-            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(run, "cache");
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(3)))
-            {
-                try { await p.WaitForExitAsync(limit.Token); }
-                catch (OperationCanceledException)
-                {
-                    p.Kill(entireProcessTree: true);
-                    Assert.Fail("The native binary did not finish within 3 minutes.");
-                }
-            }
-            string output = await stdout + await stderr;
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{output}");
+            var result = ProgramRunner.Run(["--scene", scene, "--frames", frames.ToString(), "--fixed-dt", "0.0166667", "--screenshot", shot,
+                    "--shots", (frames / 2).ToString(), "--data-dir", Path.Combine(run, "data")], xvfb,
+                new Dictionary<string, string?> { ["JETWAKE_AUTOPILOT"] = autopilot, ["XDG_CACHE_HOME"] = Path.Combine(run, "cache") },
+                timeoutSeconds: 180, binary: build.Binary);
+            string output = result.Output + result.Error;
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{output}");
 
             var log = File.ReadAllText(Path.Combine(run, "data", "jetwake.log"));
             Assert.Contains("; native build.", log);

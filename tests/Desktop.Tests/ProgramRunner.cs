@@ -89,20 +89,18 @@ internal static class ProgramRunner
         catch (IOException) { return true; }
     }
 
-    /// <summary>Runs <c>dotnet Jetwake.dll args</c>, under xvfb-run when <paramref name="xvfb"/> is given.</summary>
-    public static Result Run(IEnumerable<string> args, string? xvfb = null, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs <c>dotnet Jetwake.dll args</c>, or the <paramref name="binary"/> given (the native build), under xvfb-run
+    /// when <paramref name="xvfb"/> is given.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, string? xvfb = null, IDictionary<string, string?>? env = null, int timeoutSeconds = 120,
+        string? binary = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (xvfb is not null)
-        {
-            psi.FileName = xvfb;
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
-            psi.ArgumentList.Add("dotnet");
-        }
-        else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(ProgramPath);
+        string[] program = binary is null ? ["dotnet", ProgramPath] : [binary];
+        string[] command = xvfb is null ? program : [xvfb, "-a", "-s", "-screen 0 1280x720x24", .. program];
+        psi.FileName = command[0];
+        foreach (var a in command[1..]) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env is not null)
             foreach (var (k, v) in env) psi.Environment[k] = v;
